@@ -1,0 +1,155 @@
+namespace Gloopwell.Engine;
+
+public sealed partial class Engine
+{
+    /// <summary>Defers creation callbacks until the returned scope ends, so that a whole tree is built first.</summary>
+    public IDisposable DeferCreation()
+    {
+        deferDepth++;
+        return new DeferScope(this);
+    }
+
+    private sealed class DeferScope(Engine engine) : IDisposable
+    {
+        private bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            engine.EndDefer();
+        }
+    }
+
+    private void EndDefer()
+    {
+        if (--deferDepth > 0) return;
+        var list = deferred.ToArray();
+        deferred.Clear();
+        foreach (var c in list)
+            if (!c.Created && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) RunCreate(c);
+    }
+
+    internal void Register(Component c)
+    {
+        c.Order = order++;
+        live.Add(c);
+        if (!c.SceneObject.ActiveInHierarchy) return;
+        if (deferDepth > 0) deferred.Add(c);
+        else RunCreate(c);
+    }
+
+    internal void RunCreate(Component c)
+    {
+        if (c.Created) return;
+        if (deferDepth > 0) { if (!deferred.Contains(c)) deferred.Add(c); return; }
+        c.Created = true;
+        Guard(c, "OnCreate", c.OnCreate);
+        if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) RunEnable(c);
+    }
+
+    internal void RunEnable(Component c)
+    {
+        if (c.EnabledCalled) return;
+        c.EnabledCalled = true;
+        Guard(c, "OnEnable", c.OnEnable);
+        if (!c.Started && !toStart.Contains(c)) toStart.Add(c);
+    }
+
+    internal void RunDisable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Tasks.StopAll(c);
+        Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    /// <summary>Asks for an object and its children to be destroyed at the end of the frame.</summary>
+    public void RequestDestroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.IsDestroyPending) return;
+        o.IsDestroyPending = true;
+        destroyObjects.Add(o);
+    }
+
+    /// <summary>Asks for one component to be destroyed at the end of the frame.</summary>
+    public void RequestDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyPending) return;
+        c.DestroyPending = true;
+        destroyComponents.Add(c);
+    }
+
+    /// <summary>Makes requested destructions take effect: disable and destroy callbacks, then the notifications.</summary>
+    internal void FlushDestroyed()
+    {
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            var comps = destroyComponents.ToArray();
+            destroyComponents.Clear();
+            foreach (var c in comps) DestroyComponent(c);
+            var objs = destroyObjects.ToArray();
+            destroyObjects.Clear();
+            foreach (var o in objs) DestroyTree(o);
+        }
+        if (liveDirty)
+        {
+            live.RemoveAll(c => c.IsDestroyed);
+            toStart.RemoveAll(c => c.IsDestroyed);
+            liveDirty = false;
+        }
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
+        foreach (var c in o.Components.ToArray()) DestroyComponent(c);
+        if (o.Transform.Parent == null) o.Scene.RemoveRoot(o);
+        o.Transform.DetachForDestroy();
+        o.MarkDestroyed();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled) RunDisable(c);
+        Tasks.StopAll(c);
+        if (c.Created) Guard(c, "OnDestroy", c.OnDestroy);
+        c.IsDestroyed = true;
+        c.SceneObject.RemoveComponent(c);
+        liveDirty = true;
+    }
+
+    private void RunStarts()
+    {
+        if (toStart.Count == 0) return;
+        var list = toStart.ToArray();
+        toStart.Clear();
+        foreach (var c in list)
+        {
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) { toStart.Add(c); continue; }
+            c.Started = true;
+            Guard(c, "OnStart", c.OnStart);
+        }
+    }
+
+    private void ForEachLive(Action<Component> call)
+    {
+        // components added during the pass are not started yet, so the count at the start is enough
+        int n = live.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = live[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e}"); }
+        }
+    }
+
+    private static void Guard(Component c, string what, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name}.{what} on '{c.SceneObject.Name}' failed: {e}"); }
+    }
+}
