@@ -11,6 +11,8 @@ public sealed class EngineOptions
     public float? FixedDeltaTime { get; init; }
     /// <summary>No window: nothing is drawn, no sound card is opened.</summary>
     public bool Headless { get; init; } = true;
+    /// <summary>Whether the log is also written to gloopwell.log in the data folder (tests switch it off).</summary>
+    public bool WriteLogFile { get; init; } = true;
 }
 
 /// <summary>A subsystem that the engine drives at fixed points of every frame.</summary>

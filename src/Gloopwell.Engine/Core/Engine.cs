@@ -28,6 +28,7 @@ public sealed partial class Engine : IDisposable
         Clock.FixedDeltaTime = Options.FixedDeltaTime;
         Tasks = new FrameTaskRunner(this);
         Scenes = new SceneManager(this);
+        StartPlatformServices();
     }
 
     /// <summary>The engine the game runs in.</summary>

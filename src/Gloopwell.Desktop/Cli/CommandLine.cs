@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text;
+
+namespace Gloopwell.Desktop.Cli;
+
+/// <summary>A command line the host cannot run; the message says why.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>Parses the host's command line into <see cref="HostOptions"/>.</summary>
+public static class CommandLine
+{
+    private static readonly (string Name, string Help)[] HostOptionHelp =
+    {
+        ("--data-dir DIR", "persistent data folder"),
+        ("--config KEY=VALUE", "override a remote configuration value (repeatable)"),
+        ("--window WxH", "window size in pixels (default 540x960)"),
+        ("--fullscreen", "start in full screen"),
+        ("--headless", "no window, no sound card, fixed-step frames"),
+        ("--fixed-dt SECONDS", "every frame lasts exactly this long"),
+        ("--frames N", "stop after N frames"),
+        ("--script FILE", "run the commands of a script file"),
+        ("--stats FILE", "write frame-time percentiles (JSON) at exit"),
+        ("--help", "show this text"),
+    };
+
+    /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> on a bad one.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new CommandLineException($"{a} needs a value");
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--data-dir": o.DataDirectory = Value(); break;
+                case "--script": o.ScriptFile = Value(); break;
+                case "--stats": o.StatsFile = Value(); break;
+                case "--config": o.Game.Add("--config", ConfigPair(Value())); break;
+                case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); break;
+                case "--fixed-dt": o.FixedDeltaTime = PositiveFloat(a, Value()); break;
+                case "--frames": o.Frames = PositiveInt(a, Value()); break;
+                default:
+                    if (!GameOptions.IsKnown(a)) throw new CommandLineException($"unknown option '{a}' (see --help)");
+                    o.Game.Add(a, Value());
+                    break;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>The usage text, host options first, then the game's.</summary>
+    public static string Usage()
+    {
+        var sb = new StringBuilder("usage: Gloopwell.Desktop [options]\n");
+        foreach (var (name, help) in HostOptionHelp) sb.Append($"  {name,-26} {help}\n");
+        foreach (var (name, help) in GameOptions.Descriptions.OrderBy(d => d.Key, StringComparer.Ordinal))
+        {
+            if (name == "--config") continue;
+            int space = help.IndexOf("  ", StringComparison.Ordinal);
+            string arg = space > 0 ? help[..space] : "VALUE";
+            string text = space > 0 ? help[(space + 2)..] : help;
+            sb.Append($"  {name + " " + arg,-26} {text}\n");
+        }
+        return sb.ToString();
+    }
+
+    private static string ConfigPair(string v)
+    {
+        int eq = v.IndexOf('=');
+        if (eq <= 0) throw new CommandLineException($"--config wants KEY=VALUE, not '{v}'");
+        return v;
+    }
+
+    private static (int, int) WindowSize(string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
+            return (w, h);
+        throw new CommandLineException($"--window wants WIDTHxHEIGHT, like 540x960, not '{v}'");
+    }
+
+    private static float PositiveFloat(string name, string v)
+    {
+        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f)) return f;
+        throw new CommandLineException($"{name} wants a positive number of seconds, not '{v}'");
+    }
+
+    private static int PositiveInt(string name, string v)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        throw new CommandLineException($"{name} wants a positive whole number, not '{v}'");
+    }
+}

@@ -1,0 +1,19 @@
+namespace Gloopwell.Desktop.Cli;
+
+/// <summary>What the command line asked of the host.</summary>
+public sealed class HostOptions
+{
+    public string? DataDirectory { get; set; }
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+    public bool Fullscreen { get; set; }
+    public bool Headless { get; set; }
+    public float? FixedDeltaTime { get; set; }
+    /// <summary>Stop after this many frames; null = run until quit.</summary>
+    public int? Frames { get; set; }
+    public string? ScriptFile { get; set; }
+    public string? StatsFile { get; set; }
+    public bool Help { get; set; }
+    /// <summary>Options that belong to the game, including every --config KEY=VALUE.</summary>
+    public GameOptions Game { get; } = new();
+}

@@ -1,0 +1,159 @@
+using System.Text.Json;
+
+namespace Gloopwell.Engine;
+
+public sealed partial class PrefsStore
+{
+    // the file is {"ints":{..},"floats":{..},"strings":{..}}: the section keeps each value's type
+    private const string Ints = "ints", Floats = "floats", Strings = "strings";
+
+    /// <summary>
+    /// Writes every value to the file atomically: a temp file in the same folder, flushed to disk, then renamed
+    /// over the old file. Returns false (and logs an error) when the file could not be written.
+    /// </summary>
+    public bool Save()
+    {
+        byte[] json;
+        lock (gate) json = Serialize();
+        string dir = Path.GetDirectoryName(FilePath)!;
+        string tmp = Path.Combine(dir, $"{Path.GetFileName(FilePath)}.tmp-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(json);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tmp);
+            Log.Error($"prefs not saved to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Replaces the values with the file's; a damaged file is kept aside and the store starts empty.</summary>
+    internal void Load()
+    {
+        lock (gate) values.Clear();
+        RemoveStaleTempFiles();
+        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"prefs file {FilePath} could not be read ({e.Message}); starting from defaults");
+            return;
+        }
+        Dictionary<string, object> parsed;
+        try { parsed = Parse(bytes); }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            KeepAside(e.Message);
+            return;
+        }
+        lock (gate) foreach (var (k, v) in parsed) values[k] = v;
+    }
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            WriteSection<int>(w, Ints, (w, v) => w.WriteNumberValue(v));
+            WriteSection<float>(w, Floats, WriteFloat);
+            WriteSection<string>(w, Strings, (w, v) => w.WriteStringValue(v));
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void WriteSection<T>(Utf8JsonWriter w, string name, Action<Utf8JsonWriter, T> write)
+    {
+        w.WriteStartObject(name);
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (v is not T t) continue;
+            w.WritePropertyName(k);
+            write(w, t);
+        }
+        w.WriteEndObject();
+    }
+
+    // json has no NaN or infinities, so those are written as text
+    private static void WriteFloat(Utf8JsonWriter w, float v)
+    {
+        if (float.IsFinite(v)) w.WriteNumberValue(v);
+        else w.WriteStringValue(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static float ReadFloat(JsonElement e) => e.ValueKind == JsonValueKind.String
+        ? e.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            var s => throw new FormatException($"float value \"{s}\" is not a number"),
+        }
+        : e.GetSingle();
+
+    private static Dictionary<string, object> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var result = new Dictionary<string, object>(StringComparer.Ordinal);
+        ReadSection(doc.RootElement, Ints, result, e => e.GetInt32());
+        ReadSection(doc.RootElement, Floats, result, ReadFloat);
+        ReadSection(doc.RootElement, Strings, result, e => e.ValueKind == JsonValueKind.String
+            ? e.GetString()! : throw new FormatException("a string value is not text"));
+        return result;
+    }
+
+    private static void ReadSection(JsonElement root, string name, Dictionary<string, object> into, Func<JsonElement, object> read)
+    {
+        if (!root.TryGetProperty(name, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
+        foreach (var p in section.EnumerateObject())
+        {
+            if (!into.TryAdd(p.Name, read(p.Value))) throw new FormatException($"key \"{p.Name}\" is stored twice");
+        }
+    }
+
+    private void KeepAside(string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string kept = $"{FilePath}.damaged-{stamp}";
+        for (int n = 1; File.Exists(kept); n++) kept = $"{FilePath}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, kept);
+            Log.Warning($"prefs file {FilePath} is damaged ({reason}); kept it as {kept} and started from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"prefs file {FilePath} is damaged ({reason}) and could not be kept aside ({e.Message}); started from defaults");
+        }
+    }
+
+    // a save interrupted before its rename leaves its temp file behind
+    private void RemoveStaleTempFiles()
+    {
+        string? dir = Path.GetDirectoryName(FilePath);
+        if (dir == null || !Directory.Exists(dir)) return;
+        foreach (var f in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + ".tmp-*")) TryDelete(f);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not delete {path}: {e.Message}");
+        }
+    }
+}

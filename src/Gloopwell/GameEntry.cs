@@ -1,0 +1,22 @@
+using Gloopwell.Engine;
+using Gloopwell.Scenes;
+
+namespace Gloopwell;
+
+/// <summary>Boots the game inside an engine: content, scenes, start-up services.</summary>
+public static class GameEntry
+{
+    /// <summary>The options the game was started with.</summary>
+    public static GameOptions Options { get; private set; } = new();
+
+    /// <summary>Registers the game's content and scenes and loads the first scene.</summary>
+    public static void Boot(Engine.Engine engine, GameOptions options)
+    {
+        Options = options;
+        GameScenes.Register(engine.Scenes, options);
+        engine.Scenes.LoadSceneNow(GameScenes.First);
+    }
+
+    /// <summary>Runs a sub-command such as <c>content build --out DIR</c>; null when the arguments are not one.</summary>
+    public static int? RunCommand(string[] args) => null;
+}

@@ -1,0 +1,35 @@
+using System.Net.Http.Headers;
+
+namespace Gloopwell.Services;
+
+/// <summary>Reads an HTTP response body with a size limit, refusing anything larger before and while it streams.</summary>
+internal static class HttpBody
+{
+    public static async Task<byte[]> ReadLimitedAsync(HttpResponseMessage response, long maxBytes, CancellationToken token)
+    {
+        if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
+            throw new DownloadTooLargeException(declared, maxBytes);
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var memory = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (memory.Length + read > maxBytes) throw new DownloadTooLargeException(memory.Length + read, maxBytes);
+            memory.Write(buffer, 0, read);
+        }
+        return memory.ToArray();
+    }
+
+    /// <summary>A base address joined with a "/"-separated relative path, with exactly one "/" between them.</summary>
+    public static string Join(string baseUrl, string path) => baseUrl.TrimEnd('/') + "/" + path.TrimStart('/');
+
+    public static ByteArrayContent Json(string json) => new(System.Text.Encoding.UTF8.GetBytes(json))
+    {
+        Headers = { ContentType = new MediaTypeHeaderValue("application/json") },
+    };
+}
+
+/// <summary>A download refused because its body is larger than the configured limit.</summary>
+public sealed class DownloadTooLargeException(long size, long limit)
+    : IOException($"download of at least {size} bytes is larger than the limit of {limit} bytes");

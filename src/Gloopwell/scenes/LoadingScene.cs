@@ -1,0 +1,14 @@
+using Gloopwell.Engine;
+
+namespace Gloopwell.Scenes;
+
+/// <summary>The loading scene (build index 1): creates the long-lived services, then opens "Main".</summary>
+public static class LoadingScene
+{
+    public static void Build() => new SceneObject("Loading").AddComponent<LoadingSceneDriver>();
+
+    private sealed class LoadingSceneDriver : Component
+    {
+        protected internal override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(GameScenes.Main);
+    }
+}

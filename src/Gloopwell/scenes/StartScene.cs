@@ -1,0 +1,14 @@
+using Gloopwell.Engine;
+
+namespace Gloopwell.Scenes;
+
+/// <summary>The first scene: moves straight on to the loading scene.</summary>
+public static class StartScene
+{
+    public static void Build() => new SceneObject("Start").AddComponent<StartSceneLoader>();
+
+    private sealed class StartSceneLoader : Component
+    {
+        protected internal override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(1);
+    }
+}

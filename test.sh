@@ -1,0 +1,27 @@
+#!/usr/bin/env bash
+# Runs every test: installs the system packages the tests need when they are missing (as root, or with sudo),
+# then builds and runs the headless tests and the window tests under a virtual screen.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+[ -x /usr/sbin/nginx ] || command -v nginx >/dev/null 2>&1 || need+=(nginx-light)
+dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
+dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then sudo=""; elif command -v sudo >/dev/null 2>&1; then sudo="sudo"; else sudo="none"; fi
+  if [ "$sudo" = none ]; then
+    echo "missing system packages: ${need[*]} (install them, e.g. apt-get install ${need[*]})" >&2
+  else
+    echo "installing system packages: ${need[*]}"
+    $sudo apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${need[@]}" >/dev/null
+  fi
+fi
+
+dotnet build Gloopwell.sln -c Release -nologo -v quiet
+status=0
+dotnet test tests/Gloopwell.Tests -c Release --no-build -nologo || status=1
+dotnet test tests/Gloopwell.Desktop.Tests -c Release --no-build -nologo || status=1
+exit $status

@@ -1,0 +1,32 @@
+using Gloopwell.Engine;
+
+namespace Gloopwell.Tests.Engine;
+
+/// <summary>A fresh headless engine with a fixed frame time and a temporary data folder.</summary>
+public class EngineFixture : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public EngineFixture()
+    {
+        DataDir = Directory.CreateTempSubdirectory("gloopwell-test-").FullName;
+        Log.ToStderr = false;
+        Engine = new Gloopwell.Engine.Engine(new EngineOptions { DataDirectory = DataDir, FixedDeltaTime = Dt });
+    }
+
+    public Gloopwell.Engine.Engine Engine { get; }
+    public string DataDir { get; }
+
+    /// <summary>Runs n frames.</summary>
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++) Engine.Step(Dt);
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.Dispose();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}

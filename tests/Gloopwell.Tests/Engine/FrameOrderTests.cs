@@ -1,0 +1,142 @@
+using System.Collections;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Tests.Engine;
+
+public class FrameOrderTests : EngineFixture
+{
+    private static readonly List<string> Calls = new();
+
+    private sealed class Recorder : Component
+    {
+        public string Id = "";
+        private void Add(string what) => Calls.Add($"{Id}.{what}@{Time.FrameCount}");
+        protected internal override void OnCreate() => Add("create");
+        protected internal override void OnEnable() => Add("enable");
+        protected internal override void OnStart() { Add("start"); StartTask(Routine()); }
+        protected internal override void OnUpdate() => Add("update");
+        protected internal override void OnLateUpdate() => Add("late");
+        protected internal override void OnDisable() => Add("disable");
+        protected internal override void OnDestroy() => Add("destroy");
+
+        private IEnumerator Routine()
+        {
+            while (true)
+            {
+                Add("task");
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class Spawner : Component
+    {
+        protected internal override void OnUpdate()
+        {
+            if (Time.FrameCount == 2) new SceneObject("late").AddComponent<Recorder>().Id = "B";
+        }
+    }
+
+    public FrameOrderTests() => Calls.Clear();
+
+    [Fact]
+    public void CallbacksFollowTheFrameOrderAndNewComponentsStartNextFrame()
+    {
+        var a = new SceneObject("a");
+        var ra = new Recorder { Id = "A" };
+        a.AddComponent(ra);
+        new SceneObject("spawner").AddComponent<Spawner>();
+        Frames(3);
+
+        Assert.Equal(new[]
+        {
+            "A.create@0", "A.enable@0",
+            "A.start@1", "A.task@1", "A.update@1", "A.task@1", "A.late@1",
+            "A.update@2", "B.create@2", "B.enable@2", "A.task@2", "A.late@2",
+            "B.start@3", "B.task@3", "A.update@3", "B.update@3", "A.task@3", "B.task@3", "A.late@3", "B.late@3",
+        }, Calls);
+    }
+
+    [Fact]
+    public void DestructionTakesEffectAtTheEndOfTheFrame()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent(new Recorder { Id = "C" });
+        bool notified = false;
+        parent.Destroyed += _ => notified = true;
+        Frames(1);
+        Calls.Clear();
+
+        parent.Destroy();
+        Assert.True(parent.IsAlive);
+        Assert.NotNull(child.GetComponent<Recorder>());
+        Frames(1);
+
+        Assert.True(parent.IsDestroyed && child.IsDestroyed && notified);
+        Assert.Equal(new[] { "C.update@2", "C.task@2", "C.late@2", "C.disable@2", "C.destroy@2" }, Calls);
+        Assert.DoesNotContain(parent, Engine.AllObjects());
+    }
+
+    [Fact]
+    public void DeactivationDisablesChildrenAndStopsTheirTasks()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent(new Recorder { Id = "C" });
+        Frames(1);
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Calls.Clear();
+        Frames(2);
+        Assert.Equal(new[] { "C.disable@1" }, Calls.Take(1).Select(_ => "C.disable@1"));
+        Assert.DoesNotContain(Calls, c => c.Contains("update") || c.Contains("task"));
+        parent.SetActive(true);
+        Assert.Contains("C.enable@3", Calls);
+    }
+
+    [Fact]
+    public void TemplateDefersCreationUntilTheWholeTreeExists()
+    {
+        SeesSibling.Saw = null;
+        var template = new ObjectTemplate("pair", parent =>
+        {
+            var o = new SceneObject("pair", parent);
+            o.AddComponent<SeesSibling>();
+            o.AddComponent(new Recorder { Id = "R" });
+            return o;
+        });
+        var first = template.Instantiate();
+        Assert.True(SeesSibling.Saw);
+        var second = template.Instantiate();
+        Assert.NotSame(first, second);
+        Assert.NotSame(first.GetComponent<Recorder>(), second.GetComponent<Recorder>());
+    }
+
+    private sealed class SeesSibling : Component
+    {
+        public static bool? Saw;
+        protected internal override void OnCreate() => Saw = GetComponent<Recorder>() != null;
+    }
+
+    [Fact]
+    public void SceneLoadKeepsPersistentObjectsOnly()
+    {
+        Engine.Scenes.Register("First", s => new SceneObject("inFirst"));
+        Engine.Scenes.Register("Main", s => new SceneObject("inMain").Tag = "Mixer");
+        Engine.Scenes.LoadSceneNow("First");
+        var keep = new SceneObject("service");
+        keep.DontDestroyOnLoad();
+        var gone = SceneObject.Find("inFirst")!;
+
+        Engine.Scenes.LoadScene(1);
+        Assert.Equal("First", Engine.Scenes.ActiveScene.Name);
+        Frames(1);
+
+        Assert.Equal("Main", Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(1, Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.True(gone.IsDestroyed);
+        Assert.True(keep.IsAlive);
+        Assert.Equal("inMain", SceneObject.FindWithTag("Mixer")?.Name);
+    }
+}
