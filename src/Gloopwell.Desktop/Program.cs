@@ -1,6 +1,13 @@
+using Gloopwell.Desktop.Hosting;
+
 namespace Gloopwell.Desktop;
 
+/// <summary>The desktop program: a game sub-command, or the game in a window (or headless).</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (GameEntry.RunCommand(args) is int code) return code;
+        return HostFactory.Run(args, Console.Out, Console.Error);
+    }
 }

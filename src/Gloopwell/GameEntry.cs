@@ -18,5 +18,5 @@ public static class GameEntry
     }
 
     /// <summary>Runs a sub-command such as <c>content build --out DIR</c>; null when the arguments are not one.</summary>
-    public static int? RunCommand(string[] args) => null;
+    public static int? RunCommand(string[] args) => Content.ContentCommands.Run(args);
 }

@@ -23,6 +23,21 @@ public static class CommandLine
         ("--help", "show this text"),
     };
 
+    private const string ScriptHelp = """
+
+        script: one command a line, "<frame> <verb> <args>", frames from 1 and never going back; blank lines and
+        lines starting with # are skipped; coordinates in reference pixels (1080x1920, y down); paths relative to
+        the current folder. Input lines of frame N go in before frame N runs; screenshot, dump and quit after it.
+          down F X Y | move F X Y | up F      finger F (0-9) down, moved, lifted
+          tap X Y                             finger 0 down this frame, up the next
+          click PATH                          tap the centre of the UI object at that scene path
+          key NAME                            press and release a key (Back, Enter, A, Digit1, ...)
+          type "TEXT"                         type text (\" and \\ escape)
+          screenshot FILE | dump FILE | quit  save the canvas as PNG | write the state as JSON | stop
+        A bad line, or a click on a path with no UI object, stops the run with exit code 2.
+
+        """;
+
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +80,7 @@ public static class CommandLine
             string text = space > 0 ? help[(space + 2)..] : help;
             sb.Append($"  {name + " " + arg,-26} {text}\n");
         }
+        sb.Append(ScriptHelp);
         return sb.ToString();
     }
 

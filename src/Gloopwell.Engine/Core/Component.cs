@@ -46,25 +46,37 @@ public abstract class Component
     internal long Order { get; set; }
 
     /// <summary>Called once when the component first becomes live (its object active).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
     /// <summary>Called each time the component becomes enabled and active.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
     /// <summary>Called once, at the start of the first frame in which the component is live.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
     /// <summary>Called every frame in the update phase.</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
     /// <summary>Called every frame after the frame tasks have resumed.</summary>
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
     /// <summary>Called when the component stops being enabled and active.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
     /// <summary>Called when the component's destruction takes effect.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
     /// <summary>Called when the application gains or loses focus.</summary>
-    protected internal virtual void OnFocus(bool hasFocus) { }
+    protected virtual void OnFocus(bool hasFocus) { }
     /// <summary>Called when the application is paused or resumed.</summary>
-    protected internal virtual void OnPause(bool paused) { }
+    protected virtual void OnPause(bool paused) { }
     /// <summary>Called when the application quits.</summary>
-    protected internal virtual void OnQuit() { }
+    protected virtual void OnQuit() { }
+
+    // the engine calls the callbacks through these, so overrides anywhere are plain "protected override"
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+    internal void CallFocus(bool hasFocus) => OnFocus(hasFocus);
+    internal void CallPause(bool paused) => OnPause(paused);
+    internal void CallQuit() => OnQuit();
 
     /// <summary>A sibling component of the type, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

@@ -43,7 +43,7 @@ public sealed partial class Engine
         if (c.Created) return;
         if (deferDepth > 0) { if (!deferred.Contains(c)) deferred.Add(c); return; }
         c.Created = true;
-        Guard(c, "OnCreate", c.OnCreate);
+        Guard(c, "OnCreate", c.CallCreate);
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) RunEnable(c);
     }
 
@@ -51,7 +51,7 @@ public sealed partial class Engine
     {
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Guard(c, "OnEnable", c.CallEnable);
         if (!c.Started && !toStart.Contains(c)) toStart.Add(c);
     }
 
@@ -60,7 +60,7 @@ public sealed partial class Engine
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
         Tasks.StopAll(c);
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, "OnDisable", c.CallDisable);
     }
 
     /// <summary>Asks for an object and its children to be destroyed at the end of the frame.</summary>
@@ -114,7 +114,7 @@ public sealed partial class Engine
         if (c.IsDestroyed) return;
         if (c.EnabledCalled) RunDisable(c);
         Tasks.StopAll(c);
-        if (c.Created) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.Created) Guard(c, "OnDestroy", c.CallDestroy);
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);
         liveDirty = true;
@@ -130,7 +130,7 @@ public sealed partial class Engine
             if (c.Started || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) { toStart.Add(c); continue; }
             c.Started = true;
-            Guard(c, "OnStart", c.OnStart);
+            Guard(c, "OnStart", c.CallStart);
         }
     }
 

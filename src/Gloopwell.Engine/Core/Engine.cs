@@ -29,6 +29,7 @@ public sealed partial class Engine : IDisposable
         Tasks = new FrameTaskRunner(this);
         Scenes = new SceneManager(this);
         StartPlatformServices();
+        _ = Input;
     }
 
     /// <summary>The engine the game runs in.</summary>
@@ -74,11 +75,11 @@ public sealed partial class Engine : IDisposable
         // 2. first-frame callbacks
         RunStarts();
         // 3. update phase
-        ForEachLive(static c => c.OnUpdate());
+        ForEachLive(static c => c.CallUpdate());
         // 4. frame tasks
         Tasks.RunFramePhase();
         // 5. after-update phase
-        ForEachLive(static c => c.OnLateUpdate());
+        ForEachLive(static c => c.CallLateUpdate());
         // 6. render
         Renderer?.Render(this);
         // 7. end of frame
@@ -93,16 +94,16 @@ public sealed partial class Engine : IDisposable
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
-        ForEachLive(c => c.OnFocus(hasFocus));
+        ForEachLive(c => c.CallFocus(hasFocus));
     }
 
     /// <summary>Tells every component that the app was paused or resumed.</summary>
-    public void SetPaused(bool paused) => ForEachLive(c => c.OnPause(paused));
+    public void SetPaused(bool paused) => ForEachLive(c => c.CallPause(paused));
 
     /// <summary>Runs the quit callbacks, then destroys everything.</summary>
     public void Shutdown()
     {
-        ForEachLive(static c => c.OnQuit());
+        ForEachLive(static c => c.CallQuit());
         foreach (var root in Scenes.Roots().ToArray()) RequestDestroy(root);
         FlushDestroyed();
     }

@@ -108,7 +108,7 @@ public sealed partial class PrefsStore
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
         ReadSection(doc.RootElement, Ints, result, e => e.GetInt32());
-        ReadSection(doc.RootElement, Floats, result, ReadFloat);
+        ReadSection(doc.RootElement, Floats, result, e => ReadFloat(e));
         ReadSection(doc.RootElement, Strings, result, e => e.ValueKind == JsonValueKind.String
             ? e.GetString()! : throw new FormatException("a string value is not text"));
         return result;

@@ -28,7 +28,7 @@ public sealed class ThreadBehaviour : Component
         lock (stack) stack.Push(action);
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance != null && Instance.IsAlive)
         {
@@ -40,7 +40,7 @@ public sealed class ThreadBehaviour : Component
         SceneObject.DontDestroyOnLoad();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var stack = mainThreadActions;
         if (stack == null) return;
@@ -53,7 +53,7 @@ public sealed class ThreadBehaviour : Component
         action();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance != this) return;
         Instance = null;

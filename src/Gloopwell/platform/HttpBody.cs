@@ -22,7 +22,8 @@ internal static class HttpBody
     }
 
     /// <summary>A base address joined with a "/"-separated relative path, with exactly one "/" between them.</summary>
-    public static string Join(string baseUrl, string path) => baseUrl.TrimEnd('/') + "/" + path.TrimStart('/');
+    public static string Join(string baseUrl, string path) =>
+        baseUrl.TrimEnd('/') + "/" + string.Join('/', path.Trim('/').Split('/').Select(Uri.EscapeDataString));
 
     public static ByteArrayContent Json(string json) => new(System.Text.Encoding.UTF8.GetBytes(json))
     {

@@ -9,6 +9,11 @@ public static class LoadingScene
 
     private sealed class LoadingSceneDriver : Component
     {
-        protected internal override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(GameScenes.Main);
+        protected override void OnCreate()
+        {
+            if (SceneObject.Find(Content.ContentServices.ObjectName) == null) Content.ContentServices.Create(GameEntry.Options);
+        }
+
+        protected override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(GameScenes.Main);
     }
 }

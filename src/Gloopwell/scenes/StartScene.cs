@@ -9,6 +9,6 @@ public static class StartScene
 
     private sealed class StartSceneLoader : Component
     {
-        protected internal override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(1);
+        protected override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(1);
     }
 }

@@ -11,13 +11,13 @@ public class FrameOrderTests : EngineFixture
     {
         public string Id = "";
         private void Add(string what) => Calls.Add($"{Id}.{what}@{Time.FrameCount}");
-        protected internal override void OnCreate() => Add("create");
-        protected internal override void OnEnable() => Add("enable");
-        protected internal override void OnStart() { Add("start"); StartTask(Routine()); }
-        protected internal override void OnUpdate() => Add("update");
-        protected internal override void OnLateUpdate() => Add("late");
-        protected internal override void OnDisable() => Add("disable");
-        protected internal override void OnDestroy() => Add("destroy");
+        protected override void OnCreate() => Add("create");
+        protected override void OnEnable() => Add("enable");
+        protected override void OnStart() { Add("start"); StartTask(Routine()); }
+        protected override void OnUpdate() => Add("update");
+        protected override void OnLateUpdate() => Add("late");
+        protected override void OnDisable() => Add("disable");
+        protected override void OnDestroy() => Add("destroy");
 
         private IEnumerator Routine()
         {
@@ -31,9 +31,9 @@ public class FrameOrderTests : EngineFixture
 
     private sealed class Spawner : Component
     {
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
-            if (Time.FrameCount == 2) new SceneObject("late").AddComponent<Recorder>().Id = "B";
+            if (Time.FrameCount == 2) new SceneObject("late").AddComponent(new Recorder { Id = "B" });
         }
     }
 
@@ -51,9 +51,10 @@ public class FrameOrderTests : EngineFixture
         Assert.Equal(new[]
         {
             "A.create@0", "A.enable@0",
-            "A.start@1", "A.task@1", "A.update@1", "A.task@1", "A.late@1",
+            // a task runs at once up to its first wait; a one-frame wait resumes in the next frame's task phase
+            "A.start@1", "A.task@1", "A.update@1", "A.late@1",
             "A.update@2", "B.create@2", "B.enable@2", "A.task@2", "A.late@2",
-            "B.start@3", "B.task@3", "A.update@3", "B.update@3", "A.task@3", "B.task@3", "A.late@3", "B.late@3",
+            "B.start@3", "B.task@3", "A.update@3", "B.update@3", "A.task@3", "A.late@3", "B.late@3",
         }, Calls);
     }
 
@@ -85,14 +86,13 @@ public class FrameOrderTests : EngineFixture
         var child = new SceneObject("child", parent.Transform);
         child.AddComponent(new Recorder { Id = "C" });
         Frames(1);
+        Calls.Clear();
         parent.SetActive(false);
         Assert.False(child.ActiveInHierarchy);
-        Calls.Clear();
         Frames(2);
-        Assert.Equal(new[] { "C.disable@1" }, Calls.Take(1).Select(_ => "C.disable@1"));
-        Assert.DoesNotContain(Calls, c => c.Contains("update") || c.Contains("task"));
+        Assert.Equal(new[] { "C.disable@1" }, Calls);
         parent.SetActive(true);
-        Assert.Contains("C.enable@3", Calls);
+        Assert.Equal(new[] { "C.disable@1", "C.enable@3" }, Calls);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class FrameOrderTests : EngineFixture
     private sealed class SeesSibling : Component
     {
         public static bool? Saw;
-        protected internal override void OnCreate() => Saw = GetComponent<Recorder>() != null;
+        protected override void OnCreate() => Saw = GetComponent<Recorder>() != null;
     }
 
     [Fact]

@@ -40,7 +40,8 @@ public class FrameTaskTests : EngineFixture
             "next begin 1", "seconds begin 1", "until begin 1", "eof begin 1",
             "next resumed 2", "eof resumed 2",
             "until resumed 5",
-            "seconds resumed 8",
+            // 0.1 s after frame 1 at 60 frames a second
+            "seconds resumed 7",
         }, log);
     }
 
@@ -50,11 +51,22 @@ public class FrameTaskTests : EngineFixture
         var handle = host.StartTask(Routine(null, "stopped"));
         handle.Stop();
         var other = new SceneObject("other").AddComponent<Host>();
-        other.StartTask(Routine(null, "orphan"));
+        other.StartTask(Forever("orphan"));
         other.SceneObject.Destroy();
         Frames(3);
         Assert.False(handle.IsRunning);
-        Assert.DoesNotContain(log, l => l.Contains("resumed"));
+        Assert.DoesNotContain(log, l => l.StartsWith("stopped resumed"));
+        // the owner lives until the end of frame 2, so its task runs in that frame and never after
+        Assert.Equal(new[] { "stopped begin 1", "orphan 1", "orphan 2" }, log);
+    }
+
+    private IEnumerator Forever(string name)
+    {
+        while (true)
+        {
+            log.Add($"{name} {Time.FrameCount}");
+            yield return null;
+        }
     }
 
     [Fact]

@@ -1,0 +1,72 @@
+using Gloopwell.Engine;
+using Raylib_cs;
+
+namespace Gloopwell.Desktop.Audio;
+
+/// <summary>
+/// Streams the engine's mixer to the sound card. Each frame the mixer renders exactly that frame's length of
+/// sound (it is paced by the game clock, never by the device); the samples wait in a queue until the stream has a
+/// free sub-buffer. Without a sound card everything here is a no-op and the mixer keeps advancing by itself.
+/// </summary>
+internal sealed unsafe class AudioOut : IDisposable
+{
+    // frames per raylib sub-buffer (two of them): about 43 ms each at 48 kHz
+    private const int SubBufferFrames = 2048;
+    // the queue never holds more than this, so a stalled device cannot build up latency
+    private const int MaxQueuedFrames = AudioMixer.OutputRate / 4;
+    private readonly SampleQueue queue = new(MaxQueuedFrames * AudioMixer.OutputChannels);
+    private readonly float[] chunk = new float[SubBufferFrames * AudioMixer.OutputChannels];
+    private AudioMixer? mixer;
+    private AudioStream stream;
+    private bool deviceOpen;
+
+    /// <summary>Whether sound reaches a device.</summary>
+    public bool Active => mixer != null;
+
+    /// <summary>Opens the device and takes over pacing of the mixer; logs once and stays silent when there is no device.</summary>
+    public void Open(AudioMixer engineMixer)
+    {
+        Raylib.InitAudioDevice();
+        deviceOpen = true;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("no sound device could be opened; the game runs silent");
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(SubBufferFrames);
+        stream = Raylib.LoadAudioStream(AudioMixer.OutputRate, 32, AudioMixer.OutputChannels);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Log.Warning("the sound stream could not be created; the game runs silent");
+            return;
+        }
+        Raylib.PlayAudioStream(stream);
+        mixer = engineMixer;
+        mixer.HostDriven = true;
+    }
+
+    /// <summary>Renders the frame's sound and hands every full sub-buffer the stream can take to the device.</summary>
+    public void Push(float frameSeconds)
+    {
+        if (mixer == null) return;
+        queue.Write(mixer.RenderForFrame(frameSeconds));
+        // only whole sub-buffers go out: a part-filled one would play a gap of silence every time
+        while (queue.Count >= chunk.Length && Raylib.IsAudioStreamProcessed(stream))
+        {
+            queue.Read(chunk);
+            fixed (float* p = chunk) Raylib.UpdateAudioStream(stream, p, SubBufferFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (mixer != null)
+        {
+            mixer.HostDriven = false;
+            Raylib.UnloadAudioStream(stream);
+            mixer = null;
+        }
+        if (deviceOpen && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        deviceOpen = false;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Text.Json;
+
+namespace Gloopwell.Desktop.Diagnostics;
+
+/// <summary>Frame times of a run: the update (a frame without its drawing) and the whole frame, in milliseconds.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> update = new();
+    private readonly List<double> frame = new();
+
+    /// <summary>Frames recorded so far.</summary>
+    public int Count => frame.Count;
+
+    /// <summary>Records one frame.</summary>
+    public void Add(double updateMs, double frameMs)
+    {
+        update.Add(updateMs);
+        frame.Add(frameMs);
+    }
+
+    /// <summary>Adds time to the whole-frame figure of the last frame.</summary>
+    public void ExtendLast(double ms)
+    {
+        if (frame.Count > 0) frame[^1] += ms;
+    }
+
+    /// <summary>The nearest-rank percentile (0 to 100) of the values; 0 when there are none.</summary>
+    public static double Percentile(IReadOnlyList<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.Order().ToArray();
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>The record written by --stats.</summary>
+    public object Summary() => new
+    {
+        frames = Count,
+        update = Summary(update),
+        frame = Summary(frame),
+    };
+
+    /// <summary>Writes the summary as JSON.</summary>
+    public void Write(string path) =>
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Summary(), new JsonSerializerOptions { WriteIndented = true }));
+
+    private static object Summary(List<double> ms) => new
+    {
+        p50Ms = Math.Round(Percentile(ms, 50), 4),
+        p99Ms = Math.Round(Percentile(ms, 99), 4),
+        maxMs = Math.Round(ms.Count == 0 ? 0 : ms.Max(), 4),
+    };
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Gloopwell.Desktop.Cli;
+using Gloopwell.Desktop.Diagnostics;
+using Gloopwell.Desktop.Scripting;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Desktop.Hosting;
+
+/// <summary>
+/// The part of a run that both hosts share: the engine with the game booted in it, the script, the frame count
+/// and the frame-time statistics.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>Frame time of headless runs that did not ask for one.</summary>
+    public const float DefaultHeadlessStep = 1f / 60f;
+
+    private readonly HostOptions options;
+    private readonly FrameStats stats = new();
+    private readonly TimedRenderer? renderer;
+    private bool disposed;
+
+    /// <summary>Creates the engine, lets the host prepare it, then boots the game.</summary>
+    public GameSession(HostOptions options, IReadOnlyList<ScriptCommand> script, IRenderer? renderer, Action<Engine.Engine>? beforeBoot = null)
+    {
+        this.options = options;
+        Engine = new Engine.Engine(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? DefaultHeadlessStep : null),
+            Headless = options.Headless,
+        });
+        if (renderer != null) Engine.Renderer = this.renderer = new TimedRenderer(renderer);
+        Script = new ScriptRunner(Engine, script);
+        try
+        {
+            beforeBoot?.Invoke(Engine);
+            GameEntry.Boot(Engine, options.Game);
+        }
+        catch
+        {
+            Engine.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The engine the game runs in.</summary>
+    public Engine.Engine Engine { get; }
+
+    /// <summary>The script being played.</summary>
+    public ScriptRunner Script { get; }
+
+    /// <summary>Whether the run is over: the frame limit, a quit line, or the game asked to quit.</summary>
+    public bool Finished => Script.QuitRequested || Engine.QuitRequested
+        || (options.Frames is int n && Engine.Clock.FrameCount >= n);
+
+    /// <summary>
+    /// Runs one frame: the script's input for it, the engine step, then its screenshots and dumps.
+    /// <paramref name="screenshot"/> saves the canvas to a path; null when there is nothing to save.
+    /// </summary>
+    public void Step(float realSeconds, Action<string>? screenshot)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int frame = Engine.Clock.FrameCount + 1;
+        Script.BeforeStep(frame);
+        long renderBefore = renderer?.Ticks ?? 0;
+        long stepStart = Stopwatch.GetTimestamp();
+        Engine.Step(realSeconds);
+        long stepTicks = Stopwatch.GetTimestamp() - stepStart - ((renderer?.Ticks ?? 0) - renderBefore);
+        Script.AfterStep(frame, screenshot);
+        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start));
+    }
+
+    /// <summary>Adds host time spent on the frame outside <see cref="Step"/> (drawing to the window, presenting).</summary>
+    public void AddFrameOverhead(double ms) => stats.ExtendLast(ms);
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Runs the quit callbacks, writes the statistics and releases the engine.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try { Engine.Shutdown(); }
+        finally
+        {
+            if (options.StatsFile != null) stats.Write(options.StatsFile);
+            Engine.Dispose();
+        }
+    }
+
+    private sealed class TimedRenderer(IRenderer inner) : IRenderer
+    {
+        public long Ticks { get; private set; }
+
+        public void Render(Engine.Engine engine)
+        {
+            long t = Stopwatch.GetTimestamp();
+            inner.Render(engine);
+            Ticks += Stopwatch.GetTimestamp() - t;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Gloopwell.Desktop.Cli;
+using Gloopwell.Desktop.Scripting;
+
+namespace Gloopwell.Desktop.Hosting;
+
+/// <summary>Runs the game without a window, a renderer or a sound card, one fixed step after another.</summary>
+public sealed class HeadlessHost(HostOptions options, IReadOnlyList<ScriptCommand> script) : IHost
+{
+    public int Run()
+    {
+        using var session = new GameSession(options, script, renderer: null);
+        float dt = options.FixedDeltaTime ?? GameSession.DefaultHeadlessStep;
+        while (!session.Finished) session.Step(dt, screenshot: null);
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,57 @@
+using Gloopwell.Desktop.Cli;
+using Gloopwell.Desktop.Scripting;
+using Gloopwell.Desktop.Window;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Desktop.Hosting;
+
+/// <summary>Turns a command line into a host and runs it, mapping every expected failure to a message and an exit code.</summary>
+public static class HostFactory
+{
+    /// <summary>Runs the program with the arguments and returns the exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        HostOptions options;
+        IReadOnlyList<ScriptCommand> script;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                output.Write(CommandLine.Usage());
+                return ExitCodes.Ok;
+            }
+            script = LoadScript(options.ScriptFile);
+        }
+        catch (Exception e) when (e is CommandLineException or ScriptException)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.BadInput;
+        }
+
+        IHost host = options.Headless ? new HeadlessHost(options, script) : new WindowHost(options, script, errors);
+        try { return host.Run(); }
+        catch (ScriptException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.BadInput;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an error: {e}");
+            return ExitCodes.Failed;
+        }
+    }
+
+    private static IReadOnlyList<ScriptCommand> LoadScript(string? file)
+    {
+        if (file == null) return Array.Empty<ScriptCommand>();
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"cannot read script '{file}': {e.Message}");
+        }
+        return ScriptParser.Parse(text, InputBridge.IsKeyName);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Gloopwell.Engine.Ui;
+using Raylib_cs;
+
+namespace Gloopwell.Desktop.Rendering;
+
+/// <summary>Paints the engine's UI draw commands into the canvas: rectangles, images (with radial fills), text.</summary>
+internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : IDisposable
+{
+    private Func<string, float, float>? measure;
+    private ScreenRect? scissor;
+
+    /// <summary>Gives the engine's text layout the real font metrics.</summary>
+    public void Attach(Engine.Engine engine)
+    {
+        // layout does not know the face, so widths are the wider of the two: text never overflows its box
+        measure = (line, size) => MathF.Max(fonts.Measure(line, size).X, fonts.Measure(line, size, bold: true).X);
+        TextMeasurer.Measure = measure;
+    }
+
+    public void Draw(Engine.Engine engine, int frame)
+    {
+        scissor = null;
+        foreach (var cmd in UiDrawList.Build(engine))
+        {
+            SetClip(cmd.Clip);
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Text: DrawText(cmd); break;
+                default:
+                    var tex = cmd.Kind == UiDrawKind.Image ? textures.Get(cmd.Texture, frame) : textures.White;
+                    if (cmd.FillMethod == UiFillMethod.Radial) DrawRadial(cmd, tex);
+                    else DrawQuad(cmd, tex);
+                    break;
+            }
+        }
+        SetClip(null);
+    }
+
+    private void SetClip(ScreenRect? clip)
+    {
+        if (clip == scissor) return;
+        if (scissor != null) Raylib.EndScissorMode();
+        scissor = clip;
+        if (clip is { } c)
+        {
+            int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
+            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax) - x0, (int)MathF.Ceiling(c.YMax) - y0);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (measure != null && TextMeasurer.Measure == measure) TextMeasurer.Measure = null;
+        measure = null;
+    }
+}

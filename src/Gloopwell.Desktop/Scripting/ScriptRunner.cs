@@ -1,0 +1,89 @@
+using Gloopwell.Desktop.Diagnostics;
+using Gloopwell.Desktop.Hosting;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Desktop.Scripting;
+
+/// <summary>
+/// Plays a parsed script into a running engine: input lines of frame N go in before frame N is stepped;
+/// screenshots, dumps and quit take effect after it, so they see that frame's result.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly Engine.Engine engine;
+    private readonly IReadOnlyList<ScriptCommand> commands;
+    private readonly InputBridge input;
+    private readonly List<ScriptCommand> afterStep = new();
+    private int next;
+    private int? tapUpFrame;
+
+    /// <summary>A runner for the commands (already in frame order).</summary>
+    public ScriptRunner(Engine.Engine engine, IReadOnlyList<ScriptCommand> commands)
+    {
+        this.engine = engine;
+        this.commands = commands;
+        input = new InputBridge(engine);
+    }
+
+    /// <summary>Set once a <c>quit</c> line ran.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether every line has run.</summary>
+    public bool Done => next >= commands.Count && tapUpFrame == null;
+
+    /// <summary>Applies the input of the frame about to run; throws <see cref="ScriptException"/> for a line that cannot run.</summary>
+    public void BeforeStep(int frame)
+    {
+        if (tapUpFrame is int up && up <= frame)
+        {
+            input.Up(0);
+            tapUpFrame = null;
+        }
+        while (next < commands.Count && commands[next].Frame <= frame)
+        {
+            var cmd = commands[next++];
+            switch (cmd)
+            {
+                case FingerDown d: input.Down(d.Finger, d.Position); break;
+                case FingerMove m: input.Move(m.Finger, m.Position); break;
+                case FingerUp u: input.Up(u.Finger); break;
+                case Tap t: StartTap(frame, t.Position); break;
+                case Click c: StartTap(frame, CentreOf(c)); break;
+                case KeyPress k: input.KeyStroke(InputBridge.ParseKey(k.KeyName) ?? throw new ScriptException(k.Line, $"unknown key '{k.KeyName}'")); break;
+                case TypeText t: input.Type(t.Text); break;
+                default: afterStep.Add(cmd); break;
+            }
+        }
+    }
+
+    /// <summary>Runs the frame's screenshots, dumps and quit; <paramref name="screenshot"/> is null without a window.</summary>
+    public void AfterStep(int frame, Action<string>? screenshot)
+    {
+        foreach (var cmd in afterStep)
+        {
+            switch (cmd)
+            {
+                case Screenshot s when screenshot == null:
+                    Log.Warning($"script line {s.Line}: screenshot '{s.File}' not written: screenshots need a window (run without --headless)");
+                    break;
+                case Screenshot s: screenshot(s.File); break;
+                case Dump d: StateDump.Write(engine, d.File); break;
+                case Quit: QuitRequested = true; break;
+            }
+        }
+        afterStep.Clear();
+    }
+
+    private void StartTap(int frame, System.Numerics.Vector2 at)
+    {
+        input.Down(0, at);
+        tapUpFrame = frame + 1;
+    }
+
+    private System.Numerics.Vector2 CentreOf(Click c)
+    {
+        var target = SceneObject.FindByPath(c.ObjectPath)
+            ?? throw new ScriptException(c.Line, $"no object at path '{c.ObjectPath}'");
+        return UiBridge.CentreOf(target) ?? throw new ScriptException(c.Line, $"'{c.ObjectPath}' is not a UI object");
+    }
+}

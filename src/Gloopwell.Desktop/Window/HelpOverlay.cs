@@ -1,0 +1,49 @@
+using System.Numerics;
+using Gloopwell.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Gloopwell.Desktop.Window;
+
+/// <summary>The F1 panel that explains the desktop controls.</summary>
+internal sealed class HelpOverlay
+{
+    private static readonly string[] Lines =
+    [
+        "Desktop controls",
+        "Left mouse button: finger 0 (press, drag, release)",
+        "Right click or Ctrl+click: pin a finger there / unpin it",
+        "Pinned fingers stay pressed, so several press at once",
+        "Middle drag: move all pinned fingers together",
+        "Shift+Backspace: lift all pinned fingers",
+        "Mouse wheel: scroll",
+        "Esc: back",
+        "F11: full screen on / off",
+        "F1: hide this help",
+    ];
+
+    // the hint fades out after a few seconds so it does not cover the game
+    private const double HintSeconds = 4;
+
+    public bool Visible { get; set; }
+
+    public void Draw(UiFonts fonts)
+    {
+        const float size = 20f, gap = 6f, pad = 16f;
+        float width = Lines.Max(l => Raylib.MeasureTextEx(fonts.Regular, l, size, 0).X) + pad * 2;
+        float height = Lines.Length * (size + gap) + pad * 2;
+        Raylib.DrawRectangleRounded(new Rectangle(12, 12, width, height), 0.08f, 8, new Raylib_cs.Color(20, 20, 30, 225));
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            var font = i == 0 ? fonts.Bold : fonts.Regular;
+            Raylib.DrawTextEx(font, Lines[i], new Vector2(12 + pad, 12 + pad + i * (size + gap)), size, 0, Raylib_cs.Color.White);
+        }
+    }
+
+    public void DrawHint(UiFonts fonts)
+    {
+        double t = Raylib.GetTime();
+        if (t > HintSeconds) return;
+        byte alpha = (byte)(200 * Math.Clamp(HintSeconds - t, 0, 1));
+        Raylib.DrawTextEx(fonts.Regular, "F1: controls", new Vector2(10, 8), 18, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Gloopwell.Desktop.Audio;
+using Gloopwell.Desktop.Cli;
+using Gloopwell.Desktop.Hosting;
+using Gloopwell.Desktop.Rendering;
+using Gloopwell.Desktop.Scripting;
+using Raylib_cs;
+
+namespace Gloopwell.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a resizable raylib window: the scene and UI are drawn into a 1080x1920 canvas that is
+/// letterboxed into the window, the mouse and keyboard feed the input service, the mixer feeds the sound card.
+/// </summary>
+public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand> script, TextWriter errors) : IHost
+{
+    /// <summary>Printed when there is no screen to open a window on.</summary>
+    public const string NoDisplayMessage =
+        "Gloopwell needs a display. Run it under a virtual screen: xvfb-run -a dotnet run --project src/Gloopwell.Desktop "
+        + "(or xvfb-run -a dotnet Gloopwell.Desktop.dll), or pass --headless.";
+
+    // a stall (window dragged, debugger) must not turn into one giant simulation step
+    private const float MaxFrameSeconds = 0.1f;
+
+    public int Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            errors.WriteLine(NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gloopwell");
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("Could not open an OpenGL 3.3 window. " + NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        try { return RunWindow(); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private int RunWindow()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        using var renderer = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), Path.Combine(AppContext.BaseDirectory, "fonts"));
+        using var audio = new AudioOut();
+        using var session = new GameSession(options, script, renderer, engine =>
+        {
+            renderer.Attach(engine);
+            audio.Open(engine.Audio);
+        });
+        var input = new WindowInput(new InputBridge(session.Engine));
+        var focus = new FocusTracker();
+        int fps = int.MinValue;
+        bool first = true;
+        while (!session.Finished && !Raylib.WindowShouldClose())
+        {
+            int target = session.Engine.Clock.TargetFrameRate;
+            if (target != fps) Raylib.SetTargetFPS(fps = Math.Max(0, target));
+            float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            first = false;
+            focus.Update(session.Engine, Raylib.IsWindowFocused());
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(box);
+
+            Raylib.BeginDrawing();
+            session.Step(dt, renderer.SaveScreenshot);
+            long present = Stopwatch.GetTimestamp();
+            audio.Push(session.Engine.Clock.UnscaledDeltaTime);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.DrawCanvas(box);
+            input.DrawOverlay(box, renderer.Fonts);
+            Raylib.EndDrawing();
+            session.AddFrameOverhead(Stopwatch.GetElapsedTime(present).TotalMilliseconds);
+        }
+        return ExitCodes.Ok;
+    }
+}

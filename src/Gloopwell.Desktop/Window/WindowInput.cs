@@ -1,0 +1,91 @@
+using System.Numerics;
+using System.Text;
+using Gloopwell.Desktop.Hosting;
+using Gloopwell.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Gloopwell.Desktop.Window;
+
+/// <summary>
+/// Mouse and keyboard of the window into the game. Left button: finger 0. Right click (or Ctrl+left click):
+/// pin or unpin a finger. Middle drag: move all pins. Shift+Backspace: lift all pins. F1: help. F11: full screen.
+/// </summary>
+internal sealed class WindowInput(InputBridge input)
+{
+    private readonly PinnedFingers pins = new(input);
+    private readonly HelpOverlay help = new();
+    private readonly StringBuilder typed = new();
+    private bool mouseDown;
+    private Vector2 lastMouse;
+
+    /// <summary>Reads this frame's mouse and keyboard events and hands them to the game.</summary>
+    public void Poll(Letterbox box)
+    {
+        PollMouse(box);
+        PollKeys();
+    }
+
+    private void PollMouse(Letterbox box)
+    {
+        var at = box.ToCanvas(Raylib.GetMousePosition());
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || (ctrl && Raylib.IsMouseButtonPressed(MouseButton.Left)))
+            pins.Toggle(at);
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Down(0, at);
+            mouseDown = true;
+        }
+        if (mouseDown)
+        {
+            if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                input.Up(0);
+                mouseDown = false;
+            }
+            else if (at != lastMouse) input.Move(0, at);
+        }
+        else if (at != lastMouse) input.Hover(at);
+        lastMouse = at;
+        if (Raylib.IsMouseButtonDown(MouseButton.Middle)) pins.MoveAll(Raylib.GetMouseDelta() / box.Scale);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Scroll(wheel);
+    }
+
+    private void PollKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) help.Visible = !help.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool clearPins = shift && Raylib.IsKeyPressed(KeyboardKey.Backspace);
+        if (clearPins) pins.Clear();
+        foreach (var (rl, key) in KeyMap.Pairs)
+        {
+            if (clearPins && rl == KeyboardKey.Backspace) continue;
+            if (Raylib.IsKeyPressed(rl)) input.KeyDown(key);
+            // a held key repeats as a fresh stroke (text fields delete and move on each one)
+            else if (Raylib.IsKeyPressedRepeat(rl)) { input.KeyUp(key); input.KeyDown(key); }
+            if (Raylib.IsKeyReleased(rl)) input.KeyUp(key);
+        }
+        // empty the key queue: the key states above already cover it
+        while (Raylib.GetKeyPressed() != 0) { }
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) input.Type(typed.ToString());
+    }
+
+    /// <summary>Draws the pin rings and the help panel over the letterboxed canvas (not part of screenshots).</summary>
+    public void DrawOverlay(Letterbox box, UiFonts fonts)
+    {
+        foreach (var (id, p) in pins.Pins)
+        {
+            var w = box.ToWindow(p);
+            float r = MathF.Max(6f, 36f * box.Scale);
+            Raylib.DrawRing(w, r * 0.75f, r, 0, 360, 32, new Raylib_cs.Color(255, 80, 160, 220));
+            Raylib.DrawTextEx(fonts.Regular, id.ToString(), w + new Vector2(r, -r), MathF.Max(12f, 28f * box.Scale), 0, Raylib_cs.Color.White);
+        }
+        if (help.Visible) help.Draw(fonts);
+        else help.DrawHint(fonts);
+    }
+}

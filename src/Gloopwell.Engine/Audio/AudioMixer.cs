@@ -1,0 +1,135 @@
+namespace Gloopwell.Engine;
+
+/// <summary>
+/// The software mixer: sums every playing voice into 48000 Hz interleaved stereo float. Its clock advances only
+/// by what it renders, and rendering is paced by the game clock: headless, the engine's end of frame advances
+/// it by the frame's unscaled time; with <see cref="HostDriven"/> set, the host calls <see cref="RenderForFrame"/>
+/// once per frame and sends the block to the sound card. Main thread only.
+/// </summary>
+public sealed class AudioMixer : IEngineService
+{
+    /// <summary>Output sample rate in frames per second.</summary>
+    public const int OutputRate = 48000;
+
+    /// <summary>Output channel count (interleaved left, right).</summary>
+    public const int OutputChannels = 2;
+
+    private readonly Clock clock;
+    private readonly List<Voice> voices = new(64);
+    private readonly Stack<Voice> spare = new(32);
+    private float[] block = new float[OutputRate / 30 * OutputChannels];
+    private double pendingFrames;
+    private float listenerVolume = 1f;
+
+    /// <summary>A mixer paced by the given clock.</summary>
+    public AudioMixer(Clock clock) => this.clock = clock;
+
+    /// <summary>Set by a host that streams the mix: it then pulls one block per frame and the end of frame no longer advances the mixer.</summary>
+    public bool HostDriven { get; set; }
+
+    /// <summary>Frames rendered (or skipped headless) since start.</summary>
+    public long FramePosition { get; private set; }
+
+    /// <summary>Seconds of sound rendered since start.</summary>
+    public double MixerTime => (double)FramePosition / OutputRate;
+
+    /// <summary>Master volume in [0, 1].</summary>
+    public float ListenerVolume { get => listenerVolume; set => listenerVolume = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>While set, voices hold their positions and the output is silent.</summary>
+    public bool ListenerPaused { get; set; }
+
+    /// <summary>Voices (main clips and one-shots) currently scheduled or playing.</summary>
+    public int VoiceCount => voices.Count;
+
+    /// <summary>Renders the next block into <paramref name="output"/> (interleaved stereo, overwritten) and advances the clock by its length.</summary>
+    public void Mix(Span<float> output)
+    {
+        if (output.Length % OutputChannels != 0) throw new ArgumentException("the block must hold whole stereo frames", nameof(output));
+        output.Clear();
+        Process(output, output.Length / OutputChannels);
+        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+    }
+
+    /// <summary>
+    /// Renders exactly <paramref name="seconds"/> of sound (fractions of a frame carry over to the next call) and
+    /// returns it; the span is reused by the next call.
+    /// </summary>
+    public ReadOnlySpan<float> RenderForFrame(float seconds)
+    {
+        int frames = TakeFrames(seconds);
+        int need = frames * OutputChannels;
+        if (block.Length < need) block = new float[need];
+        var span = block.AsSpan(0, need);
+        Mix(span);
+        return span;
+    }
+
+    void IEngineService.EndFrame()
+    {
+        if (!HostDriven) Process(Span<float>.Empty, TakeFrames(clock.UnscaledDeltaTime));
+    }
+
+    void IDisposable.Dispose() => voices.Clear();
+
+    private int TakeFrames(float seconds)
+    {
+        pendingFrames += Math.Max(0f, seconds) * (double)OutputRate;
+        int frames = (int)pendingFrames;
+        pendingFrames -= frames;
+        return frames;
+    }
+
+    private void Process(Span<float> output, int frames)
+    {
+        if (!ListenerPaused)
+        {
+            for (int i = voices.Count - 1; i >= 0; i--)
+            {
+                var v = voices[i];
+                if (!v.Process(output, frames, listenerVolume)) Remove(i);
+            }
+        }
+        FramePosition += frames;
+    }
+
+    internal void Start(Voice v)
+    {
+        if (!v.Active) voices.Add(v);
+        v.Active = true;
+    }
+
+    internal void Stop(Voice v)
+    {
+        if (!v.Active) return;
+        int i = voices.IndexOf(v);
+        if (i >= 0) Remove(i);
+    }
+
+    internal Voice RentOneShot()
+    {
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.OneShot = true;
+        return v;
+    }
+
+    /// <summary>Stops every voice of the source.</summary>
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+            if (voices[i].Source == source) Remove(i);
+    }
+
+    private void Remove(int index)
+    {
+        var v = voices[index];
+        voices.RemoveAt(index);
+        v.Active = false;
+        if (v.OneShot)
+        {
+            v.Source = null!;
+            v.Clip = null!;
+            spare.Push(v);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+namespace Gloopwell.Engine;
+
+/// <summary>
+/// Plays clips through the engine's mixer: one main clip (play, delayed play, pause, stop, loop, seek) and any
+/// number of overlapping one-shots. Volume, pitch, pan and mute apply to all of them, also while they play.
+/// Disabling or destroying the component stops everything it plays.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private readonly Voice main = new();
+    private AudioClip? clip;
+    private float volume = 1f, pan;
+
+    /// <summary>The main clip; changing it stops the main clip.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(clip, value)) return;
+            StopMain();
+            clip = value;
+        }
+    }
+
+    /// <summary>Volume in [0, 1].</summary>
+    public float Volume { get => volume; set => volume = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Playback speed: 2 plays an octave higher in half the time; 0 holds the position.</summary>
+    public float Pitch { get; set; } = 1f;
+
+    /// <summary>Stereo balance from -1 (left only) through 0 (both) to 1 (right only).</summary>
+    public float Pan { get => pan; set => pan = Math.Clamp(value, -1f, 1f); }
+
+    /// <summary>Whether the main clip starts over when it ends (one-shots never loop).</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Silences the source while its clips keep running.</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>Plays the main clip whenever the component becomes enabled and active (also on creation).</summary>
+    public bool PlayOnCreate { get; set; }
+
+    /// <summary>Whether the main clip is scheduled or playing and not paused; false once the mixer has passed its end.</summary>
+    public bool IsPlaying => main.Active && !main.Paused;
+
+    /// <summary>Whether the main clip is paused.</summary>
+    public bool IsPaused => main.Active && main.Paused;
+
+    /// <summary>Position in the main clip in seconds; setting it seeks.</summary>
+    public float Time
+    {
+        get => clip == null || !main.Active ? 0f : (float)(main.Cursor / clip.Frequency);
+        set
+        {
+            if (clip == null) return;
+            main.Cursor = Math.Clamp(value * (double)clip.Frequency, 0, clip.Frames);
+        }
+    }
+
+    private AudioMixer Mixer => SceneObject.Engine.Audio;
+
+    /// <summary>Plays the main clip from the start, restarting it if it plays.</summary>
+    public void Play() => PlayDelayed(0f);
+
+    /// <summary>Plays the main clip from the start after <paramref name="seconds"/> of mixer time.</summary>
+    public void PlayDelayed(float seconds)
+    {
+        if (clip == null || !CanPlay()) return;
+        main.Source = this;
+        main.Clip = clip;
+        main.Cursor = 0;
+        main.Paused = false;
+        main.DelayFrames = (long)Math.Round(Math.Max(0f, seconds) * (double)AudioMixer.OutputRate);
+        Mixer.Start(main);
+    }
+
+    /// <summary>Plays a clip once on top of whatever plays, at <paramref name="volumeScale"/> times the source volume.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null || !CanPlay()) return;
+        var v = Mixer.RentOneShot();
+        v.Source = this;
+        v.Clip = oneShot;
+        v.VolumeScale = Math.Max(0f, volumeScale);
+        v.Cursor = 0;
+        v.DelayFrames = 0;
+        v.Paused = false;
+        Mixer.Start(v);
+    }
+
+    /// <summary>Stops the main clip and every one-shot.</summary>
+    public void Stop()
+    {
+        if (IsAlive) Mixer.StopAll(this);
+    }
+
+    /// <summary>Holds the main clip at its position.</summary>
+    public void Pause() => main.Paused = main.Active;
+
+    /// <summary>Resumes a paused main clip.</summary>
+    public void UnPause() => main.Paused = false;
+
+    protected override void OnEnable()
+    {
+        if (PlayOnCreate) Play();
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected override void OnDestroy() => Stop();
+
+    private void StopMain()
+    {
+        if (main.Active) Mixer.Stop(main);
+    }
+
+    private bool CanPlay()
+    {
+        if (IsActiveAndEnabled) return true;
+        Log.Warning($"audio source on '{SceneObject.Name}' cannot play while disabled");
+        return false;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Text;
+
+namespace Gloopwell.Engine;
+
+public sealed partial class InputSystem
+{
+    /// <summary>Taps this close in time (seconds) and space (reference pixels) count as one series.</summary>
+    private const double TapInterval = 0.5;
+    private const float TapDistance = 60f;
+
+    private double lastTapTime = double.NegativeInfinity;
+    private Vector2 lastTapPosition;
+    private int lastTapCount;
+
+    /// <summary>Applies buffered changes; returns those that must wait for the next frame.</summary>
+    private List<InputOp> Apply(List<InputOp> ops)
+    {
+        fingers.RemoveAll(f => f.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        foreach (var f in fingers) { f.Phase = TouchPhase.Stationary; f.FramePosition = f.Position; }
+        pressed.Clear();
+        released.Clear();
+        var text = new StringBuilder();
+        float scroll = 0;
+        // a finger or key that began or ended this frame keeps its later changes for the next frame,
+        // so that a press and release between two frames still shows as a down frame and an up frame
+        var carry = new List<InputOp>();
+        var heldBackFingers = new HashSet<int>();
+        var heldBackKeys = new HashSet<Key>();
+        foreach (var op in ops)
+        {
+            switch (op.Kind)
+            {
+                case OpKind.Press or OpKind.Move or OpKind.Release or OpKind.Cancel:
+                    if (heldBackFingers.Contains(op.Finger) || !ApplyFinger(op)) { heldBackFingers.Add(op.Finger); carry.Add(op); }
+                    break;
+                case OpKind.KeyDown or OpKind.KeyUp:
+                    if (heldBackKeys.Contains(op.Key) || !ApplyKey(op)) { heldBackKeys.Add(op.Key); carry.Add(op); }
+                    // editing keys also go into the typed text, so their order among typed characters is kept
+                    else if (op.Kind == OpKind.KeyDown && op.Key == Key.Backspace) text.Append('\b');
+                    else if (op.Kind == OpKind.KeyDown && op.Key == Key.Enter) text.Append('\n');
+                    break;
+                case OpKind.Text: text.Append(op.Text); break;
+                case OpKind.Scroll: scroll += op.Amount; break;
+                case OpKind.Mouse: MousePosition = op.Position; break;
+            }
+        }
+        InputString = text.ToString();
+        ScrollDelta = scroll;
+        BuildSnapshot();
+        return carry;
+    }
+
+    /// <summary>Applies one finger change; false when it has to wait for the next frame.</summary>
+    private bool ApplyFinger(InputOp op)
+    {
+        var f = fingers.Find(x => x.Id == op.Finger);
+        if (f == null)
+        {
+            if (op.Kind is OpKind.Release or OpKind.Cancel) { ignoredFingers.Remove(op.Finger); return true; }
+            if (op.Kind == OpKind.Move || ignoredFingers.Contains(op.Finger)) return true;
+            AddFinger(op.Finger, op.Position);
+            return true;
+        }
+        if (f.Phase is TouchPhase.Ended or TouchPhase.Canceled) return false;
+        switch (op.Kind)
+        {
+            case OpKind.Press or OpKind.Move:
+                f.Position = op.Position;
+                break;
+            case OpKind.Release or OpKind.Cancel:
+                if (f.Phase == TouchPhase.Began) return false;
+                f.Phase = op.Kind == OpKind.Release ? TouchPhase.Ended : TouchPhase.Canceled;
+                break;
+        }
+        if (f.Id == 0) MousePosition = f.Position;
+        return true;
+    }
+
+    private void AddFinger(int id, Vector2 position)
+    {
+        int limit = MultiTouchEnabled ? MaxTouches : 1;
+        if (fingers.Count >= limit)
+        {
+            ignoredFingers.Add(id);
+            if (MultiTouchEnabled && !warnedTooMany)
+            {
+                warnedTooMany = true;
+                Log.Warning($"more than {MaxTouches} fingers down; extra fingers are ignored");
+            }
+            return;
+        }
+        double now = engine.Clock.RealTime;
+        bool series = now - lastTapTime <= TapInterval && Vector2.Distance(position, lastTapPosition) <= TapDistance;
+        lastTapCount = series ? lastTapCount + 1 : 1;
+        lastTapTime = now;
+        lastTapPosition = position;
+        fingers.Add(new FingerState { Id = id, Position = position, FramePosition = position, Start = position, Phase = TouchPhase.Began, TapCount = lastTapCount });
+        if (id == 0) MousePosition = position;
+    }
+
+    /// <summary>Applies one key change; false when it has to wait for the next frame.</summary>
+    private bool ApplyKey(InputOp op)
+    {
+        bool down = op.Kind == OpKind.KeyDown;
+        if (pressed.Contains(op.Key) || released.Contains(op.Key)) return false;
+        if (down && held.Add(op.Key)) pressed.Add(op.Key);
+        if (!down && held.Remove(op.Key)) released.Add(op.Key);
+        return true;
+    }
+
+    private void BuildSnapshot()
+    {
+        var list = new Touch[fingers.Count];
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            var f = fingers[i];
+            var delta = f.Phase == TouchPhase.Began ? Vector2.Zero : f.Position - f.FramePosition;
+            if (f.Phase == TouchPhase.Stationary && delta != Vector2.Zero) f.Phase = TouchPhase.Moved;
+            list[i] = new Touch
+            {
+                FingerId = f.Id, Index = i, Position = f.Position, DeltaPosition = delta,
+                Phase = f.Phase, TapCount = f.TapCount, StartPosition = f.Start,
+            };
+        }
+        snapshot = list;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Gloopwell.Engine;
+
+public sealed partial class PointerDispatcher
+{
+    private sealed class PointerState(int id)
+    {
+        public readonly PointerEventData Data = new(id);
+        public SceneObject? PressHit, Click, Drag;
+        public List<SceneObject> Entered = new();
+    }
+
+    private void Process(PointerState st, Touch touch)
+    {
+        var d = st.Data;
+        d.Position = touch.Position;
+        d.Delta = touch.DeltaPosition;
+        d.ClickCount = touch.TapCount;
+        d.Hovered = Hits(touch.Position, out var target, out var worldHit);
+        d.Target = target;
+        d.WorldHit = worldHit;
+        if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) UpdateEntered(st, target);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                Press(st, target);
+                break;
+            case TouchPhase.Moved:
+                Move(st);
+                break;
+            case TouchPhase.Ended or TouchPhase.Canceled:
+                // the release happens where the finger last was: a move in the same frame is a drag step first
+                if (touch.DeltaPosition != Vector2.Zero) Move(st);
+                Finish(st, click: touch.Phase == TouchPhase.Ended && FindHandler<IPointerClickHandler>(target) == st.Click);
+                states.Remove(st.Data.PointerId);
+                break;
+        }
+    }
+
+    private void Press(PointerState st, SceneObject? target)
+    {
+        var d = st.Data;
+        d.PressPosition = d.Position;
+        d.Dragging = false;
+        d.PointerDrag = null;
+        st.PressHit = target;
+        var down = FindHandler<IPointerDownHandler>(target);
+        st.Click = FindHandler<IPointerClickHandler>(target);
+        st.Drag = FindHandler<IDragHandler>(target);
+        d.PointerPress = down ?? st.Click;
+        Selected = d.PointerPress ?? target;
+        Send<IPointerDownHandler>(down, h => h.OnPointerDown(d));
+    }
+
+    private void Move(PointerState st)
+    {
+        var d = st.Data;
+        if (st.Drag == null) return;
+        if (!d.Dragging)
+        {
+            if (Vector2.Distance(d.Position, d.PressPosition) < DragThreshold) return;
+            d.Dragging = true;
+            d.PointerDrag = st.Drag;
+            Send<IBeginDragHandler>(st.Drag, h => h.OnBeginDrag(d));
+        }
+        Send<IDragHandler>(st.Drag, h => h.OnDrag(d));
+    }
+
+    private void Finish(PointerState st, bool click)
+    {
+        var d = st.Data;
+        Send<IPointerUpHandler>(FindHandler<IPointerUpHandler>(st.PressHit), h => h.OnPointerUp(d));
+        if (click && st.Click != null && !d.Dragging) Send<IPointerClickHandler>(st.Click, h => h.OnPointerClick(d));
+        if (d.Dragging) Send<IEndDragHandler>(st.Drag, h => h.OnEndDrag(d));
+        d.Dragging = false;
+        UpdateEntered(st, null);
+    }
+
+    /// <summary>Sends exit to objects the pointer left and enter to those it came over (the target and its parents).</summary>
+    private static void UpdateEntered(PointerState st, SceneObject? target)
+    {
+        var now = new List<SceneObject>();
+        for (var t = target?.Transform; t != null; t = t.Parent) now.Add(t.SceneObject);
+        var d = st.Data;
+        foreach (var o in st.Entered)
+            if (!now.Contains(o)) Send<IPointerExitHandler>(o, h => h.OnPointerExit(d));
+        for (int i = now.Count - 1; i >= 0; i--)
+            if (!st.Entered.Contains(now[i])) Send<IPointerEnterHandler>(now[i], h => h.OnPointerEnter(d));
+        st.Entered = now;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Gloopwell.Engine;
+
+/// <summary>Ray-triangle intersection.</summary>
+internal static class TriangleMath
+{
+    /// <summary>
+    /// Two-sided test of origin + dir * t against triangle (a, b, c) for t &gt;= 0; u and w are the barycentric
+    /// weights of b and c (a gets 1 - u - w).
+    /// </summary>
+    public static bool Intersect(Vector3 origin, Vector3 dir, Vector3 a, Vector3 b, Vector3 c, out float t, out float u, out float w)
+    {
+        t = u = w = 0;
+        Vector3 e1 = b - a, e2 = c - a;
+        Vector3 p = Vector3.Cross(dir, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-20f) return false;
+        float invDet = 1f / det;
+        Vector3 s = origin - a;
+        u = Vector3.Dot(s, p) * invDet;
+        if (u < 0f || u > 1f) return false;
+        Vector3 q = Vector3.Cross(s, e1);
+        w = Vector3.Dot(dir, q) * invDet;
+        if (w < 0f || u + w > 1f) return false;
+        t = Vector3.Dot(e2, q) * invDet;
+        return t >= 0f;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Gloopwell.Engine;
+
+public sealed partial class Texture2D
+{
+    /// <summary>Decodes a PNG or JPEG file's bytes into a new texture; null (and an error line in the log) on bad data.</summary>
+    public static Texture2D? Decode(byte[] data, string name = "Texture")
+    {
+        var image = DecodeImage(data, name);
+        if (image == null) return null;
+        var tex = new Texture2D(image.Width, image.Height, name);
+        MemoryMarshal.Cast<byte, Color32>(image.Data).CopyTo(tex.pixels);
+        tex.Version++;
+        return tex;
+    }
+
+    /// <summary>Replaces size and pixels with a decoded PNG or JPEG; false (texture unchanged, error logged) on bad data.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        var image = DecodeImage(data, Name);
+        if (image == null) return false;
+        Width = image.Width;
+        Height = image.Height;
+        pixels = MemoryMarshal.Cast<byte, Color32>(image.Data).ToArray();
+        Version++;
+        return true;
+    }
+
+    /// <summary>The texture as a PNG file (RGBA).</summary>
+    public byte[] EncodeToPNG()
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(RawBytes(), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>The texture as a JPEG file (RGB, alpha dropped) at a quality from 1 (smallest) to 100.</summary>
+    public byte[] EncodeToJPG(int quality = 75)
+    {
+        quality = Math.Clamp(quality, 1, 100);
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(RawBytes(), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, quality);
+        return stream.ToArray();
+    }
+
+    private byte[] RawBytes() => MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray();
+
+    private static ImageResult? DecodeImage(byte[]? data, string name)
+    {
+        if (data == null || data.Length == 0)
+        {
+            Log.Error($"image '{name}' could not be decoded: no data");
+            return null;
+        }
+        try
+        {
+            var image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (image.Width > 0 && image.Height > 0 && image.Data.Length >= image.Width * image.Height * 4) return image;
+            Log.Error($"image '{name}' could not be decoded: empty picture");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"image '{name}' could not be decoded: {e.Message}");
+        }
+        return null;
+    }
+}

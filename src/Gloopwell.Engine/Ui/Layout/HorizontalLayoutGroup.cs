@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Gloopwell.Engine.Ui;
+
+/// <summary>Lines children up left to right; each keeps its own width.</summary>
+public sealed class HorizontalLayoutGroup : UiLayoutGroup
+{
+    /// <summary>Gap between consecutive children.</summary>
+    public float Spacing { get; set; }
+
+    /// <summary>Stretches every child to the inner height; otherwise children keep their height.</summary>
+    public bool ControlChildHeight { get; set; } = true;
+
+    protected override int FitAxis => 0;
+
+    protected override Vector2 ContentSize(List<UiRect> children)
+    {
+        float w = children.Sum(c => c.SizeDelta.X) + Spacing * Math.Max(0, children.Count - 1);
+        float h = children.Count == 0 ? 0 : children.Max(c => c.SizeDelta.Y);
+        return new Vector2(w, ControlChildHeight ? 0 : h);
+    }
+
+    protected override void Place(List<UiRect> children, ScreenRect inner)
+    {
+        float blockW = ContentSize(children).X;
+        float x = inner.X + AlignOffset(new Vector2(inner.Width - blockW, 0)).X;
+        foreach (var c in children)
+        {
+            float h = ControlChildHeight ? inner.Height : c.SizeDelta.Y;
+            float y = inner.Y + AlignOffset(new Vector2(0, inner.Height - h)).Y;
+            SetChild(c, new Vector2(x, y), new Vector2(c.SizeDelta.X, h));
+            x += c.SizeDelta.X + Spacing;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Gloopwell.Engine.Ui;
+
+/// <summary>Turns the UI canvases into the flat list of draw commands the host paints after the 3D scene.</summary>
+public static class UiDrawList
+{
+    /// <summary>Every UI draw command of the engine's canvases, in draw order (later on top).</summary>
+    public static List<UiDrawCommand> Build(Engine engine)
+    {
+        var commands = new List<UiDrawCommand>();
+        foreach (var node in UiTraversal.Collect(engine))
+        {
+            if (node.Alpha <= 0f) continue;
+            if (node.Clip is { Width: <= 0 } or { Height: <= 0 }) continue;
+            var comps = node.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is UiGraphic { IsActiveAndEnabled: true } g) g.Emit(commands, node);
+        }
+        return commands;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Gloopwell.Engine.Ui;
+
+/// <summary>Finds the UI elements under a screen point.</summary>
+public static class UiHitTester
+{
+    /// <summary>
+    /// Objects of ray-cast-target graphics under a point of the reference screen, topmost first: higher
+    /// canvas sort order first, then later in the hierarchy first (later siblings draw on top).
+    /// Masks clip hits as they clip drawing; groups that do not block ray casts hide their elements.
+    /// </summary>
+    public static List<SceneObject> RaycastAll(Vector2 screen) => RaycastAll(UiTraversal.Collect(Engine.Current), screen);
+
+    internal static List<SceneObject> RaycastAll(List<UiNode> nodes, Vector2 screen)
+    {
+        var hits = new List<SceneObject>();
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            if (!n.BlocksRaycasts || !n.Screen.Contains(screen)) continue;
+            if (n.Clip is { } clip && !clip.Contains(screen)) continue;
+            if (IsTarget(n.Object)) hits.Add(n.Object);
+        }
+        return hits;
+    }
+
+    private static bool IsTarget(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is UiGraphic { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Gloopwell.Engine.Ui;
+
+/// <summary>A coloured rectangle or a tinted texture, optionally cut by a fill amount.</summary>
+public sealed class UiImage : UiGraphic
+{
+    private float fillAmount = 1f;
+
+    /// <summary>Texture to draw; null draws a plain colour rectangle.</summary>
+    public Texture2D? Sprite { get; set; }
+
+    /// <summary>How <see cref="FillAmount"/> cuts the image.</summary>
+    public UiFillMethod FillMethod { get; set; }
+
+    /// <summary>Visible part, 0..1.</summary>
+    public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Shrinks the drawn rectangle to the texture's aspect, centred.</summary>
+    public bool PreserveAspect { get; set; }
+
+    internal override void Emit(List<UiDrawCommand> into, in UiNode node)
+    {
+        var rect = node.Screen;
+        if (PreserveAspect && Sprite is { Width: > 0, Height: > 0 } tex) rect = FitAspect(rect, (float)tex.Width / tex.Height);
+        var uv = new ScreenRect(0, 0, 1, 1);
+        if (FillMethod != UiFillMethod.None && fillAmount <= 0f) return;
+        if (FillMethod == UiFillMethod.Horizontal)
+        {
+            rect = rect with { Width = rect.Width * fillAmount };
+            uv = uv with { Width = fillAmount };
+        }
+        else if (FillMethod == UiFillMethod.Vertical)
+        {
+            float h = rect.Height * fillAmount;
+            rect = new ScreenRect(rect.X, rect.YMax - h, rect.Width, h);
+            uv = new ScreenRect(0, 1 - fillAmount, 1, fillAmount);
+        }
+        var pivot = Rect.Pivot;
+        into.Add(new UiDrawCommand
+        {
+            Kind = Sprite == null ? UiDrawKind.Rect : UiDrawKind.Image,
+            Rect = rect,
+            Uv = uv,
+            Color = DrawColor(node.Alpha),
+            Texture = Sprite,
+            FillMethod = FillMethod,
+            FillAmount = fillAmount,
+            Clip = node.Clip,
+            Rotation = Rotation,
+            Pivot = pivot,
+            Source = node.Object,
+        });
+    }
+
+    private static ScreenRect FitAspect(ScreenRect r, float aspect)
+    {
+        if (r.Height <= 0 || r.Width <= 0) return r;
+        Vector2 size = r.Width / r.Height > aspect ? new Vector2(r.Height * aspect, r.Height) : new Vector2(r.Width, r.Width / aspect);
+        Vector2 min = r.Center - size / 2;
+        return new ScreenRect(min.X, min.Y, size.X, size.Y);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Gloopwell.Engine.Ui;
+
+/// <summary>Walks every root canvas in draw order and lists the active UI objects with their screen rectangles.</summary>
+internal static class UiTraversal
+{
+    public static List<UiNode> Collect(Engine engine)
+    {
+        var nodes = new List<UiNode>();
+        foreach (var canvas in Canvas.RootsInDrawOrder(engine))
+            Visit(canvas.SceneObject, ScreenRect.Screen, UiFrame.Identity, null, 1f, true, true, nodes, isRoot: true);
+        return nodes;
+    }
+
+    private static void Visit(SceneObject o, ScreenRect parentLayout, UiFrame parentFrame, ScreenRect? clip,
+        float alpha, bool blocks, bool interactable, List<UiNode> into, bool isRoot)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var group = o.GetComponent<UiGroup>();
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            blocks &= group.BlocksRaycasts;
+            interactable &= group.Interactable;
+        }
+        ScreenRect layout = parentLayout;
+        UiFrame frame = parentFrame;
+        var rect = o.GetComponent<UiRect>();
+        if (!isRoot && rect != null) (layout, frame) = rect.Place(parentLayout, parentFrame);
+        var screen = frame.Apply(layout);
+        into.Add(new UiNode(o, screen, layout, frame, clip, alpha, blocks, interactable));
+        if (o.GetComponent<UiMask>() is { IsActiveAndEnabled: true })
+            clip = clip is { } c ? c.Intersect(screen) : screen;
+        o.GetComponent<UiLayoutGroup>()?.ArrangeIfEnabled(layout);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            Visit(t.GetChild(i).SceneObject, layout, frame, clip, alpha, blocks, interactable, into, false);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Gloopwell.Engine.Ui;
+
+/// <summary>
+/// Base of the interactive widgets: an interactable switch and colour tints for the normal, pressed and
+/// disabled states, applied to <see cref="TargetGraphic"/> (the object's own graphic by default).
+/// </summary>
+public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    /// <summary>When false the widget ignores pointers and shows <see cref="DisabledTint"/>.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Graphic that shows the state tints; null uses the first graphic on this object.</summary>
+    public UiGraphic? TargetGraphic { get; set; }
+
+    /// <summary>Tint while idle.</summary>
+    public Color NormalTint { get; set; } = Color.White;
+
+    /// <summary>Tint while a finger holds the widget.</summary>
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+
+    /// <summary>Tint while not interactable.</summary>
+    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Whether a finger that went down on the widget is still down and over it.</summary>
+    public bool IsPressed => pressCount > 0 && hovered;
+
+    /// <summary>Interactable, and no enclosing <see cref="UiGroup"/> turns interaction off.</summary>
+    public bool IsInteractable
+    {
+        get
+        {
+            if (!Interactable || !IsActiveAndEnabled) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<UiGroup>() is { IsActiveAndEnabled: true, Interactable: false }) return false;
+            return true;
+        }
+    }
+
+    private int pressCount;
+    private bool hovered;
+
+    /// <summary>The tint for the current state.</summary>
+    public Color CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+
+    protected override void OnLateUpdate()
+    {
+        var g = TargetGraphic ?? GetComponent<UiGraphic>();
+        if (g != null) g.StateTint = CurrentTint;
+    }
+
+    protected override void OnDisable()
+    {
+        pressCount = 0;
+        hovered = false;
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData e)
+    {
+        pressCount++;
+        hovered = true;
+        if (IsInteractable) PointerDown(e);
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData e)
+    {
+        pressCount = Math.Max(0, pressCount - 1);
+        if (IsInteractable) PointerUp(e);
+    }
+
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData e) => hovered = true;
+
+    void IPointerExitHandler.OnPointerExit(PointerEventData e) => hovered = false;
+
+    /// <summary>A finger went down on the widget while it is interactable.</summary>
+    protected virtual void PointerDown(PointerEventData e) { }
+
+    /// <summary>A finger that went down on the widget was lifted.</summary>
+    protected virtual void PointerUp(PointerEventData e) { }
+}

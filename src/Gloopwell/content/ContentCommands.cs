@@ -1,0 +1,35 @@
+using Gloopwell.Engine;
+
+namespace Gloopwell.Content;
+
+/// <summary>The "content" sub-commands of the desktop program.</summary>
+public static class ContentCommands
+{
+    /// <summary>Registers the packaged content in a fresh engine; set by the game's boot code.</summary>
+    public static Action<Engine.Engine>? RegisterPackagedContent { get; set; }
+
+    /// <summary>Runs "content build --out DIR"; null when the arguments are not a content command, else the exit code.</summary>
+    public static int? Run(string[] args)
+    {
+        if (args.Length == 0 || args[0] != "content") return null;
+        if (args.Length != 4 || args[1] != "build" || args[2] != "--out")
+        {
+            Console.Error.WriteLine("usage: Gloopwell.Desktop content build --out DIR");
+            return 2;
+        }
+        string outDir = Path.GetFullPath(args[3]);
+        var data = Directory.CreateTempSubdirectory("gloopwell-build-").FullName;
+        try
+        {
+            using var engine = new Engine.Engine(new EngineOptions { Headless = true, DataDirectory = data, WriteLogFile = false });
+            RegisterPackagedContent?.Invoke(engine);
+            int count = new ContentBuilder(outDir).Build();
+            Console.WriteLine($"content build: {count} files written to {outDir}");
+            return count > 0 ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+}

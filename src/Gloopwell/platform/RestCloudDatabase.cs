@@ -1,0 +1,41 @@
+using System.Text.Json;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Services;
+
+/// <summary>The realtime database over a REST JSON tree: GET and PUT {base}/{path}.json.</summary>
+public sealed class RestCloudDatabase(HttpClient http, string baseUrl, long maxBytes) : ICloudDatabase
+{
+    public async Task<DataSnapshot> GetValueAsync(string path)
+    {
+        var url = Url(path);
+        using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        var body = await HttpBody.ReadLimitedAsync(response, maxBytes, CancellationToken.None).ConfigureAwait(false);
+        var text = System.Text.Encoding.UTF8.GetString(body).Trim();
+        // the tree answers a missing node with the literal null
+        if (text.Length == 0 || text == "null") return new DataSnapshot(LastSegment(path), null);
+        using (JsonDocument.Parse(text)) { }
+        return new DataSnapshot(LastSegment(path), text);
+    }
+
+    public async Task SetRawJsonValueAsync(string path, string json)
+    {
+        var url = Url(path);
+        using (JsonDocument.Parse(json)) { }
+        using var response = await http.PutAsync(url, HttpBody.Json(json)).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+    }
+
+    private string Url(string path)
+    {
+        if (string.IsNullOrEmpty(baseUrl))
+        {
+            Log.Warning("cloud database: no base address configured, " + path + " is not asked");
+            throw new InvalidOperationException("no cloud database configured");
+        }
+        return HttpBody.Join(baseUrl, path) + ".json";
+    }
+
+    private static string LastSegment(string path) => path.TrimEnd('/').Split('/')[^1];
+}

@@ -1,0 +1,29 @@
+using Gloopwell.Engine;
+
+namespace Tarnwick.Slime;
+
+/// <summary>Binds the parts of a slime object: its wave handler, mesh deformation and renderer.</summary>
+public sealed class Slime : Component
+{
+    public WaveHandler? wave;
+    public MeshDeformation? meshDeform;
+    public MeshRenderer? mesh;
+
+    protected override void OnCreate()
+    {
+        wave = GetComponent<WaveHandler>();
+        meshDeform = GetComponent<MeshDeformation>();
+        mesh = GetComponent<MeshRenderer>();
+    }
+
+    /// <summary>Applies a settings record to the deformation and the waves.</summary>
+    public void InitSlime(SlimeSettings settings)
+    {
+        meshDeform?.SetSettings(settings);
+        if (wave == null) return;
+        wave.WaveSpeed = settings.WaveSpeed;
+        wave.WaveMaxDistance = settings.WaveMaxDistance;
+        wave.WaveHeightDivider = settings.HeightDivider;
+        wave.WaveVertSensitivity = settings.WaveVerSens;
+    }
+}

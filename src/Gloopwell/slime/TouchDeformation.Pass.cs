@@ -1,0 +1,40 @@
+using System.Numerics;
+using Gloopwell.Engine;
+
+namespace Tarnwick.Slime;
+
+public sealed partial class TouchDeformation
+{
+    private void TouchPass()
+    {
+        if (Stop) return;
+        int n = Input.TouchCount;
+        if (n == 0)
+        {
+            foreach (var t in Touches) t.Destroy();
+            return;
+        }
+        var cam = Camera.Main;
+        // touches beyond the slots have nowhere to go and are ignored
+        for (int i = 0; i < Input.TouchCount && i < SlotCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (cam == null || !Physics.Raycast(cam.ScreenPointToRay(touch.Position), out var hit)) continue;
+            if (hit.Collider == null || hit.Collider.GetComponent<MeshDeformation>() == null) continue;
+            Touches[i].Init(touch, hit.Point + hit.Normal * forceOffset, i);
+        }
+        n = Input.TouchCount;
+        for (int i = Math.Max(n, 0); i < SlotCount; i++) Touches[i].Destroy();
+        bool loading = LoadingState.IsLoading();
+        for (int i = 0; i < SlotCount; i++)
+        {
+            if (!SlimeMath.IsSet(Touches[i].touchPosition) || loading) continue;
+            deformer!.SlimeDown(Touches[i].touchPosition, i, IsMixing);
+        }
+        if (Input.TouchCount > 0 && IsDeformerLive && !loading && isAimedToSlime)
+        {
+            OnDragEvent?.Invoke(true);
+            if (Input.GetTouch(0).DeltaPosition.Length() > 0f) mixAction?.Invoke();
+        }
+    }
+}

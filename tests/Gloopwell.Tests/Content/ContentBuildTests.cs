@@ -1,0 +1,58 @@
+using Gloopwell.Catalogue;
+using Gloopwell.Content;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Tests.Content;
+
+public sealed class ContentBuildTests
+{
+    [NginxFact]
+    public void Fetch_options_download_at_start_through_the_dedicated_server_in_request_order()
+    {
+        var site = ContentFixtures.TempFolder("gloopwell-site-");
+        try
+        {
+            using (var build = new ContentEnv())
+                new ContentBuilder(Path.Combine(site, "v1")).Build();
+            ContentFixtures.Put(site, "v1/Materials/mushy_android.mater", ContentFixtures.MaterialBundle("mushy", Color.Green));
+            using var nginx = new NginxServer(site);
+            using var env = new ContentEnv(null, ["isDedicateIsServer=1", "domain=" + nginx.BaseUrl + "v1/"],
+                ("--fetch-material", "Mushy"), ("--fetch-decorations", "Fish"));
+            Assert.True(env.StepUntil(() => env.Lines("fetch-decorations Fish: pack stored").Count == 1 && env.Lines("material ready").Count == 1));
+            Assert.True(File.Exists(Path.Combine(env.Data, "Materials", "mushy", "mushy_android.mater")));
+            Assert.Equal(3, Directory.GetFiles(Path.Combine(env.Data, "SerializedModels", "Fish")).Length);
+            var asked = env.Lines("DownloadAssetServer##").Select(l => l[(l.IndexOf("/v1/", StringComparison.Ordinal) + 4)..]).ToList();
+            Assert.Equal("Materials/mushy_android.mater", asked[0]);
+            Assert.Equal(asked, nginx.Requests().Select(r => DedicatedServerTests.RequestLine(r)["GET /v1/".Length..]));
+        }
+        finally { Directory.Delete(site, true); }
+    }
+
+    [NginxFact]
+    public void A_built_folder_served_by_nginx_feeds_the_decoration_and_sound_providers()
+    {
+        var site = ContentFixtures.TempFolder("gloopwell-site-");
+        try
+        {
+            using (var build = new ContentEnv())
+                new ContentBuilder(Path.Combine(site, "v1")).Build();
+            Assert.True(File.Exists(Path.Combine(site, "v1", "Decorations", "Insects", "fly_android")));
+            Assert.True(File.Exists(Path.Combine(site, "v1", "db", "Sounds", "LiquidType", "Mushy", "SlimeDown.json")));
+            using var nginx = new NginxServer(site);
+            using var env = new ContentEnv("isDedicateIsServer=1", "domain=" + nginx.BaseUrl + "v1/");
+            env.Step();
+            bool stored = false;
+            ModelSerializer.DownloadDecorationPack(SlimeDecorationType.Insects, () => stored = true);
+            Assert.True(env.StepUntil(() => stored && Directory.GetFiles(Path.Combine(env.Data, "SerializedModels", "Insects")).Length == 7));
+            var pack = ModelSerializer.ModelInstance!.DeserializeDecorationPack(SlimeDecorationType.Insects);
+            // each model finds its own bundle: "fly" is not taken from "butterfly" or "dragonfly"
+            Assert.Equal(["ant", "bee", "butterfly", "dragonfly", "fly", "ladybug", "spider"], pack.Decorations.Select(d => d.ModelName).Order());
+
+            AudioClip? clip = null;
+            AudioDownloader.GetAudio(SlimeTypesFolders.LiquidType, SoundsTypes.Play, ContentBuilder.SampleSlime, c => clip = c);
+            Assert.True(env.StepUntil(() => clip != null));
+            Assert.Equal(22050, clip!.Frequency);
+        }
+        finally { Directory.Delete(site, true); }
+    }
+}

@@ -1,0 +1,71 @@
+using Gloopwell.Desktop.Audio;
+using Gloopwell.Desktop.Diagnostics;
+using Gloopwell.Desktop.Rendering;
+
+namespace Gloopwell.Tests.Desktop;
+
+public class HostBuffersTests
+{
+    [Fact]
+    public void SplitPartsStayUnderTheIndexLimitAndKeepEveryTriangle()
+    {
+        // a strip of quads: 2 * 40 vertices, 78 triangles; limit 16 vertices per part
+        const int columns = 40;
+        var tris = new List<int>();
+        for (int i = 0; i < columns - 1; i++)
+        {
+            int a = i * 2, b = a + 1, c = a + 2, d = a + 3;
+            tris.AddRange([a, b, c, c, b, d]);
+        }
+        var parts = MeshSplitter.Split(columns * 2, tris.ToArray(), maxVertices: 16);
+        Assert.True(parts.Count > 1);
+        var rebuilt = new List<int>();
+        foreach (var p in parts)
+        {
+            Assert.NotNull(p.SourceVertices);
+            Assert.True(p.SourceVertices!.Length <= 16);
+            rebuilt.AddRange(p.Indices.Select(i => p.SourceVertices[i]));
+        }
+        Assert.Equal(tris, rebuilt);
+    }
+
+    [Fact]
+    public void SmallMeshesAreOnePartInSourceOrder()
+    {
+        var parts = MeshSplitter.Split(4, [0, 1, 2, 2, 1, 3]);
+        var part = Assert.Single(parts);
+        Assert.Null(part.SourceVertices);
+        Assert.Equal(new ushort[] { 0, 1, 2, 2, 1, 3 }, part.Indices);
+        Assert.Empty(MeshSplitter.Split(0, []));
+    }
+
+    [Fact]
+    public void SampleQueueIsFifoAndDropsTheOldestWhenFull()
+    {
+        var q = new SampleQueue(4);
+        q.Write([1, 2, 3]);
+        var buf = new float[2];
+        Assert.Equal(2, q.Read(buf));
+        Assert.Equal([1f, 2f], buf);
+        q.Write([4, 5, 6, 7]);                 // wraps and overflows: 3 is dropped
+        var all = new float[8];
+        Assert.Equal(4, q.Read(all));
+        Assert.Equal([4f, 5f, 6f, 7f], all[..4]);
+        q.Write([1, 2, 3, 4, 5, 6]);           // longer than the ring: the newest four stay
+        Assert.Equal(4, q.Read(all));
+        Assert.Equal([3f, 4f, 5f, 6f], all[..4]);
+        Assert.Equal(0, q.Read(all));
+    }
+
+    [Theory]
+    [InlineData(50, 5)]
+    [InlineData(99, 10)]
+    [InlineData(100, 10)]
+    [InlineData(1, 1)]
+    public void PercentilesUseNearestRank(double p, double expected)
+    {
+        var values = Enumerable.Range(1, 10).Select(i => (double)(11 - i)).ToList();
+        Assert.Equal(expected, FrameStats.Percentile(values, p));
+        Assert.Equal(0, FrameStats.Percentile([], p));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Gloopwell.Desktop.Hosting;
+using Gloopwell.Desktop.Window;
+
+namespace Gloopwell.Tests.Desktop;
+
+public class WindowMathTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 0, 0.5f)]      // same shape: no bars
+    [InlineData(1000, 960, 230, 0, 0.5f)]   // wider: bars left and right
+    [InlineData(540, 1200, 0, 120, 0.5f)]   // taller: bars top and bottom
+    public void CanvasIsScaledToFitAndCentred(int w, int h, float x, float y, float scale)
+    {
+        var box = Letterbox.Fit(w, h);
+        Assert.Equal(x, box.X, 3);
+        Assert.Equal(y, box.Y, 3);
+        Assert.Equal(scale, box.Scale, 5);
+    }
+
+    [Fact]
+    public void WindowPointsMapToCanvasPixelsAndBack()
+    {
+        var box = Letterbox.Fit(1000, 960);
+        Assert.Equal(new Vector2(0, 0), box.ToCanvas(new Vector2(230, 0)));
+        Assert.Equal(new Vector2(1080, 1920), box.ToCanvas(new Vector2(770, 960)));
+        Assert.True(box.ToCanvas(new Vector2(100, 10)).X < 0); // on the bar
+        var p = new Vector2(333, 1444);
+        Assert.True(Vector2.Distance(p, box.ToCanvas(box.ToWindow(p))) < 1e-3f);
+    }
+
+    private sealed class Recorder : IFingerSink
+    {
+        public readonly List<string> Events = new();
+        public void Down(int f, Vector2 p) => Events.Add($"down {f} {p.X} {p.Y}");
+        public void Move(int f, Vector2 p) => Events.Add($"move {f} {p.X} {p.Y}");
+        public void Up(int f) => Events.Add($"up {f}");
+    }
+
+    [Fact]
+    public void PinsPressExtraFingersUntilUnpinnedOrCleared()
+    {
+        var rec = new Recorder();
+        var pins = new PinnedFingers(rec);
+        pins.Toggle(new Vector2(100, 100));
+        pins.Toggle(new Vector2(500, 500));
+        pins.Toggle(new Vector2(110, 95));       // near the first pin: unpins finger 1
+        pins.Toggle(new Vector2(800, 800));      // reuses the freed finger 1
+        pins.MoveAll(new Vector2(10, 0));
+        pins.Clear();
+        Assert.Equal(
+            ["down 1 100 100", "down 2 500 500", "up 1", "down 1 800 800", "move 1 810 800", "move 2 510 500", "up 1", "up 2"],
+            rec.Events);
+        Assert.Empty(pins.Pins);
+    }
+
+    [Fact]
+    public void PinsNeverTakeTheMouseFingerAndStopAtNine()
+    {
+        var rec = new Recorder();
+        var pins = new PinnedFingers(rec);
+        for (int i = 0; i < PinnedFingers.LastFinger; i++) Assert.True(pins.Toggle(new Vector2(i * 200, 0)));
+        Assert.False(pins.Toggle(new Vector2(0, 1900)));
+        Assert.Equal(Enumerable.Range(1, 9), pins.Pins.Keys);
+    }
+}

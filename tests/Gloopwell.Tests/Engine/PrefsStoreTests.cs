@@ -1,0 +1,114 @@
+using Gloopwell.Engine;
+
+namespace Gloopwell.Tests.Engine;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("gloopwell-prefs-").FullName;
+    private Gloopwell.Engine.Engine? engine;
+
+    public PrefsStoreTests() => Log.ToStderr = false;
+
+    private string PrefsFile => Path.Combine(dir, PrefsStore.FileName);
+
+    // a fresh start of the engine on the same data folder
+    private Gloopwell.Engine.Engine Restart()
+    {
+        engine?.Dispose();
+        engine = new Gloopwell.Engine.Engine(new EngineOptions { DataDirectory = dir, FixedDeltaTime = 1f / 60f, WriteLogFile = false });
+        return engine;
+    }
+
+    public void Dispose()
+    {
+        engine?.Dispose();
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void ValuesSurviveARestartOnlyAfterSave()
+    {
+        Restart();
+        Prefs.SetInt("Coins", -42);
+        Prefs.SetFloat("Volume", 0.1f);
+        Prefs.SetFloat("Odd", float.NaN);
+        Prefs.SetString("LastSlime", "{\"name\":\"Glück \\\"1\\\"\"}");
+        Prefs.SetInt("Gone", 1);
+        Prefs.DeleteKey("Gone");
+        Prefs.Save();
+        Prefs.SetInt("Unsaved", 5);
+
+        Restart();
+        Assert.Equal(-42, Prefs.GetInt("Coins"));
+        Assert.Equal(0.1f, Prefs.GetFloat("Volume"));
+        Assert.True(float.IsNaN(Prefs.GetFloat("Odd")));
+        Assert.Equal("{\"name\":\"Glück \\\"1\\\"\"}", Prefs.GetString("LastSlime"));
+        Assert.False(Prefs.HasKey("Gone"));
+        Assert.False(Prefs.HasKey("Unsaved"));
+
+        Prefs.DeleteAll();
+        Prefs.Save();
+        Restart();
+        Assert.False(Prefs.HasKey("Coins"));
+    }
+
+    [Fact]
+    public void ValuesKeepTheirType()
+    {
+        Restart();
+        Prefs.SetFloat("k", 1f);
+        Prefs.SetString("s", "3");
+        Prefs.Save();
+        Restart();
+        Assert.Equal(7, Prefs.GetInt("k", 7));
+        Assert.Equal("d", Prefs.GetString("k", "d"));
+        Assert.Equal(1f, Prefs.GetFloat("k", 9f));
+        Assert.Equal(0, Prefs.GetInt("s"));
+        Assert.True(Prefs.HasKey("k"));
+        Prefs.SetInt("k", 2);
+        Assert.Equal(0.5f, Prefs.GetFloat("k", 0.5f));
+        Assert.Equal(2, Prefs.GetInt("k"));
+    }
+
+    [Fact]
+    public void SaveReplacesTheFileAtomicallyAndLeavesNoTempFiles()
+    {
+        File.WriteAllText(Path.Combine(dir, PrefsStore.FileName + ".tmp-stale"), "half written");
+        Restart();
+        Assert.Empty(Directory.GetFiles(dir));
+        for (int i = 0; i < 3; i++)
+        {
+            Prefs.SetInt("n", i);
+            Assert.True(engine!.Prefs.Save());
+        }
+        Assert.Equal([PrefsFile], Directory.GetFiles(dir));
+        Assert.Contains("\"n\": 2", File.ReadAllText(PrefsFile));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\":{\"Coins\":12")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"ints\":[]}")]
+    [InlineData("{\"ints\":{\"Coins\":1.5}}")]
+    [InlineData("{\"strings\":{\"a\":null}}")]
+    [InlineData("{\"ints\":{\"a\":1},\"floats\":{\"a\":2}}")]
+    public void ADamagedFileIsKeptAsideAndTheGameStartsFromDefaults(string content)
+    {
+        File.WriteAllText(PrefsFile, content);
+        using var log = Log.Capture();
+        Restart();
+
+        string kept = Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.False(File.Exists(PrefsFile));
+        Assert.False(Prefs.HasKey("Coins"));
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(kept, line.Message);
+
+        Prefs.SetInt("Coins", 3);
+        Prefs.Save();
+        Restart();
+        Assert.Equal(3, Prefs.GetInt("Coins"));
+    }
+}

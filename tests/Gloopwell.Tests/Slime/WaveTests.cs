@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tarnwick.Slime;
+
+namespace Gloopwell.Tests.Slime;
+
+public class WaveTests
+{
+    [Fact]
+    public void EveryTenthRequestStartsARingAndUnknownSlotsAreIgnored()
+    {
+        using var f = new SlimeFixture();
+        var w = f.Waves;
+        for (int i = 1; i <= 9; i++) w.StartWave(Vector2.Zero, Vector3.Zero, 0.4f, 2f, false, 0);
+        Assert.Equal(0, w.RunningWaves);
+        w.StartWave(Vector2.Zero, Vector3.Zero, 0.4f, 2f, false, 0);
+        Assert.Equal(1, w.RunningWaves);
+        for (int i = 0; i < 10; i++) w.StartWave(Vector2.Zero, Vector3.Zero, 0.4f, 2f, true, 0);
+        Assert.Equal(2, w.RunningWaves);
+        w.StartWave(Vector2.Zero, Vector3.Zero, 0.4f, 2f, false, 10);
+        w.StartWave(Vector2.Zero, Vector3.Zero, 0.4f, 2f, false, -1);
+        Assert.Equal(21, w.waveFrequancyPairs[0].waveCount);
+    }
+
+    [Fact]
+    public void RingLivesUntilItsRadiusReachesTheMaximumAndLeavesTheCentreFlat()
+    {
+        using var f = new SlimeFixture();
+        var w = f.Waves;
+        f.Deform.ReturnSpeed = 0f;
+        for (int i = 0; i < 10; i++) w.StartWave(Vector2.Zero, Vector3.Zero, 0.4f, 2f, false, 0);
+        // 0.4 + 0.04 n reaches 1.5 after 28 steps: the first inside the request, 27 more in later frames
+        f.Frames(27);
+        Assert.Equal(1, w.RunningWaves);
+        f.Frames(1);
+        Assert.Equal(0, w.RunningWaves);
+        int centre = Array.FindIndex(f.Rest, v => v.X == 0f && v.Y == 0f);
+        Assert.Equal(f.Rest[centre], f.Displaced[centre]);
+        Assert.Contains(f.Displaced, v => v.Z > 0.8f + 1e-3f);
+    }
+
+    [Fact]
+    public void RingStartingAtItsMaximumTouchesNothing()
+    {
+        using var f = new SlimeFixture();
+        f.Waves.WaveMaxDistance = 0.3f;
+        for (int i = 0; i < 10; i++) f.Waves.StartWave(Vector2.Zero, Vector3.Zero, 0.4f, 2f, false, 0);
+        Assert.Equal(0, f.Waves.RunningWaves);
+        Assert.Equal(f.Rest, f.Displaced);
+    }
+}
