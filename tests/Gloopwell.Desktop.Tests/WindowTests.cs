@@ -5,11 +5,21 @@ public class WindowTests
     [WindowFact]
     public void WindowOpensAndWritesCanvasSizedScreenshots()
     {
+        // every input verb goes through the window host too; a small window still gives canvas-sized pictures
         var run = DesktopRun.Run("""
+            1 down 0 540 960
+            2 move 0 600 1000
             2 screenshot shots/first.png
-            # a resized window keeps the canvas size
-            4 screenshot shots/second.png
-            5 quit
+            3 up 0
+            4 tap 100 100
+            5 key Escape
+            5 type "hi \"there\""
+            6 down 1 300 300
+            6 down 2 700 300
+            7 up 1
+            7 up 2
+            8 screenshot shots/second.png
+            9 quit
             """, "--window", "300x400");
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(["shots/first.png", "shots/second.png"], run.Screenshots);
@@ -17,8 +27,9 @@ public class WindowTests
         {
             var shot = Screenshot.Load(run.PathOf(name));
             Assert.Equal((1080, 1920), (shot.Width, shot.Height));
-            // something was drawn: a camera's clear colour or the scene, not an empty buffer
+            // the scene and its UI were drawn: an opaque picture with more than one colour in it
             Assert.Equal(255, shot.Pixel(540, 960).A);
+            Assert.True(shot.DistinctColours(0, 0, shot.Width, shot.Height) > 1, name + " is blank");
         }
         Assert.DoesNotContain("Exception", run.Stderr);
     }

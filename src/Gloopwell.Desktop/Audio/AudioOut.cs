@@ -20,9 +20,6 @@ internal sealed unsafe class AudioOut : IDisposable
     private AudioStream stream;
     private bool deviceOpen;
 
-    /// <summary>Whether sound reaches a device.</summary>
-    public bool Active => mixer != null;
-
     /// <summary>Opens the device and takes over pacing of the mixer; logs once and stays silent when there is no device.</summary>
     public void Open(AudioMixer engineMixer)
     {

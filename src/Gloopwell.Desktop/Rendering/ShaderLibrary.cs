@@ -18,7 +18,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     public static readonly IReadOnlyDictionary<string, string> Files = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["Standard"] = "standard",
-        ["Slime/Liquid"] = "slime_liquid",
+        ["Mobile/StandardOptimized"] = "standard",
         ["Mobile/SlimeShader"] = "slime",
     };
 

@@ -28,9 +28,6 @@ public sealed class ScriptRunner
     /// <summary>Set once a <c>quit</c> line ran.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Whether every line has run.</summary>
-    public bool Done => next >= commands.Count && tapUpFrame == null;
-
     /// <summary>Applies the input of the frame about to run; throws <see cref="ScriptException"/> for a line that cannot run.</summary>
     public void BeforeStep(int frame)
     {

@@ -13,12 +13,31 @@ uniform vec3 viewPos;
 uniform vec3 lightDir;
 uniform vec4 lightColor;
 uniform vec3 ambientColor;
+uniform float time;
+
+// liquid looks; every one at 0 leaves the plain jelly
+uniform float _Matte;
+uniform float _Rim;
+uniform vec4 _RimColor;
+uniform float _Emission;
+uniform float _Metallic;
+uniform float _Iridescence;
+uniform float _Sparkle;
+uniform float _HueSpeed;
 
 out vec4 finalColor;
 
+vec3 hue(float h)
+{
+    return clamp(abs(mod(h * 6.0 + vec3(0.0, 4.0, 2.0), 6.0) - 3.0) - 1.0, 0.0, 1.0);
+}
+
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+    vec4 tex = texture(texture0, fragTexCoord);
+    vec4 base = tex * colDiffuse;
+    if (_HueSpeed > 0.0)
+        base.rgb = mix(base.rgb, hue(fract(fragTexCoord.x * 1.5 + fragTexCoord.y * 0.8 + time * _HueSpeed)) * 0.9 + 0.1, 0.75);
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 v = normalize(viewPos - fragPosition);
@@ -41,7 +60,25 @@ void main()
     float box = smoothstep(0.86, 0.97, dot(r, normalize(vec3(-0.45, 0.55, 0.70))));
     float fresnel = pow(1.0 - ndv, 3.0);
 
-    rgb += (sharp + broad) * lightColor.rgb + box * 0.45 * (0.4 + 0.6 * fresnel);
-    rgb = mix(rgb, mix(base.rgb, vec3(1.0), 0.65), fresnel * 0.55);
-    finalColor = vec4(rgb, base.a);
+    float shine = 1.0 - clamp(_Matte, 0.0, 1.0);
+    if (_Metallic > 0.0)
+    {
+        // a sky-over-floor environment seen in the reflected direction
+        vec3 env = mix(vec3(0.22, 0.2, 0.19), vec3(1.0, 0.98, 0.95), smoothstep(-0.3, 0.6, r.y));
+        env += vec3(1.2) * pow(max(dot(r, l), 0.0), 40.0);
+        rgb = mix(rgb, base.rgb * env, _Metallic);
+    }
+    if (_Iridescence > 0.0)
+        rgb = mix(rgb, rgb * 0.5 + hue(fract(ndv * 1.7 + fragTexCoord.x * 0.6 + fragTexCoord.y * 0.4)) * 0.7, _Iridescence * (0.35 + 0.65 * fresnel));
+    if (_Sparkle > 0.0)
+    {
+        // glitter flakes are the bright texels; each flickers with its own phase
+        float flake = smoothstep(0.8, 1.0, max(tex.r, max(tex.g, tex.b)));
+        float phase = fract(sin(dot(floor(fragTexCoord * 256.0), vec2(12.9898, 78.233))) * 43758.5453);
+        rgb += flake * _Sparkle * (0.5 + 0.5 * sin(time * 6.0 + phase * 40.0)) * (0.4 + wrap);
+    }
+    rgb += ((sharp + broad) * lightColor.rgb + box * 0.45 * (0.4 + 0.6 * fresnel)) * shine;
+    rgb = mix(rgb, mix(base.rgb, vec3(1.0), 0.65), fresnel * 0.55 * shine);
+    rgb += _Rim * fresnel * _RimColor.rgb + _Emission * base.rgb;
+    finalColor = vec4(rgb, clamp(base.a + fresnel * _Rim * 0.5 + sharp * 0.3, 0.0, 1.0));
 }

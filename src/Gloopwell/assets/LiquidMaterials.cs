@@ -7,13 +7,13 @@ namespace Gloopwell.Assets;
 
 /// <summary>
 /// The slime materials: one per liquid type and the default "mushy" (the same material as <see cref="SlimeLiquidType.Mushy"/>).
-/// All use the liquid shader and set every one of its properties, since values left unset would carry over
+/// All use the slime shader and set every one of its look properties, since values left unset would carry over
 /// between draws.
 /// </summary>
 public static class LiquidMaterials
 {
-    /// <summary>The shader of the liquid looks.</summary>
-    public const string ShaderName = "Slime/Liquid";
+    /// <summary>The slime shader, which draws the liquid looks.</summary>
+    public const string ShaderName = "Mobile/SlimeShader";
 
     /// <summary>The look of one liquid type.</summary>
     public sealed record Look(Color Colour, Func<Texture2D> Texture, float Gloss, float Alpha = 1f, float Rim = 0.15f, Color? RimColour = null,
@@ -50,6 +50,7 @@ public static class LiquidMaterials
             Transparent = look.Alpha < 1f,
         };
         m.SetFloat("_Glossiness", look.Gloss);
+        m.SetFloat("_Matte", 1f - look.Gloss);
         m.SetFloat("_Rim", look.Rim);
         m.SetColor("_RimColor", look.RimColour ?? Color.White);
         m.SetFloat("_Emission", look.Emission);

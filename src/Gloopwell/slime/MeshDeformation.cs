@@ -67,6 +67,7 @@ public sealed partial class MeshDeformation : Component, ISettings
 
     protected override void OnStart()
     {
+        wave ??= GetComponent<WaveHandler>();
         deformingMesh = GetComponent<MeshFilter>()?.Mesh;
         if (deformingMesh == null)
         {

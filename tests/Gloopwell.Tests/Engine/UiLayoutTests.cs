@@ -104,6 +104,10 @@ public class UiLayoutTests : UiFixture
             Assert.Equal(new[] { "one two three", "four" }, t.Lines);
             text.FontSize = 80;
             Assert.Equal(new[] { "one two", "three", "four" }, UiDrawList.Build(Engine)[3].Lines);
+            // a vertical fill grows from the bottom edge, and so does its part of the texture
+            img.FillMethod = UiFillMethod.Vertical;
+            fill = UiDrawList.Build(Engine)[2];
+            Assert.Equal((new ScreenRect(0, 15, 400, 5), new ScreenRect(0, 0.75f, 1, 0.25f)), (fill.Rect, fill.Uv));
         }
         finally { TextMeasurer.Measure = null; }
     }
