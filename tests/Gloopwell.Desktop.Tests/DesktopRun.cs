@@ -2,9 +2,15 @@ using System.Diagnostics;
 
 namespace Gloopwell.Desktop.Tests;
 
-/// <summary>What one run of the desktop program left behind.</summary>
-public sealed record DesktopResult(int ExitCode, string Stdout, string Stderr, string WorkDir, bool TimedOut)
+/// <summary>What one run of the desktop program left behind; disposing it deletes the run's folder.</summary>
+public sealed record DesktopResult(int ExitCode, string Stdout, string Stderr, string WorkDir, bool TimedOut) : IDisposable
 {
+    public void Dispose()
+    {
+        try { Directory.Delete(WorkDir, recursive: true); }
+        catch (IOException) { }
+    }
+
     /// <summary>A path inside the run's folder (where relative script paths land).</summary>
     public string PathOf(string relative) => Path.Combine(WorkDir, relative);
 
@@ -27,7 +33,7 @@ public static class DesktopRun
     /// <summary>Path of the virtual-screen runner, or null when it is not installed.</summary>
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
-    /// <summary>Runs the program with the script (written to script.txt) and extra arguments; the folder is kept for inspection.</summary>
+    /// <summary>Runs the program with the script (written to script.txt) and extra arguments in a new temporary folder.</summary>
     public static DesktopResult Run(string script, params string[] args) => RunWith(new Dictionary<string, string>(), script, args);
 
     /// <summary>

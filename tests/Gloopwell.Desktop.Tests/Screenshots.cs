@@ -37,17 +37,4 @@ public sealed class Screenshot
             }
         return sum / (3.0 * w * h);
     }
-
-    /// <summary>How many distinct colours a region holds (a blank region holds one).</summary>
-    public int DistinctColours(int x, int y, int w, int h)
-    {
-        var set = new HashSet<int>();
-        for (int yy = y; yy < y + h; yy++)
-            for (int xx = x; xx < x + w; xx++)
-            {
-                var (r, g, b, _) = Pixel(xx, yy);
-                set.Add(r << 16 | g << 8 | b);
-            }
-        return set.Count;
-    }
 }

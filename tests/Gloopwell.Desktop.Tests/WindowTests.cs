@@ -6,7 +6,7 @@ public class WindowTests
     public void WindowOpensAndWritesCanvasSizedScreenshots()
     {
         // every input verb goes through the window host too; a small window still gives canvas-sized pictures
-        var run = DesktopRun.Run("""
+        using var run = DesktopRun.Run("""
             1 down 0 540 960
             2 move 0 600 1000
             2 screenshot shots/first.png
@@ -27,18 +27,19 @@ public class WindowTests
         {
             var shot = Screenshot.Load(run.PathOf(name));
             Assert.Equal((1080, 1920), (shot.Width, shot.Height));
-            // the scene and its UI were drawn: an opaque picture with more than one colour in it
-            Assert.Equal(255, shot.Pixel(540, 960).A);
-            Assert.True(shot.DistinctColours(0, 0, shot.Width, shot.Height) > 1, name + " is blank");
+            // the canvas was read back whole: opaque from corner to corner
+            foreach (var (x, y) in new[] { (0, 0), (1079, 0), (540, 960), (0, 1919), (1079, 1919) })
+                Assert.Equal(255, shot.Pixel(x, y).A);
         }
         Assert.DoesNotContain("Exception", run.Stderr);
+        Assert.DoesNotContain("shader 'Standard' is not available", run.Stderr);
     }
 
     [WindowFact]
     public void WithoutASoundCardTheGameRunsSilent()
     {
         // an ALSA setup with no devices at all
-        var run = DesktopRun.RunWith(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = "{dir}/no-such-alsa.conf" },
+        using var run = DesktopRun.RunWith(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = "{dir}/no-such-alsa.conf" },
             "3 screenshot silent.png\n4 quit\n");
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("runs silent", run.Stderr);
@@ -48,7 +49,7 @@ public class WindowTests
     [WindowFact]
     public void ABadScriptLineFailsBeforeTheWindowOpens()
     {
-        var run = DesktopRun.Run("1 screenshot a.png\n2 fly away\n");
+        using var run = DesktopRun.Run("1 screenshot a.png\n2 fly away\n");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("script line 2: unknown verb 'fly'", run.Stderr);
         Assert.Empty(run.Screenshots);

@@ -14,16 +14,13 @@ internal sealed unsafe class GpuShader : IDisposable
     private readonly bool owned;
     private RlMaterial material;
 
-    public GpuShader(string name, RlShader shader, bool owned)
+    public GpuShader(RlShader shader, bool owned)
     {
-        Name = name;
         Shader = shader;
         this.owned = owned;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
-
-    public string Name { get; }
 
     public RlShader Shader { get; }
 

@@ -51,14 +51,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         var s = Raylib.LoadShader(vs, fs);
         // a program that fails to compile or link silently becomes raylib's default one
         if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) return null;
-        var g = new GpuShader(name, s, owned: true);
+        var g = new GpuShader(s, owned: true);
         loaded.Add(g);
         return g;
     }
 
     private GpuShader DefaultProgram()
     {
-        var g = new GpuShader("default", new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
+        var g = new GpuShader(new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
         loaded.Add(g);
         return g;
     }

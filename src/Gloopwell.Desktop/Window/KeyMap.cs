@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Gloopwell.Desktop.Window;
 
 /// <summary>Raylib keys to engine keys: the same names, except digits and '='. Keys the host keeps (F1, F11) are left out.</summary>
-internal static class KeyMap
+public static class KeyMap
 {
     /// <summary>Every mapped pair.</summary>
     public static readonly (KeyboardKey Raylib, Key Engine)[] Pairs = Build();

@@ -5,16 +5,20 @@ using Gloopwell.Scenes.Demo;
 
 namespace Gloopwell.Scenes;
 
-/// <summary>The main scene: camera, light, the pressable mesh and the canvas with its panel.</summary>
+/// <summary>The main scene: camera, light, the slime and the canvas with its panel.</summary>
 public static class MainScene
 {
     /// <summary>World distance from the camera to the surface plane.</summary>
     public const float CameraDistance = 10f;
 
+    /// <summary>World Z of the slime's rest plane.</summary>
+    public const float SlimeDepth = -1.5f;
+
     public static void Build(GameOptions options)
     {
         BuildCameraAndLight();
-        BuildDemoMesh();
+        // the slime lies a little behind the camera's focus plane so that its width fits the portrait screen
+        Tarnwick.Slime.SlimeStage.Setup(options, SlimeDepth);
         BuildCanvas();
     }
 
@@ -32,16 +36,6 @@ public static class MainScene
         light.Transform.LocalEulerAngles = new Vector3(35, 160, 0);
         light.AddComponent<Light>().Intensity = 1.1f;
         return cam;
-    }
-
-    private static void BuildDemoMesh()
-    {
-        var o = new SceneObject("DemoMesh");
-        o.AddComponent<MeshFilter>().Mesh = DemoDentMesh.BuildGrid(48, 84, 5.6f, 9.8f);
-        var material = new Material(Shader.Standard, "Demo") { Color = new Color(0.55f, 0.85f, 0.75f, 1f) };
-        o.AddComponent<MeshRenderer>().SharedMaterial = material;
-        o.AddComponent<MeshCollider>();
-        o.AddComponent<DemoDentMesh>();
     }
 
     private static void BuildCanvas()

@@ -70,11 +70,18 @@ public sealed partial class DecorationsController
         OrbTime.Add(TimeSpaceType.Game, wobble, WobbleGap, 0);
     }
 
-    /// <summary>One wobble press at a random decoration, its X mirrored into the slime's frame.</summary>
+    /// <summary>Depth given to the wobble press point; the press itself only looks at X and Y.</summary>
+    public const float WobbleDepth = 90f;
+
+    /// <summary>One wobble press at a random decoration.</summary>
     public void RandomSlimeDown()
     {
         if (decorationList.Count == 0) return;
         var p = decorationList[Rng.Range(0, decorationList.Count)];
-        MeshDeformation.Instance?.DecorationDown(new Vector3(-p.currentPosition.X, p.currentPosition.Y, 90f), 0, false);
+        // the decoration's place in the container, taken to the world: a slime turned half round about Y
+        // makes this (-x, y), an unturned one (x, y)
+        var w = decContent != null ? decContent.TransformPoint(new Vector3(p.currentPosition.X, p.currentPosition.Y, 0f))
+            : new Vector3(p.currentPosition.X, p.currentPosition.Y, 0f);
+        MeshDeformation.Instance?.DecorationDown(new Vector3(w.X, w.Y, WobbleDepth), 0, false);
     }
 }

@@ -55,6 +55,7 @@ public sealed partial class MeshDeformation : Component, ISettings
         tension = settings.Tension;
         slimeSpeed = settings.SlimeSpeed;
         fingerSize = settings.FingerSize;
+        wave ??= GetComponent<WaveHandler>();
         wave?.SetSettings(settings);
         OnSettings?.Invoke();
     }

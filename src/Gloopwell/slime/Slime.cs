@@ -9,16 +9,20 @@ public sealed class Slime : Component
     public MeshDeformation? meshDeform;
     public MeshRenderer? mesh;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => LookUp();
+
+    // a slime built inside a deferred scene build is initialised before its creation callbacks run
+    private void LookUp()
     {
-        wave = GetComponent<WaveHandler>();
-        meshDeform = GetComponent<MeshDeformation>();
-        mesh = GetComponent<MeshRenderer>();
+        wave ??= GetComponent<WaveHandler>();
+        meshDeform ??= GetComponent<MeshDeformation>();
+        mesh ??= GetComponent<MeshRenderer>();
     }
 
     /// <summary>Applies a settings record to the deformation and the waves.</summary>
     public void InitSlime(SlimeSettings settings)
     {
+        LookUp();
         meshDeform?.SetSettings(settings);
         if (wave == null) return;
         wave.WaveSpeed = settings.WaveSpeed;

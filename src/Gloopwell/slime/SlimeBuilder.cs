@@ -26,19 +26,29 @@ public static class SlimeBuilder
             o.Transform.LocalPosition = new Vector3(0f, 0f, z);
             o.AddComponent<MeshFilter>().Mesh = data.Mesh;
             o.AddComponent<MeshRenderer>().SharedMaterial = material;
-            // the rays hit the resting shape; only the X-Y of a hit matters to a press
-            o.AddComponent<MeshCollider>().Mesh = data.Mesh.Clone();
             var wave = o.AddComponent<WaveHandler>();
             var deform = o.AddComponent<MeshDeformation>();
             deform.wave = wave;
             slime = o.AddComponent<Slime>();
-            var surface = new SceneObject("Surface", o.Transform).AddComponent<SlimeSurface>();
-            int factor = Math.Max(1, (int)MathF.Round(data.Spacing / SurfaceSpacing));
-            surface.Bind(deform, data.Columns, data.Rows, data.VertexAt, factor, data.Mesh.UV);
+            AddColliderAndSurface(o, data);
         }
         touchInput?.Init(slime, null);
         slime.InitSlime(settings);
         return slime;
+    }
+
+    /// <summary>
+    /// Gives a slime object (with its mesh filter, renderer and deformation) a collider on the resting shape for the
+    /// touch rays, and the child "Surface" that draws it refined.
+    /// </summary>
+    public static SlimeSurface AddColliderAndSurface(SceneObject slime, SlimeMeshData data)
+    {
+        // the rays hit the resting shape; only the X-Y of a hit matters to a press
+        slime.AddComponent<MeshCollider>().Mesh = data.Mesh.Clone();
+        var surface = new SceneObject("Surface", slime.Transform).AddComponent<SlimeSurface>();
+        int factor = Math.Max(1, (int)MathF.Round(data.Spacing / SurfaceSpacing));
+        surface.Bind(slime.GetComponent<MeshDeformation>()!, data.Columns, data.Rows, data.VertexAt, factor, data.Mesh.UV);
+        return surface;
     }
 
     /// <summary>

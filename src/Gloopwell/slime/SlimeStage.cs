@@ -20,11 +20,11 @@ public static class SlimeStage
     }
 
     /// <summary>Creates the touch input and the slime, applying the record from --settings when one is given.</summary>
-    public static Slime Setup(GameOptions options, Transform? parent = null)
+    public static Slime Setup(GameOptions options, float z = 0f, Transform? parent = null)
     {
         var touch = SlimeBuilder.CreateTouchInput(parent);
         var settings = LoadSettings(options.Get("--settings"));
-        var slime = SlimeBuilder.Build(parent, settings, SlimeMaterialDefaults.Create(), 0f, SlimeMeshGenerator.DefaultVertexCount, touch);
+        var slime = SlimeBuilder.Build(parent, settings, SlimeMaterialDefaults.Create(), z, SlimeMeshGenerator.DefaultVertexCount, touch);
         SlimeDump.Register(slime);
         return slime;
     }

@@ -90,3 +90,29 @@ public class CatalogueRecordTests
         Assert.Equal("DefaultSlimes", SlimeTypesFolders.DefaultSlimes.ToString());
     }
 }
+
+public class SlimeOptionTests
+{
+    [Theory]
+    [InlineData("Gel:Fruits", SlimeLiquidType.Gel, SlimeDecorationType.Fruits)]
+    [InlineData("water:none", SlimeLiquidType.Water, SlimeDecorationType.None)]
+    [InlineData("Mushy", SlimeLiquidType.Mushy, SlimeDecorationType.None)]
+    [InlineData("BUBBLE:lovelyanimals", SlimeLiquidType.Bubble, SlimeDecorationType.LovelyAnimals)]
+    public void NamesParseIgnoringCase(string text, SlimeLiquidType liquid, SlimeDecorationType decoration)
+    {
+        Assert.True(Gloopwell.Scenes.SlimeOption.TryParse(text, out var choice, out _));
+        Assert.Equal(new Gloopwell.Scenes.SlimeChoice(liquid, decoration), choice);
+    }
+
+    [Theory]
+    [InlineData("5:Fruits", "liquid")]
+    [InlineData("Lava", "liquid")]
+    [InlineData("Gel:Pets", "decoration")]
+    [InlineData("Gel:Fruits:Extra", "liquid")]
+    public void UnknownNamesAreRefusedWithTheValidOnes(string text, string which)
+    {
+        Assert.False(Gloopwell.Scenes.SlimeOption.TryParse(text, out _, out var error));
+        Assert.Contains("unknown " + which, error);
+        Assert.Contains(which == "liquid" ? "Bubble" : "Vegetable", error);
+    }
+}

@@ -29,6 +29,16 @@ public class WindowMathTests
         Assert.True(Vector2.Distance(p, box.ToCanvas(box.ToWindow(p))) < 1e-3f);
     }
 
+    [Fact]
+    public void EveryEngineKeyButTheHostsOwnHasAWindowKey()
+    {
+        var mapped = KeyMap.Pairs.Select(p => p.Engine).ToHashSet();
+        var missing = Enum.GetValues<Gloopwell.Engine.Key>()
+            .Where(k => k is not (Gloopwell.Engine.Key.None or Gloopwell.Engine.Key.Back or Gloopwell.Engine.Key.F1 or Gloopwell.Engine.Key.F11))
+            .Where(k => !mapped.Contains(k));
+        Assert.Empty(missing);
+    }
+
     private sealed class Recorder : IFingerSink
     {
         public readonly List<string> Events = new();
