@@ -13,10 +13,15 @@ public static class GameEntry
     public static void Boot(Engine.Engine engine, GameOptions options)
     {
         Options = options;
+        Assets.PackagedContent.RegisterAll(engine.Resources);
         GameScenes.Register(engine.Scenes, options);
         engine.Scenes.LoadSceneNow(GameScenes.First);
     }
 
     /// <summary>Runs a sub-command such as <c>content build --out DIR</c>; null when the arguments are not one.</summary>
-    public static int? RunCommand(string[] args) => Content.ContentCommands.Run(args);
+    public static int? RunCommand(string[] args)
+    {
+        Content.ContentCommands.RegisterPackagedContent ??= e => Assets.PackagedContent.RegisterAll(e.Resources);
+        return Content.ContentCommands.Run(args);
+    }
 }

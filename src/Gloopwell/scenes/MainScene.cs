@@ -18,7 +18,7 @@ public static class MainScene
     {
         BuildCameraAndLight();
         // the slime lies a little behind the camera's focus plane so that its width fits the portrait screen
-        Tarnwick.Slime.SlimeStage.Setup(options, SlimeDepth);
+        if (!PackagedSlimeStage.Setup(options)) Tarnwick.Slime.SlimeStage.Setup(options, SlimeDepth);
         BuildCanvas();
     }
 
