@@ -90,8 +90,14 @@ internal sealed class SceneRenderer : IDisposable
         var bump = material.GetTexture("_BumpMap");
         gs.SetMaps(textures.Get(material.MainTexture, frame), Colors.ToRaylib(material.Color),
             bump != null ? textures.Get(bump, frame) : null, extras);
-        var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        var world = r.Transform.LocalToWorld;
+        var model = Matrix4x4.Transpose(world);
+        // a mirrored transform turns front faces clockwise: cull the other side while it draws
+        bool mirrored = world.GetDeterminant() < 0f;
+        gs.SetFloat("faceSign", mirrored ? -1f : 1f);
+        if (mirrored) Rlgl.SetCullFace(0);
         foreach (var part in meshes.Get(r.MeshFilter!.Mesh!, frame)) gs.Draw(part, model);
+        if (mirrored) Rlgl.SetCullFace(1);
     }
 
     private static void SetUniforms(GpuShader gs, Material material, Vector3 eye, Light? light)

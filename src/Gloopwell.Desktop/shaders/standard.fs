@@ -13,6 +13,8 @@ uniform vec3 lightDir;
 uniform vec4 lightColor;
 uniform vec3 ambientColor;
 uniform float _Glossiness;
+// -1 while a mirrored transform draws, whose front faces wind the other way
+uniform float faceSign;
 
 out vec4 finalColor;
 
@@ -20,7 +22,7 @@ void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
+    if (gl_FrontFacing != (faceSign >= 0.0)) n = -n;
     vec3 l = normalize(-lightDir);
     float diffuse = max(dot(n, l), 0.0);
     vec3 v = normalize(viewPos - fragPosition);

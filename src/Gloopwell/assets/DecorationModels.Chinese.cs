@@ -53,19 +53,19 @@ public static partial class DecorationModels
         {
             var fan = new List<Vector2> { new(0, -0.35f) };
             fan.AddRange(Glyphs.Arc(0, -0.35f, 0.6f, 0.7f, 25, 155, 14));
-            b.Extrude(fan, 0.03f, H(0xFF4F6A), H(0xD03A50));
+            b.Extrude(fan, 0.09f, H(0xFF4F6A), H(0xD03A50));
             for (int i = 0; i <= 6; i++)
             {
                 float a = (25 + i * 130 / 6f) * MathF.PI / 180f;
-                b.Tube(V(0, -0.35f, 0.02f), V(MathF.Cos(a) * 0.58f, -0.35f + MathF.Sin(a) * 0.68f, 0.02f), 0.012f, H(0x6A3A12), 4, ends: false);
+                b.Tube(V(0, -0.35f, 0.05f), V(MathF.Cos(a) * 0.58f, -0.35f + MathF.Sin(a) * 0.68f, 0.05f), 0.014f, H(0x6A3A12), 4, ends: false);
             }
             b.Ball(V(0, -0.35f, 0.03f), 0.04f, Gold, 6, 4);
         },
         ["chinese6"] = b =>
         {
-            b.Push(Vector3.Zero, V(90, 0, 0)).Cylinder(Vector3.Zero, 0.4f, 0.4f, 0.07f, Gold, 22).Pop();
-            b.Box(V(0, 0, 0.02f), V(0.16f, 0.16f, 0.1f), H(0x6A4A10));
-            b.Torus(V(0, 0, 0.035f), 0.31f, 0.025f, H(0xC89A1A), 360, 22, 5);
+            b.Push(Vector3.Zero, V(90, 0, 0)).Cylinder(Vector3.Zero, 0.4f, 0.4f, 0.16f, Gold, 22).Pop();
+            b.Box(V(0, 0, 0.02f), V(0.16f, 0.16f, 0.18f), H(0x6A4A10));
+            b.Torus(V(0, 0, 0.08f), 0.31f, 0.025f, H(0xC89A1A), 360, 22, 5);
         },
         ["chinese7"] = b =>
         {
@@ -85,9 +85,9 @@ public static partial class DecorationModels
         },
         ["chinese9"] = b =>
         {
-            b.Box(Vector3.Zero, V(0.5f, 0.7f, 0.06f), Lacquer);
-            b.Push(V(0, 0.05f, 0.035f), V(90, 0, 0)).Cylinder(Vector3.Zero, 0.14f, 0.14f, 0.02f, Gold, 16).Pop();
-            b.Box(V(0, 0.05f, 0.05f), V(0.12f, 0.03f, 0.01f), Lacquer).Box(V(0, 0.05f, 0.05f), V(0.03f, 0.12f, 0.01f), Lacquer);
+            b.Box(Vector3.Zero, V(0.5f, 0.7f, 0.16f), Lacquer);
+            b.Push(V(0, 0.05f, 0.085f), V(90, 0, 0)).Cylinder(Vector3.Zero, 0.14f, 0.14f, 0.02f, Gold, 16).Pop();
+            b.Box(V(0, 0.05f, 0.1f), V(0.12f, 0.03f, 0.01f), Lacquer).Box(V(0, 0.05f, 0.1f), V(0.03f, 0.12f, 0.01f), Lacquer);
         },
         ["chinese10"] = b =>
         {
@@ -104,8 +104,8 @@ public static partial class DecorationModels
         },
         ["chinese12"] = b =>
         {
-            b.Push(Vector3.Zero, V(90, 0, 0)).Cylinder(Vector3.Zero, 0.4f, 0.4f, 0.1f, Gold, 22).Pop();
-            b.Torus(V(0, 0, 0.05f), 0.38f, 0.04f, Lacquer, 360, 22, 6).Ball(V(0, 0, 0.05f), 0.1f, H(0xE8A81A), 10, 6);
+            b.Push(Vector3.Zero, V(90, 0, 0)).Cylinder(Vector3.Zero, 0.4f, 0.4f, 0.16f, Gold, 22).Pop();
+            b.Torus(V(0, 0, 0.08f), 0.38f, 0.045f, Lacquer, 360, 22, 6).Ball(V(0, 0, 0.08f), 0.1f, H(0xE8A81A), 10, 6);
             b.Tube(V(0.25f, -0.25f, 0.1f), V(0.5f, -0.5f, 0.1f), 0.03f, H(0x8A4B1E), 6).Ball(V(0.25f, -0.25f, 0.1f), 0.07f, Lacquer);
         },
     };

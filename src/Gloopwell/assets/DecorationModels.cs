@@ -12,7 +12,7 @@ namespace Gloopwell.Assets;
 public static partial class DecorationModels
 {
     /// <summary>Size of a model on the slime, in slime units per model unit.</summary>
-    public const float ModelScale = 0.6f;
+    public const float ModelScale = 0.72f;
 
     private static readonly Lazy<Dictionary<SlimeDecorationType, Dictionary<string, Action<MeshBuilder>>>> Builders = new(() => new()
     {

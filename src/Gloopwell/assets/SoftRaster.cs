@@ -94,8 +94,8 @@ public sealed class SoftRaster
     {
         float diffuse = MathF.Max(Vector3.Dot(n, LightDir), 0f);
         var half = Vector3.Normalize(LightDir + Vector3.UnitZ);
-        float spec = MathF.Pow(MathF.Max(Vector3.Dot(n, half), 0f), 8f + 80f * gloss) * (0.1f + 0.6f * gloss);
-        var rgb = new Vector3(c.R, c.G, c.B) * (0.38f + 0.72f * diffuse) + new Vector3(spec);
+        float specular = MathF.Pow(MathF.Max(Vector3.Dot(n, half), 0f), 8f + 80f * gloss) * (0.1f + 0.6f * gloss);
+        var rgb = new Vector3(c.R, c.G, c.B) * (0.38f + 0.72f * diffuse) + new Vector3(specular);
         return Vector3.Clamp(rgb, Vector3.Zero, Vector3.One);
     }
 

@@ -38,7 +38,7 @@ public static class TilePictures
         (float X, float Y, float S)[] spots = [(-0.45f, 0.3f, 1.25f), (0.45f, 0.3f, 1.25f), (0f, -0.35f, 1.5f)];
         for (int i = 0; i < spots.Length; i++)
         {
-            var m = DecorationModels.Build(type, models[(i * 2 + 1) % models.Length]);
+            var m = DecorationModels.Build(type, models[i * models.Length / spots.Length]);
             var (x, y, s) = spots[i];
             var model = PictureFacing(type) * Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(x, y, i * 0.3f);
             r.Draw(m.Mesh!, model, Color.White, null, 0.5f);

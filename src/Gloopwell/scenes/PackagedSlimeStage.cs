@@ -32,9 +32,9 @@ public static class PackagedSlimeStage
         gm.OnSlimeInstantiated += (slime, mix) => touch.Init(slime, mix);
         gm.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
         var decorations = hub.AddComponent<DecorationsController>();
+        decorations.GM = gm;
         decorations.decCount = DecorationCount;
         decorations.loadingScreen = busy;
-        gm.OnSlimeInstantiated += decorations.InitSlime;
         var opener = hub.AddComponent<Opener>();
         (opener.gm, opener.decorations, opener.choice, opener.settings) = (gm, decorations, choice, SlimeStage.LoadSettings(options.Get("--settings")));
         return true;

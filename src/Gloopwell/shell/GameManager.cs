@@ -17,11 +17,21 @@ public sealed class GameManager : Component
     /// <summary>Shader of slimes drawn with the slime look.</summary>
     public const string SlimeShader = "Mobile/SlimeShader";
 
+    /// <summary>Preference key of the last slime put on screen.</summary>
+    public const string LastSlimeKey = "LastSlime";
+
     private SlimePrefab? currentSlime;
     private Action? slimeAction;
 
+    /// <summary>The last slime put on screen.</summary>
+    public LastSelectedSlime lastSlime;
+
     /// <summary>The live game manager.</summary>
     public static GameManager? Instance { get; private set; }
+
+    /// <summary>The game manager of the running engine, or null (an instance left over from another engine does not count).</summary>
+    public static GameManager? Live =>
+        Instance is { IsAlive: true } gm && gm.SceneObject.Engine == Engine.Engine.Current ? gm : null;
 
     /// <summary>The busy overlay (configured in the scene).</summary>
     public ILoadingActions? loadingScreen;
@@ -47,7 +57,8 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
+        // one per engine: a second one in the same engine removes itself
+        if (Live is { } other && other != this)
         {
             SceneObject.Destroy();
             return;
@@ -72,6 +83,9 @@ public sealed class GameManager : Component
             ?? new Material(Shader.Find(SlimeShader), PackagedContent.DefaultMaterial);
         material.Shader = Shader.Find(isStandardShader ? StandardShader : SlimeShader);
         slime.InitSlime(settings, material, slimeDecorationType);
+        // kept without a flush: the caller flushes when the choice should survive
+        lastSlime = new LastSelectedSlime(slime.meshDeform?.currentSettings ?? settings, material.Name, material.GetColor("_Color"), slimeDecorationType);
+        Prefs.SetString(LastSlimeKey, CatalogueJson.ToJson(lastSlime));
         return slime;
     }
 }

@@ -70,7 +70,8 @@ public sealed partial class DecorationsController
     private DecorationPack LoadPack(SlimeDecorationType type)
     {
         if (isLocalAsset) return new DecorationPack(type, Resources.LoadAll<Decoration>(PackagedFolder + "/" + type));
-        return downloadedPack?.Invoke(type) ?? new DecorationPack(type, new List<Decoration>());
+        // without the model cache there is no downloaded pack: a slime without decorations
+        return Gloopwell.Content.ModelSerializer.ModelInstance?.DeserializeDecorationPack(type) ?? new DecorationPack(type, new List<Decoration>());
     }
 
     private IEnumerator WaitForVertices(SlimeDecorationType type)

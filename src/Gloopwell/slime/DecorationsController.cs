@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Diagnostics;
+using Gloopwell.Shell;
 
 namespace Tarnwick.Slime;
 
@@ -15,6 +16,8 @@ public sealed partial class DecorationsController : Component, IDecorationVertic
     /// <summary>The name loading actions are begun and ended under.</summary>
     public const string LoadingKey = nameof(DecorationsController);
 
+    /// <summary>The game manager whose slime announcements this controller follows (configured, else the live one).</summary>
+    public GameManager? GM;
     public int decCount = 12;
     public Transform? decContent;
     public List<DecorationPosition> decorationList = new();
@@ -40,8 +43,6 @@ public sealed partial class DecorationsController : Component, IDecorationVertic
     public bool isLocalAsset = true;
     /// <summary>The busy overlay the loading actions go to.</summary>
     public ILoadingActions? loadingScreen;
-    /// <summary>The downloaded pack of a type, used when <see cref="isLocalAsset"/> is false.</summary>
-    public Func<SlimeDecorationType, DecorationPack>? downloadedPack;
 
     private TaskHandle? waitTask;
     private IDisposable? dumpSection;
@@ -56,10 +57,13 @@ public sealed partial class DecorationsController : Component, IDecorationVertic
     {
         Instance = this;
         dumpSection = DumpSections.Register("decorations", DumpState);
+        GM ??= GameManager.Live;
+        if (GM != null) GM.OnSlimeInstantiated += InitSlime;
     }
 
     protected override void OnDestroy()
     {
+        if (GM != null) GM.OnSlimeInstantiated -= InitSlime;
         dumpSection?.Dispose();
         Detach();
         if (Instance == this) Instance = null;

@@ -8,11 +8,14 @@ public sealed partial class WaveHandler
 {
     private WaveState[] rings = new WaveState[64];
     private int running;
+    private int waveTotal;
     private int[] ringBuffer = [];
-    private int[] movedBuffer = [];
     private VertexGrid? grid;
 
-    /// <summary>A running ring: centre, finger motion, half-width, tension and current radius.</summary>
+    /// <summary>
+    /// Running rings: centre, finger motion, half-width, tension and current radius. Rings started in the same frame
+    /// with the same values share one entry; count says how many, and each of them is still applied in turn.
+    /// </summary>
     private struct WaveState
     {
         public Vector2 touchPoint;
@@ -23,6 +26,7 @@ public sealed partial class WaveHandler
         public float sideSign;
         public float sideLimit;
         public int startFrame;
+        public int count;
 
         public static WaveState Create(Vector2 touchPoint, Vector3 direction, float fingerSize, float tension, int frame) => new()
         {
@@ -35,7 +39,12 @@ public sealed partial class WaveHandler
             sideSign = direction.Y < 0f ? 1f : -1f,
             sideLimit = direction.Length() > 1e-5f ? 0f : -1f,
             startFrame = frame,
+            count = 1,
         };
+
+        public readonly bool SameRing(in WaveState o) =>
+            startFrame == o.startFrame && touchPoint == o.touchPoint && direction == o.direction
+            && fingerSize == o.fingerSize && tension == o.tension && radius == o.radius;
     }
 
     /// <summary>Lets the rings visit only the vertices near their band.</summary>
@@ -46,6 +55,12 @@ public sealed partial class WaveHandler
         var w = WaveState.Create(touchPoint, direction, fingerSize, tension, Time.FrameCount);
         // like a frame task, the first step runs inside the request
         if (!Step(ref w)) return;
+        waveTotal++;
+        if (running > 0 && rings[running - 1].SameRing(w))
+        {
+            rings[running - 1].count++;
+            return;
+        }
         if (running == rings.Length) Array.Resize(ref rings, rings.Length * 2);
         rings[running++] = w;
     }
@@ -67,59 +82,17 @@ public sealed partial class WaveHandler
         {
             ref WaveState w = ref rings[i];
             if (w.startFrame == frame || Step(ref w)) rings[kept++] = w;
+            else waveTotal -= w.count;
         }
         running = kept;
     }
 
-    /// <summary>One frame of a ring; false when it has ended.</summary>
+    /// <summary>One frame of a ring (of each ring of an entry); false when it has ended.</summary>
     private bool Step(ref WaveState w)
     {
         if (w.radius >= waveMaxDistance) return false;
-        var disp = displacedVertices;
-        var orig = originVertecies;
-        if (disp != null && orig != null)
-        {
-            float dt = Time.DeltaTime;
-            if (grid != null) StepNear(ref w, disp, orig, grid, dt);
-            else
-                for (int j = 0; j < disp.Length; j++) Band(ref w, disp, orig, j, dt);
-        }
+        if (displacedVertices != null && originVertecies != null) StepNear(in w);
         w.radius += waveSpeed;
-        return true;
-    }
-
-    private void StepNear(ref WaveState w, Vector3[] disp, Vector3[] orig, VertexGrid index, float dt)
-    {
-        int n = index.GatherRing(w.touchPoint.X, w.touchPoint.Y, w.radius - w.fingerSize, w.radius + w.fingerSize, ringBuffer);
-        int moved = 0;
-        for (int i = 0; i < n; i++)
-        {
-            int j = ringBuffer[i];
-            if (Band(ref w, disp, orig, j, dt)) movedBuffer[moved++] = j;
-        }
-        // the buckets follow after the ring: within one step every vertex is visited at its position before the step
-        index.Update(movedBuffer.AsSpan(0, moved));
-    }
-
-    /// <summary>The ring's effect on vertex j; true when j is in the band.</summary>
-    private bool Band(ref WaveState w, Vector3[] disp, Vector3[] orig, int j, float dt)
-    {
-        Vector3 v = disp[j];
-        Vector2 tp = w.touchPoint;
-        float r = w.radius, f = w.fingerSize;
-        float d = Vector2.Distance(new Vector2(v.X, v.Y), tp);
-        if (d > r + f || d < r - f) return false;
-        Vector3 centre = new(tp.X, tp.Y, 0f);
-        float q = (v.Y - tp.Y) / d * w.sideSign;
-        if (q > w.sideLimit)
-        {
-            float d3 = Vector3.Distance(v, centre);
-            v.Z = v.Z - MathF.Cos(d3 / r * MathF.PI) / waveHeightDivider;
-        }
-        float e = Vector3.Distance(v, orig[j]);
-        Vector3 target = e < w.tension ? v - w.direction : v + w.direction;
-        float d4 = Vector3.Distance(v, centre);
-        disp[j] = SlimeMath.StepToward(v, target, dt / (d4 * waveVertSensitivity));
         return true;
     }
 }

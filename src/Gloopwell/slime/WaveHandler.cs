@@ -51,11 +51,7 @@ public sealed partial class WaveHandler : Component, ISettings
         this.displacedVertices = displacedVertices;
         this.originVertecies = originVertecies;
         this.border = border;
-        if (ringBuffer.Length < displacedVertices.Length)
-        {
-            ringBuffer = new int[displacedVertices.Length];
-            movedBuffer = new int[displacedVertices.Length];
-        }
+        if (ringBuffer.Length < displacedVertices.Length) AllocatePacks(displacedVertices.Length);
     }
 
     /// <summary>Appends count counters for slots 0 to count - 1.</summary>
@@ -81,12 +77,12 @@ public sealed partial class WaveHandler : Component, ISettings
     }
 
     /// <summary>Stops every running ring at once; the vertices stay where they are.</summary>
-    public void Clear() => running = 0;
+    public void Clear() => running = waveTotal = 0;
 
     /// <summary>Rings running now.</summary>
-    public int RunningWaves => running;
+    public int RunningWaves => waveTotal;
 
     protected override void OnEnable() => StartTask(RunRings());
 
-    protected override void OnDisable() => running = 0;
+    protected override void OnDisable() => running = waveTotal = 0;
 }

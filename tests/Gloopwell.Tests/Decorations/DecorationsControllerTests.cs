@@ -77,6 +77,19 @@ public class DecorationsControllerTests
     }
 
     [Fact]
+    public void AnEmptyDownloadedPackGivesASlimeWithoutDecorationsAndNoError()
+    {
+        using var fx = new DecorationFixture();
+        using var log = Log.Capture();
+        fx.Controller.isLocalAsset = false;
+        fx.Create(SlimeDecorationType.Fruits);
+        fx.Frames(2);
+        Assert.Empty(fx.Controller.decorationList);
+        Assert.Equal(0, fx.Busy.Pending);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void OrientationFollowsTheTypeTable()
     {
         using var fx = new DecorationFixture();

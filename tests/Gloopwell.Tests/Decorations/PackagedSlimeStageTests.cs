@@ -35,6 +35,8 @@ public class PackagedSlimeStageTests
         Assert.Contains(Enumerable.Range(0, d.displacedVertices!.Length), i => d.displacedVertices[i] != d.originalVertices![i]);
         var section = System.Text.Json.JsonSerializer.Serialize(DumpSections.Collect()["decorations"]);
         Assert.Contains("\"type\":\"Fruits\"", section);
+        var last = CatalogueJson.LastFromJson(Prefs.GetString(GameManager.LastSlimeKey));
+        Assert.Equal(("Gel", SlimeDecorationType.Fruits), (last.materialName, last.decorationType));
     }
 
     [Fact]

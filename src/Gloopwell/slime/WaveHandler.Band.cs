@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Gloopwell.Engine;
+
+namespace Tarnwick.Slime;
+
+public sealed partial class WaveHandler
+{
+    // the band's vertices packed one coordinate per array, padded to whole vectors
+    private float[] packX = [], packY = [], packZ = [], packOX = [], packOY = [], packOZ = [];
+    private int[] packIndex = [];
+
+    private void AllocatePacks(int count)
+    {
+        int n = count + Vector<float>.Count;
+        ringBuffer = new int[count];
+        packIndex = new int[n];
+        packX = new float[n]; packY = new float[n]; packZ = new float[n];
+        packOX = new float[n]; packOY = new float[n]; packOZ = new float[n];
+    }
+
+    /// <summary>
+    /// One step of each ring of the entry. Every vertex is visited at its position before the step, as a full scan in
+    /// ascending order would; a vertex outside the band of one ring of the entry is outside the band of the others too,
+    /// since it did not move and they are the same ring.
+    /// </summary>
+    private void StepNear(in WaveState w)
+    {
+        var disp = displacedVertices!;
+        var orig = originVertecies!;
+        float cx = w.touchPoint.X, cy = w.touchPoint.Y;
+        float outside = SquaredAtMost(w.radius + w.fingerSize), inside = SquaredAtLeast(w.radius - w.fingerSize);
+        // without the index every vertex is a candidate
+        int all = grid != null
+            ? grid.GatherRing(cx, cy, w.radius - w.fingerSize, w.radius + w.fingerSize, ringBuffer)
+            : disp.Length;
+        int m = 0;
+        for (int k = 0; k < all; k++)
+        {
+            int j = grid != null ? ringBuffer[k] : k;
+            Vector3 v = disp[j];
+            float dx = v.X - cx, dy = v.Y - cy, d2 = dx * dx + dy * dy;
+            if (d2 > outside || d2 < inside) continue;
+            Vector3 o = orig[j];
+            packIndex[m] = j;
+            packX[m] = v.X; packY[m] = v.Y; packZ[m] = v.Z;
+            packOX[m] = o.X; packOY[m] = o.Y; packOZ[m] = o.Z;
+            m++;
+        }
+        if (m == 0) return;
+        // padding lanes lie far outside every band
+        int padded = (m + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
+        for (int k = m; k < padded; k++) { packX[k] = packY[k] = 1e30f; packZ[k] = 0f; }
+        var lanes = new RingLanes(in w, Time.DeltaTime, waveHeightDivider, waveVertSensitivity);
+        var xs = MemoryMarshal.Cast<float, Vector<float>>(packX.AsSpan(0, padded));
+        var ys = MemoryMarshal.Cast<float, Vector<float>>(packY.AsSpan(0, padded));
+        var zs = MemoryMarshal.Cast<float, Vector<float>>(packZ.AsSpan(0, padded));
+        var oxs = MemoryMarshal.Cast<float, Vector<float>>(packOX.AsSpan(0, padded));
+        var oys = MemoryMarshal.Cast<float, Vector<float>>(packOY.AsSpan(0, padded));
+        var ozs = MemoryMarshal.Cast<float, Vector<float>>(packOZ.AsSpan(0, padded));
+        for (int b = 0; b < xs.Length; b++)
+        {
+            Vector<float> x = xs[b], y = ys[b], z = zs[b];
+            for (int c = 0; c < w.count; c++)
+                if (!Apply(ref x, ref y, ref z, oxs[b], oys[b], ozs[b], in lanes)) break;
+            xs[b] = x; ys[b] = y; zs[b] = z;
+        }
+        for (int k = 0; k < m; k++)
+        {
+            int j = packIndex[k];
+            disp[j] = new Vector3(packX[k], packY[k], packZ[k]);
+            grid?.Update(j);
+        }
+    }
+}

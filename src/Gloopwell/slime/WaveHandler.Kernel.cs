@@ -1,0 +1,137 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace Tarnwick.Slime;
+
+public sealed partial class WaveHandler
+{
+    /// <summary>A ring's values broadcast over the vector lanes, with its distance limits turned into squared thresholds.</summary>
+    private readonly struct RingLanes
+    {
+        public readonly Vector<float> Cx, Cy, DirX, DirY, DirZ, Sign, Outside, Inside, PiOverR, NearRest, InvHeight, Dt, Sens;
+        public readonly bool ExactSide;
+
+        public RingLanes(in WaveState w, float dt, float heightDivider, float sens)
+        {
+            float r = w.radius, f = w.fingerSize;
+            Cx = new(w.touchPoint.X);
+            Cy = new(w.touchPoint.Y);
+            DirX = new(w.direction.X);
+            DirY = new(w.direction.Y);
+            DirZ = new(w.direction.Z);
+            Sign = new(w.sideSign);
+            Outside = new(SquaredAtMost(r + f));
+            Inside = new(SquaredAtLeast(r - f));
+            PiOverR = new(MathF.PI / r);
+            NearRest = new(SquaredAtLeast(w.tension));
+            InvHeight = new(1f / heightDivider);
+            Dt = new(dt);
+            Sens = new(sens);
+            // with a motion the side test reduces to the sign of the Y offset; without one it needs the quotient
+            ExactSide = w.sideLimit != 0f;
+        }
+    }
+
+    /// <summary>
+    /// The largest t with sqrt(t) &lt;= limit, so that sqrt(d2) &gt; limit exactly when d2 &gt; t (NaN limits stay NaN,
+    /// so that neither comparison holds, as with the distance itself).
+    /// </summary>
+    internal static float SquaredAtMost(float limit)
+    {
+        if (float.IsNaN(limit) || float.IsPositiveInfinity(limit)) return limit;
+        if (limit < 0f) return -1f;
+        float t = MathF.Min(limit * limit, float.MaxValue);
+        while (t > 0f && MathF.Sqrt(t) > limit) t = MathF.BitDecrement(t);
+        while (t < float.MaxValue && MathF.Sqrt(MathF.BitIncrement(t)) <= limit) t = MathF.BitIncrement(t);
+        return t;
+    }
+
+    /// <summary>The smallest t with sqrt(t) &gt;= limit, so that sqrt(d2) &lt; limit exactly when d2 &lt; t.</summary>
+    internal static float SquaredAtLeast(float limit)
+    {
+        if (float.IsNaN(limit) || float.IsPositiveInfinity(limit)) return limit;
+        if (limit <= 0f) return 0f;
+        float t = MathF.Min(limit * limit, float.MaxValue);
+        while (t < float.MaxValue && MathF.Sqrt(t) < limit) t = MathF.BitIncrement(t);
+        while (t > 0f && MathF.Sqrt(MathF.BitDecrement(t)) >= limit) t = MathF.BitDecrement(t);
+        return t;
+    }
+
+    /// <summary>
+    /// One ring step on the lanes (positions x, y, z, rest positions ox, oy, oz); lanes outside the band keep their
+    /// values. False when no lane is in the band, so nothing changed.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Apply(ref Vector<float> x, ref Vector<float> y, ref Vector<float> z,
+        in Vector<float> ox, in Vector<float> oy, in Vector<float> oz, in RingLanes g)
+    {
+        var dx = x - g.Cx;
+        var dy = y - g.Cy;
+        var d2 = dx * dx + dy * dy;
+        var band = ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
+        if (band == Vector<int>.Zero) return false;
+        var crest = g.ExactSide
+            ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
+            : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
+        var d3 = Vector.SquareRoot(d2 + z * z);
+        var z1 = Vector.ConditionalSelect(crest, z - Cos(d3 * g.PiOverR) * g.InvHeight, z);
+        var ex = x - ox;
+        var ey = y - oy;
+        var ez = z1 - oz;
+        var near = Vector.LessThan(ex * ex + ey * ey + ez * ez, g.NearRest);
+        var tx = Vector.ConditionalSelect(near, x - g.DirX, x + g.DirX);
+        var ty = Vector.ConditionalSelect(near, y - g.DirY, y + g.DirY);
+        var tz = Vector.ConditionalSelect(near, z1 - g.DirZ, z1 + g.DirZ);
+        var ddx = tx - x;
+        var ddy = ty - y;
+        var ddz = tz - z1;
+        var dd2 = ddx * ddx + ddy * ddy + ddz * ddz;
+        var s = g.Dt / (Vector.SquareRoot(d2 + z1 * z1) * g.Sens);
+        var reach = Vector.Equals(dd2, Vector<float>.Zero)
+            | (Vector.GreaterThanOrEqual(s, Vector<float>.Zero) & Vector.LessThanOrEqual(dd2, s * s));
+        var k = s / Vector.SquareRoot(dd2);
+        // an undefined step leaves the crested point where it is
+        var moves = band & Vector.Equals(s, s);
+        x = Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, tx, x + ddx * k), x);
+        y = Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, ty, y + ddy * k), y);
+        z = Vector.ConditionalSelect(band, Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, tz, z1 + ddz * k), z1), z);
+        return true;
+    }
+
+    private const float InvPi = 1f / MathF.PI;
+    // pi in two parts: n * PiHigh is exact for the small n met here
+    private const float PiHigh = 3.140625f;
+    private const float PiLow = 9.67653589793e-4f;
+
+    /// <summary>Cosine to about 1e-7: reduced by multiples of pi to [-pi/2, pi/2], then a Taylor polynomial to degree 12.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Cos(Vector<float> a)
+    {
+        a = Vector.Abs(a);
+        var n = Vector.ConvertToInt32(a * new Vector<float>(InvPi) + new Vector<float>(0.5f));
+        var nf = Vector.ConvertToSingle(n);
+        var y = a - nf * new Vector<float>(PiHigh) - nf * new Vector<float>(PiLow);
+        var y2 = y * y;
+        var p = new Vector<float>(1f / 479001600f);
+        p = p * y2 - new Vector<float>(1f / 3628800f);
+        p = p * y2 + new Vector<float>(1f / 40320f);
+        p = p * y2 - new Vector<float>(1f / 720f);
+        p = p * y2 + new Vector<float>(1f / 24f);
+        p = p * y2 - new Vector<float>(0.5f);
+        p = p * y2 + Vector<float>.One;
+        // odd multiples of pi flip the sign
+        var flip = Vector.ShiftLeft(n & Vector<int>.One, 31);
+        return Vector.AsVectorSingle(Vector.AsVectorInt32(p) ^ flip);
+    }
+
+    /// <summary>One bit per lane that is set in the mask.</summary>
+    private static uint Bits(Vector<int> mask)
+    {
+        if (Vector<int>.Count == 8) return Vector256.ExtractMostSignificantBits(mask.AsVector256());
+        if (Vector<int>.Count == 4) return Vector128.ExtractMostSignificantBits(mask.AsVector128());
+        uint bits = 0;
+        for (int i = 0; i < Vector<int>.Count; i++) if (mask[i] != 0) bits |= 1u << i;
+        return bits;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text;
+using System.Text.Json;
+using Gloopwell.Desktop.Hosting;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Tests.Decorations;
+
+/// <summary>The program run headless with --slime: decorations in the dump while a finger drags across the slime.</summary>
+public sealed class SlimeOptionFlowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("gloopwell-slime-").FullName;
+    private readonly bool wasToStderr = Log.ToStderr;
+
+    public SlimeOptionFlowTests() => Log.ToStderr = false;
+
+    public void Dispose()
+    {
+        Log.ToStderr = wasToStderr;
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private JsonElement Decorations(string name) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name))).RootElement.GetProperty("game").GetProperty("decorations");
+
+    private void Run(string slime, string script)
+    {
+        File.WriteAllText(Path.Combine(dir, "script.txt"), script);
+        int code = HostFactory.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--slime", slime,
+            "--script", Path.Combine(dir, "script.txt")], TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void DecorationsFollowAFingerDragAndKeepDistinctAnchors()
+    {
+        // a finger pressed at frame 21 and dragged diagonally across the slime for 60 frames
+        var script = new StringBuilder($"20 dump {Path.Combine(dir, "before.json")}\n21 down 0 300 600\n");
+        for (int f = 1; f <= 60; f++)
+        {
+            script.Append($"{21 + f} move 0 {300 + f * 8} {600 + f * 12}\n");
+            if (f == 29) script.Append($"50 dump {Path.Combine(dir, "mid.json")}\n");
+        }
+        script.Append($"81 dump {Path.Combine(dir, "during.json")}\n82 up 0\n83 quit\n");
+        Run("Gel:Fruits", script.ToString());
+
+        var dumps = new[] { "before.json", "mid.json", "during.json" }.Select(Decorations).ToArray();
+        foreach (var d in dumps)
+        {
+            Assert.Equal("Fruits", d.GetProperty("type").GetString());
+            var anchors = d.GetProperty("items").EnumerateArray().Select(i => i.GetProperty("index").GetInt32()).ToList();
+            Assert.Equal(d.GetProperty("count").GetInt32(), anchors.Count);
+            Assert.Equal(anchors.Count, anchors.Distinct().Count());
+            Assert.True(anchors.Count > 0);
+        }
+        static string Positions(JsonElement d) => string.Join(";", d.GetProperty("items").EnumerateArray().Select(i => i.GetProperty("position").ToString()));
+        Assert.NotEqual(Positions(dumps[0]), Positions(dumps[2]));
+    }
+
+    [Fact]
+    public void WaterWithoutDecorationsShowsNone()
+    {
+        Run("Water:None", $"10 dump {Path.Combine(dir, "state.json")}\n11 quit\n");
+        var d = Decorations("state.json");
+        Assert.Equal(0, d.GetProperty("count").GetInt32());
+        Assert.Empty(d.GetProperty("items").EnumerateArray());
+    }
+}
