@@ -9,7 +9,7 @@ public sealed partial class WaveHandler
     /// <summary>A ring's values broadcast over the vector lanes, with its distance limits turned into squared thresholds.</summary>
     private readonly struct RingLanes
     {
-        public readonly Vector<float> Cx, Cy, DirX, DirY, DirZ, Sign, Outside, Inside, PiOverR, NearRest, InvHeight, Dt, Sens;
+        public readonly Vector<float> Cx, Cy, DirX, DirY, DirZ, Sign, Outside, Inside, Radius, NearRest, Height, Dt, Sens;
         public readonly bool ExactSide;
 
         public RingLanes(in WaveState w, float dt, float heightDivider, float sens)
@@ -23,9 +23,9 @@ public sealed partial class WaveHandler
             Sign = new(w.sideSign);
             Outside = new(SquaredAtMost(r + f));
             Inside = new(SquaredAtLeast(r - f));
-            PiOverR = new(MathF.PI / r);
+            Radius = new(r);
             NearRest = new(SquaredAtLeast(w.tension));
-            InvHeight = new(1f / heightDivider);
+            Height = new(heightDivider);
             Dt = new(dt);
             Sens = new(sens);
             // with a motion the side test reduces to the sign of the Y offset; without one it needs the quotient
@@ -75,7 +75,7 @@ public sealed partial class WaveHandler
             ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
             : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
         var d3 = Vector.SquareRoot(d2 + z * z);
-        var z1 = Vector.ConditionalSelect(crest, z - Cos(d3 * g.PiOverR) * g.InvHeight, z);
+        var z1 = Vector.ConditionalSelect(crest, z - Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
         var ex = x - ox;
         var ey = y - oy;
         var ez = z1 - oz;
@@ -90,15 +90,16 @@ public sealed partial class WaveHandler
         var s = g.Dt / (Vector.SquareRoot(d2 + z1 * z1) * g.Sens);
         var reach = Vector.Equals(dd2, Vector<float>.Zero)
             | (Vector.GreaterThanOrEqual(s, Vector<float>.Zero) & Vector.LessThanOrEqual(dd2, s * s));
-        var k = s / Vector.SquareRoot(dd2);
+        var len = Vector.SquareRoot(dd2);
         // an undefined step leaves the crested point where it is
         var moves = band & Vector.Equals(s, s);
-        x = Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, tx, x + ddx * k), x);
-        y = Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, ty, y + ddy * k), y);
-        z = Vector.ConditionalSelect(band, Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, tz, z1 + ddz * k), z1), z);
+        x = Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, tx, x + ddx / len * s), x);
+        y = Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, ty, y + ddy / len * s), y);
+        z = Vector.ConditionalSelect(band, Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, tz, z1 + ddz / len * s), z1), z);
         return true;
     }
 
+    public static bool ExactCos;
     private const float InvPi = 1f / MathF.PI;
     // pi in two parts: n * PiHigh is exact for the small n met here
     private const float PiHigh = 3.140625f;
@@ -108,6 +109,7 @@ public sealed partial class WaveHandler
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector<float> Cos(Vector<float> a)
     {
+        if (ExactCos) { Span<float> t = stackalloc float[Vector<float>.Count]; for (int i = 0; i < t.Length; i++) t[i] = MathF.Cos(a[i]); return new Vector<float>(t); }
         a = Vector.Abs(a);
         var n = Vector.ConvertToInt32(a * new Vector<float>(InvPi) + new Vector<float>(0.5f));
         var nf = Vector.ConvertToSingle(n);
