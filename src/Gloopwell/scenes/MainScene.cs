@@ -11,14 +11,13 @@ public static class MainScene
     /// <summary>World distance from the camera to the surface plane.</summary>
     public const float CameraDistance = 10f;
 
-    /// <summary>World Z of the slime's rest plane.</summary>
+    /// <summary>World Z of the slime's rest plane: a little behind the camera's focus plane, so that its width fits the portrait screen.</summary>
     public const float SlimeDepth = -1.5f;
 
     public static void Build(GameOptions options)
     {
         BuildCameraAndLight();
-        // the slime lies a little behind the camera's focus plane so that its width fits the portrait screen
-        if (!PackagedSlimeStage.Setup(options)) Tarnwick.Slime.SlimeStage.Setup(options, SlimeDepth);
+        PackagedSlimeStage.Setup(options);
         BuildCanvas();
     }
 

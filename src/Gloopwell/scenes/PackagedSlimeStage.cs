@@ -1,3 +1,4 @@
+using Gloopwell.Catalogue;
 using Gloopwell.Assets;
 using Gloopwell.Engine;
 using Gloopwell.Shell;
@@ -6,23 +7,24 @@ using Tarnwick.Slime;
 namespace Gloopwell.Scenes;
 
 /// <summary>
-/// The main scene's slime for "--slime LIQUID[:DECORATION]": the game manager, busy overlay, touch input and
-/// decorations, and the slime opened the way a packaged slime tile opens one (its decorations' wobble included).
+/// The main scene's slime: the game manager, busy overlay, touch input and decorations, and the slime opened the
+/// way a packaged slime tile opens one (its decorations' wobble included): the one "--slime LIQUID[:DECORATION]"
+/// names, else the standard slime.
 /// </summary>
 public static class PackagedSlimeStage
 {
     /// <summary>Decorations per slime.</summary>
     public const int DecorationCount = 12;
 
-    /// <summary>Builds the stage when the option is given and valid; false (with a log line for a bad value) otherwise.</summary>
-    public static bool Setup(GameOptions options)
+    /// <summary>Builds the stage; a bad "--slime" value is logged and the standard slime is shown instead.</summary>
+    public static void Setup(GameOptions options)
     {
+        SlimeChoice? choice = null;
         var text = options.Get(SlimeOption.Name);
-        if (text == null) return false;
-        if (!SlimeOption.TryParse(text, out var choice, out var error))
+        if (text != null)
         {
-            Log.Error(error);
-            return false;
+            if (SlimeOption.TryParse(text, out var parsed, out var error)) choice = parsed;
+            else Log.Error(error + "; showing the standard slime");
         }
         var hub = new SceneObject("GameManager") { Tag = "GameManager" };
         var busy = hub.AddComponent<BusyCounter>();
@@ -37,7 +39,6 @@ public static class PackagedSlimeStage
         decorations.loadingScreen = busy;
         var opener = hub.AddComponent<Opener>();
         (opener.gm, opener.decorations, opener.choice, opener.settings) = (gm, decorations, choice, SlimeStage.LoadSettings(options.Get("--settings")));
-        return true;
     }
 
     // opens the slime on the first frame, once the scene's components are live, as a packaged tile does when
@@ -46,15 +47,21 @@ public static class PackagedSlimeStage
     {
         public GameManager gm = null!;
         public DecorationsController decorations = null!;
-        public SlimeChoice choice;
+        public SlimeChoice? choice;
         public SlimeSettings settings = null!;
 
         protected override void OnStart()
         {
+            if (choice is not { } c)
+            {
+                // no material and no decoration: the game manager's standard slime
+                gm.CreateSlime(null, settings, null, SlimeDecorationType.None, false);
+                return;
+            }
             gm.LoadingScreen?.AddLoadingAction(nameof(PackagedSlimeStage));
-            var material = Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + choice.Liquid);
+            var material = Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + c.Liquid);
             gm.LoadingScreen?.EndLoadingAction(nameof(PackagedSlimeStage));
-            gm.CreateSlime(null, settings, material, choice.Decoration, false);
+            gm.CreateSlime(null, settings, material, c.Decoration, false);
             decorations.RandomDeform();
         }
     }

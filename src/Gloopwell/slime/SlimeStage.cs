@@ -4,7 +4,7 @@ using Gloopwell.Engine;
 
 namespace Tarnwick.Slime;
 
-/// <summary>Puts the standard slime on screen in the main scene, with the touch input, optional --settings and its dump section.</summary>
+/// <summary>The camera that frames a slime, and the settings record that --settings names.</summary>
 public static class SlimeStage
 {
     /// <summary>The camera that frames the slime: on +Z looking down -Z, the slime filling most of the portrait screen.</summary>
@@ -17,16 +17,6 @@ public static class SlimeStage
         cam.FieldOfView = 36f;
         cam.ClearColor = new Color(0.93f, 0.91f, 0.97f, 1f);
         return cam;
-    }
-
-    /// <summary>Creates the touch input and the slime, applying the record from --settings when one is given.</summary>
-    public static Slime Setup(GameOptions options, float z = 0f, Transform? parent = null)
-    {
-        var touch = SlimeBuilder.CreateTouchInput(parent);
-        var settings = LoadSettings(options.Get("--settings"));
-        var slime = SlimeBuilder.Build(parent, settings, SlimeMaterialDefaults.Create(), z, SlimeMeshGenerator.DefaultVertexCount, touch);
-        SlimeDump.Register(slime);
-        return slime;
     }
 
     /// <summary>The record in the file, or the standard record (with a log line) when there is none or it cannot be read.</summary>
