@@ -36,7 +36,12 @@ public class SlimeFrameBenchmarks
     public void Setup()
     {
         Log.ToStderr = false;
-        engine = new Gloopwell.Engine.Engine(new EngineOptions { FixedDeltaTime = 1f / 60f });
+        engine = new Gloopwell.Engine.Engine(new EngineOptions
+        {
+            FixedDeltaTime = 1f / 60f,
+            DataDirectory = Directory.CreateTempSubdirectory("gloopwell-bench-").FullName,
+            WriteLogFile = false,
+        });
         SlimeStage.CreateCamera();
         var settings = SlimeSettings.Standard();
         settings.WaveEnable = Waves;

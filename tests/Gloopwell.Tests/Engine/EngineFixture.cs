@@ -11,7 +11,7 @@ public class EngineFixture : IDisposable
     {
         DataDir = Directory.CreateTempSubdirectory("gloopwell-test-").FullName;
         Log.ToStderr = false;
-        Engine = new Gloopwell.Engine.Engine(new EngineOptions { DataDirectory = DataDir, FixedDeltaTime = Dt });
+        Engine = new Gloopwell.Engine.Engine(new EngineOptions { DataDirectory = DataDir, FixedDeltaTime = Dt, WriteLogFile = false });
     }
 
     public Gloopwell.Engine.Engine Engine { get; }

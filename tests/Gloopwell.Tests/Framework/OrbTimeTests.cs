@@ -12,7 +12,7 @@ public class OrbTimeTests : IDisposable
     public OrbTimeTests()
     {
         Log.ToStderr = false;
-        engine = new Gloopwell.Engine.Engine(new EngineOptions { FixedDeltaTime = 0.1f });
+        engine = new Gloopwell.Engine.Engine(TestData.Options(0.1f));
     }
 
     public void Dispose()

@@ -16,7 +16,7 @@ public class SlimeFixture : IDisposable
         Log.ToStderr = false;
         GameplayState.IsGameplay = static () => true;
         LoadingState.IsLoading = static () => false;
-        Engine = new Gloopwell.Engine.Engine(new EngineOptions { FixedDeltaTime = Dt });
+        Engine = new Gloopwell.Engine.Engine(TestData.Options(Dt));
         SlimeStage.CreateCamera();
         Touch = SlimeBuilder.CreateTouchInput();
         Slime = SlimeBuilder.Build(null, settings ?? SlimeSettings.Standard(), SlimeMaterialDefaults.Create(), touchInput: Touch);

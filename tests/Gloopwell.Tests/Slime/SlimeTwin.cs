@@ -61,7 +61,7 @@ public sealed class SlimeTwin : IDisposable
     public SlimeTwin(SlimeSettings settings, int vertexCount = SlimeMeshGenerator.DefaultVertexCount)
     {
         Log.ToStderr = false;
-        Engine = new Gloopwell.Engine.Engine(new EngineOptions { FixedDeltaTime = Dt });
+        Engine = new Gloopwell.Engine.Engine(TestData.Options(Dt));
         Fingers = new SceneObject("Driver").AddComponent<Driver>();
         Fingers.Twin = this;
         var touch = new SceneObject("Touch").AddComponent<TouchDeformation>();
