@@ -9,12 +9,12 @@ namespace Gloopwell.Benchmarks.Slime;
 
 /// <summary>
 /// One whole headless frame with fingers held on the slime and circling: touch pass, presses, waves, spring-back and
-/// mesh write-back (plus the refined surface for the shipped slime). "Engine" is the same frame without a slime, to
-/// show what the engine itself costs and allocates.
+/// mesh write-back (plus the refined surface for the shipped slime, which at 4x and 16x draws its own mesh), at the
+/// shipped mesh density and at 4 and 16 times its vertex count over the same area. The literal reference runs beside
+/// the shipped simulation; <see cref="SlimeEngineBaselineBenchmarks"/> is the same frame without a slime.
 /// </summary>
 [MemoryDiagnoser]
-[WarmupCount(3)]
-[IterationCount(8)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
 public class SlimeFrameBenchmarks
 {
     private Gloopwell.Engine.Engine engine = null!;
@@ -29,7 +29,7 @@ public class SlimeFrameBenchmarks
     [Params(false, true)]
     public bool Waves { get; set; }
 
-    [Params("Shipped", "Reference", "Engine")]
+    [Params("Shipped", "Reference")]
     public string Impl { get; set; } = "Shipped";
 
     [GlobalSetup]
@@ -49,7 +49,7 @@ public class SlimeFrameBenchmarks
         var touch = SlimeBuilder.CreateTouchInput();
         if (Impl == "Shipped")
             SlimeBuilder.Build(null, settings, SlimeMaterialDefaults.Create(), 0f, vertices, touch);
-        else if (Impl == "Reference")
+        else
             BuildReference(settings, vertices);
         for (int i = 0; i < Fingers; i++) engine.Input.PressFinger(i, FingerAt(i, 0));
         // waves reach their steady number after a ring's lifetime
@@ -71,7 +71,7 @@ public class SlimeFrameBenchmarks
     }
 
     // finger i circles its own spot of the slime
-    private static Vector2 FingerAt(int i, int frame)
+    internal static Vector2 FingerAt(int i, int frame)
     {
         float a = frame * 0.06f + i;
         var centre = new Vector2(300 + (i % 3) * 240, 560 + (i / 3) * 260);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Gloopwell.Engine;
 
@@ -30,23 +32,25 @@ public sealed partial class Mesh
     public void RecalculateNormals()
     {
         Span<Vector3> n = normals;
-        ReadOnlySpan<Vector3> v = vertices;
         ReadOnlySpan<int> t = triangles;
         n.Clear();
+        // indices were checked against the vertex count when the triangles were set
+        ref Vector3 v0 = ref MemoryMarshal.GetArrayDataReference(vertices);
+        ref Vector3 n0 = ref MemoryMarshal.GetReference(n);
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
             int a = t[i], b = t[i + 1], c = t[i + 2];
-            Vector3 pa = v[a];
+            Vector3 pa = Unsafe.Add(ref v0, a);
             // the cross product's length is twice the area, which gives the area weighting
-            Vector3 face = Vector3.Cross(v[b] - pa, v[c] - pa);
-            n[a] += face;
-            n[b] += face;
-            n[c] += face;
+            Vector3 face = Vector3.Cross(Unsafe.Add(ref v0, b) - pa, Unsafe.Add(ref v0, c) - pa);
+            Unsafe.Add(ref n0, a) += face;
+            Unsafe.Add(ref n0, b) += face;
+            Unsafe.Add(ref n0, c) += face;
         }
         for (int i = 0; i < n.Length; i++)
         {
             float len2 = n[i].LengthSquared();
-            n[i] = len2 > 1e-30f ? n[i] / MathF.Sqrt(len2) : Vector3.UnitZ;
+            n[i] = len2 > 1e-30f ? n[i] * (1f / MathF.Sqrt(len2)) : Vector3.UnitZ;
         }
         Touch();
     }
@@ -67,21 +71,24 @@ public sealed partial class Mesh
         Span<Vector3> tan = tangentScratch, bit = bitangentScratch;
         tan.Clear();
         bit.Clear();
-        ReadOnlySpan<Vector3> v = vertices;
-        ReadOnlySpan<Vector2> w = uv;
         ReadOnlySpan<int> t = triangles;
+        ref Vector3 v0 = ref MemoryMarshal.GetArrayDataReference(vertices);
+        ref Vector2 w0 = ref MemoryMarshal.GetArrayDataReference(uv);
+        ref Vector3 tan0 = ref MemoryMarshal.GetReference(tan), bit0 = ref MemoryMarshal.GetReference(bit);
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
             int a = t[i], b = t[i + 1], c = t[i + 2];
-            Vector3 e1 = v[b] - v[a], e2 = v[c] - v[a];
-            Vector2 d1 = w[b] - w[a], d2 = w[c] - w[a];
+            Vector3 va = Unsafe.Add(ref v0, a);
+            Vector3 e1 = Unsafe.Add(ref v0, b) - va, e2 = Unsafe.Add(ref v0, c) - va;
+            Vector2 wa = Unsafe.Add(ref w0, a);
+            Vector2 d1 = Unsafe.Add(ref w0, b) - wa, d2 = Unsafe.Add(ref w0, c) - wa;
             float det = d1.X * d2.Y - d2.X * d1.Y;
             if (MathF.Abs(det) < 1e-20f) continue;
             float r = 1f / det;
             Vector3 sdir = (e1 * d2.Y - e2 * d1.Y) * r;
             Vector3 tdir = (e2 * d1.X - e1 * d2.X) * r;
-            tan[a] += sdir; tan[b] += sdir; tan[c] += sdir;
-            bit[a] += tdir; bit[b] += tdir; bit[c] += tdir;
+            Unsafe.Add(ref tan0, a) += sdir; Unsafe.Add(ref tan0, b) += sdir; Unsafe.Add(ref tan0, c) += sdir;
+            Unsafe.Add(ref bit0, a) += tdir; Unsafe.Add(ref bit0, b) += tdir; Unsafe.Add(ref bit0, c) += tdir;
         }
         Span<Vector4> outT = tangents;
         ReadOnlySpan<Vector3> nrm = normals;
@@ -96,7 +103,7 @@ public sealed partial class Mesh
                 outT[i] = new Vector4(AnyPerpendicular(n), 1f);
                 continue;
             }
-            o /= MathF.Sqrt(len2);
+            o *= 1f / MathF.Sqrt(len2);
             float sign = Vector3.Dot(Vector3.Cross(n, o), bit[i]) < 0f ? -1f : 1f;
             outT[i] = new Vector4(o, sign);
         }

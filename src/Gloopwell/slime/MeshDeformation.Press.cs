@@ -5,9 +5,8 @@ namespace Tarnwick.Slime;
 
 public sealed partial class MeshDeformation
 {
-    private VertexGrid? grid;
+    private VertexPlane? plane;
     private int[] selection = [];
-    private int[] gathered = [];
 
     /// <summary>A press by touch slot touchIndex at a world point; every selected vertex sinks and is pulled along the finger.</summary>
     public void SlimeDown(Vector3 point, int touchIndex, bool isMixing)
@@ -53,19 +52,8 @@ public sealed partial class MeshDeformation
 
     private void BuildIndex()
     {
-        var disp = displacedVertices!;
-        selection = new int[disp.Length];
-        gathered = new int[disp.Length];
-        grid = new VertexGrid(disp, IndexCellSize(disp));
-    }
-
-    // about two vertices per cell, from the average spacing over the mesh's area
-    private static float IndexCellSize(Vector3[] v)
-    {
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var p in v) { min = Vector2.Min(min, new(p.X, p.Y)); max = Vector2.Max(max, new(p.X, p.Y)); }
-        float area = MathF.Max((max.X - min.X) * (max.Y - min.Y), 1e-6f);
-        return MathF.Max(MathF.Sqrt(2f * area / MathF.Max(v.Length, 1)), 1e-3f);
+        selection = new int[displacedVertices!.Length];
+        plane = new VertexPlane(displacedVertices);
     }
 
     private TouchInfo? Slot(int touchIndex)

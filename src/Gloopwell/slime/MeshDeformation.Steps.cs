@@ -28,7 +28,7 @@ public sealed partial class MeshDeformation
                 if (p == r) continue;
                 float dist = Vector3.Distance(p, r);
                 disp[i] = SlimeMath.StepToward(p, r, dist * returnSpeed * (dt / weakness));
-                grid?.Update(i);
+                plane?.Sync(i, disp[i]);
             }
         }
         lastDirection = direction;
@@ -50,16 +50,8 @@ public sealed partial class MeshDeformation
             Log.Info("GetDecorationsDisplacedPoints");
             touchPoint = new Vector2(local.X, local.Y);
         }
-        int last = disp.Length - 1, count = 0;
-        int n = grid!.GatherSquare(local.X, local.Y, MathF.Sqrt(MathF.Max(size, 0f)), gathered);
-        for (int k = 0; k < n; k++)
-        {
-            int i = gathered[k];
-            if (i >= last) continue;
-            float dx = disp[i].X - local.X, dy = disp[i].Y - local.Y;
-            if (dx * dx + dy * dy < size) selection[count++] = i;
-        }
-        selection.AsSpan(0, count).Sort();
+        // the last vertex is never selected
+        int count = plane!.Within(local.X, local.Y, size, disp.Length - 1, selection);
         return count;
     }
 
@@ -78,7 +70,7 @@ public sealed partial class MeshDeformation
                 Drag(new Vector3(slot.slimeTouchPosition, 0f), new Vector3(slot.direction, 0f), v, fingerSize, dt, touches);
             else
                 Drag(new Vector3(touchPoint, 0f), new Vector3(direction, 0f), v, decorationSize, dt, 1);
-            grid!.Update(v);
+            plane!.Sync(v, disp[v]);
         }
     }
 

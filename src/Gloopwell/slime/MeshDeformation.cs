@@ -81,7 +81,7 @@ public sealed partial class MeshDeformation : Component, ISettings
         border = MathF.Abs(originalVertices[^1].X) - 0.1f;
         BuildIndex();
         wave?.Init(displacedVertices, originalVertices, border);
-        wave?.UseIndex(grid);
+        wave?.UseIndex(plane);
         decCtrl?.InitVertecies(originalVertices, displacedVertices);
         wave?.InitTouches(touchDef?.Touches.Count ?? TouchDeformation.SlotCount);
     }

@@ -34,27 +34,34 @@ public sealed partial class SlimeSurface
     {
         var src = source?.displacedVertices;
         if (src == null || mesh == null) return;
+        ReadOnlySpan<Taps> ct = colTaps, rt = rowTaps;
+        ReadOnlySpan<int> at = vertexAt;
+        Span<Vector3> pass = rowPass;
         // along the columns for every coarse row, then along the rows
         for (int r = 0; r < rows; r++)
         {
-            int baseIn = r * cols, baseOut = r * outCols;
-            for (int c = 0; c < outCols; c++)
+            var row = at.Slice(r * cols, cols);
+            var outRow = pass.Slice(r * outCols, outCols);
+            for (int c = 0; c < outRow.Length; c++)
             {
-                ref readonly Taps t = ref colTaps[c];
-                rowPass[baseOut + c] = src[vertexAt[baseIn + t.I0]] * t.W0 + src[vertexAt[baseIn + t.I1]] * t.W1
-                    + src[vertexAt[baseIn + t.I2]] * t.W2 + src[vertexAt[baseIn + t.I3]] * t.W3;
+                ref readonly Taps t = ref ct[c];
+                outRow[c] = src[row[t.I0]] * t.W0 + src[row[t.I1]] * t.W1 + src[row[t.I2]] * t.W2 + src[row[t.I3]] * t.W3;
             }
         }
-        var pos = mesh.Vertices;
+        Span<Vector3> pos = mesh.Vertices;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int r = 0; r < outRows; r++)
         {
-            ref readonly Taps t = ref rowTaps[r];
-            int a = t.I0 * outCols, b = t.I1 * outCols, c2 = t.I2 * outCols, d = t.I3 * outCols, o = r * outCols;
-            for (int c = 0; c < outCols; c++)
+            ref readonly Taps t = ref rt[r];
+            var a = pass.Slice(t.I0 * outCols, outCols);
+            var b = pass.Slice(t.I1 * outCols, outCols);
+            var c2 = pass.Slice(t.I2 * outCols, outCols);
+            var d = pass.Slice(t.I3 * outCols, outCols);
+            var o = pos.Slice(r * outCols, outCols);
+            for (int c = 0; c < o.Length; c++)
             {
-                Vector3 p = rowPass[a + c] * t.W0 + rowPass[b + c] * t.W1 + rowPass[c2 + c] * t.W2 + rowPass[d + c] * t.W3;
-                pos[o + c] = p;
+                Vector3 p = a[c] * t.W0 + b[c] * t.W1 + c2[c] * t.W2 + d[c] * t.W3;
+                o[c] = p;
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
@@ -65,28 +72,32 @@ public sealed partial class SlimeSurface
     }
 
     // normals and tangents from the refined grid's differences
-    private void Frames(Vector3[] pos)
+    private void Frames(ReadOnlySpan<Vector3> pos)
     {
-        var normals = mesh!.Normals;
-        var tangents = mesh.Tangents;
+        Span<Vector3> normals = mesh!.Normals;
+        Span<Vector4> tangents = mesh.Tangents;
         for (int r = 0; r < outRows; r++)
         {
             int rd = r > 0 ? r - 1 : r, ru = r < outRows - 1 ? r + 1 : r;
-            for (int c = 0; c < outCols; c++)
+            var row = pos.Slice(r * outCols, outCols);
+            var down = pos.Slice(rd * outCols, outCols);
+            var up = pos.Slice(ru * outCols, outCols);
+            var nRow = normals.Slice(r * outCols, outCols);
+            var tRow = tangents.Slice(r * outCols, outCols);
+            int last = outCols - 1;
+            for (int c = 0; c <= last; c++)
             {
-                int cl = c > 0 ? c - 1 : c, cr = c < outCols - 1 ? c + 1 : c;
-                Vector3 du = pos[r * outCols + cr] - pos[r * outCols + cl];
-                Vector3 dv = pos[ru * outCols + c] - pos[rd * outCols + c];
+                Vector3 du = row[c < last ? c + 1 : c] - row[c > 0 ? c - 1 : c];
+                Vector3 dv = up[c] - down[c];
                 Vector3 n = Vector3.Cross(du, dv);
                 float len2 = n.LengthSquared();
-                n = len2 > 1e-20f ? n / MathF.Sqrt(len2) : Vector3.UnitZ;
+                n = len2 > 1e-20f ? n * (1f / MathF.Sqrt(len2)) : Vector3.UnitZ;
                 Vector3 t = du - n * Vector3.Dot(n, du);
                 float tl2 = t.LengthSquared();
-                t = tl2 > 1e-20f ? t / MathF.Sqrt(tl2) : Vector3.UnitX;
-                int k = r * outCols + c;
-                normals[k] = n;
+                t = tl2 > 1e-20f ? t * (1f / MathF.Sqrt(tl2)) : Vector3.UnitX;
+                nRow[c] = n;
                 // texture v grows downward while the grid's rows grow upward
-                tangents[k] = new Vector4(t, -1f);
+                tRow[c] = new Vector4(t, -1f);
             }
         }
     }

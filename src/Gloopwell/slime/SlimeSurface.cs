@@ -6,7 +6,8 @@ namespace Tarnwick.Slime;
 /// <summary>
 /// Draws the slime through a finer, smooth surface: after each write-back of the deformation's mesh, the grid of
 /// simulated vertices is refined by Catmull-Rom interpolation into this object's mesh, with normals and tangents
-/// taken from the refined grid. The slime object's own renderer stays off; its material is mirrored here.
+/// taken from the refined grid. The slime object's own renderer stays off; its material is mirrored here. With a
+/// factor of 1 (a simulation mesh already fine enough) nothing is refined: the slime object draws its own mesh.
 /// </summary>
 public sealed partial class SlimeSurface : Component
 {
@@ -22,7 +23,7 @@ public sealed partial class SlimeSurface : Component
     /// <summary>Refined points per coarse cell edge.</summary>
     public int Factor => factor;
 
-    /// <summary>The refined mesh drawn by this object.</summary>
+    /// <summary>The refined mesh drawn by this object (none with a factor of 1).</summary>
     public Mesh? RefinedMesh => mesh;
 
     /// <summary>
@@ -38,6 +39,15 @@ public sealed partial class SlimeSurface : Component
         this.rows = rows;
         this.vertexAt = vertexAt;
         this.factor = Math.Max(1, factor);
+        if (this.factor == 1)
+        {
+            // the simulation mesh is drawn as it is
+            mesh = null;
+            if (sourceRenderer != null) sourceRenderer.Enabled = true;
+            if (GetComponent<MeshRenderer>() is MeshRenderer own) own.Enabled = false;
+            ownRenderer = null;
+            return;
+        }
         outCols = (cols - 1) * this.factor + 1;
         outRows = (rows - 1) * this.factor + 1;
         colTaps = BuildTaps(cols, this.factor);
@@ -47,6 +57,7 @@ public sealed partial class SlimeSurface : Component
         var filter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
         filter.Mesh = mesh;
         ownRenderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        ownRenderer.Enabled = true;
         if (sourceRenderer != null) sourceRenderer.Enabled = false;
         deformation.AfterWriteBack += Refine;
     }

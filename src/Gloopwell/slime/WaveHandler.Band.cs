@@ -9,12 +9,13 @@ public sealed partial class WaveHandler
     // the band's vertices packed one coordinate per array, padded to whole vectors
     private float[] packX = [], packY = [], packZ = [], packOX = [], packOY = [], packOZ = [];
     private int[] packIndex = [];
+    private bool[] activeBuffer = [];
 
     private void AllocatePacks(int count)
     {
         int n = count + Vector<float>.Count;
-        ringBuffer = new int[count];
         packIndex = new int[n];
+        activeBuffer = new bool[n / Vector<float>.Count + 1];
         packX = new float[n]; packY = new float[n]; packZ = new float[n];
         packOX = new float[n]; packOY = new float[n]; packOZ = new float[n];
     }
@@ -30,22 +31,15 @@ public sealed partial class WaveHandler
         var orig = originVertecies!;
         float cx = w.touchPoint.X, cy = w.touchPoint.Y;
         float outside = SquaredAtMost(w.radius + w.fingerSize), inside = SquaredAtLeast(w.radius - w.fingerSize);
-        // without the index every vertex is a candidate
-        int all = grid != null
-            ? grid.GatherRing(cx, cy, w.radius - w.fingerSize, w.radius + w.fingerSize, ringBuffer)
-            : disp.Length;
-        int m = 0;
-        for (int k = 0; k < all; k++)
+        int m = plane != null
+            ? plane.Band(cx, cy, outside, inside, disp.Length, packIndex)
+            : AllInBand(disp, cx, cy, outside, inside);
+        for (int k = 0; k < m; k++)
         {
-            int j = grid != null ? ringBuffer[k] : k;
-            Vector3 v = disp[j];
-            float dx = v.X - cx, dy = v.Y - cy, d2 = dx * dx + dy * dy;
-            if (d2 > outside || d2 < inside) continue;
-            Vector3 o = orig[j];
-            packIndex[m] = j;
-            packX[m] = v.X; packY[m] = v.Y; packZ[m] = v.Z;
-            packOX[m] = o.X; packOY[m] = o.Y; packOZ[m] = o.Z;
-            m++;
+            int j = packIndex[k];
+            Vector3 v = disp[j], o = orig[j];
+            packX[k] = v.X; packY[k] = v.Y; packZ[k] = v.Z;
+            packOX[k] = o.X; packOY[k] = o.Y; packOZ[k] = o.Z;
         }
         if (m == 0) return;
         // padding lanes lie far outside every band
@@ -58,18 +52,39 @@ public sealed partial class WaveHandler
         var oxs = MemoryMarshal.Cast<float, Vector<float>>(packOX.AsSpan(0, padded));
         var oys = MemoryMarshal.Cast<float, Vector<float>>(packOY.AsSpan(0, padded));
         var ozs = MemoryMarshal.Cast<float, Vector<float>>(packOZ.AsSpan(0, padded));
-        for (int b = 0; b < xs.Length; b++)
+        // ring after ring over all batches: the batches are independent, so their long dependency chains overlap
+        var active = activeBuffer.AsSpan(0, xs.Length);
+        active.Fill(true);
+        for (int c = 0; c < w.count; c++)
         {
-            Vector<float> x = xs[b], y = ys[b], z = zs[b];
-            for (int c = 0; c < w.count; c++)
-                if (!Apply(ref x, ref y, ref z, oxs[b], oys[b], ozs[b], in lanes)) break;
-            xs[b] = x; ys[b] = y; zs[b] = z;
+            bool any = false;
+            for (int b = 0; b < xs.Length; b++)
+            {
+                if (!active[b]) continue;
+                Vector<float> x = xs[b], y = ys[b], z = zs[b];
+                active[b] = Apply(ref x, ref y, ref z, oxs[b], oys[b], ozs[b], in lanes);
+                xs[b] = x; ys[b] = y; zs[b] = z;
+                any |= active[b];
+            }
+            if (!any) break;
         }
         for (int k = 0; k < m; k++)
         {
             int j = packIndex[k];
             disp[j] = new Vector3(packX[k], packY[k], packZ[k]);
-            grid?.Update(j);
+            plane?.Sync(j, disp[j]);
         }
+    }
+
+    // without a plane (a handler driven on its own) the band is found by a plain scan
+    private int AllInBand(Vector3[] disp, float cx, float cy, float outside, float inside)
+    {
+        int m = 0;
+        for (int j = 0; j < disp.Length; j++)
+        {
+            float dx = disp[j].X - cx, dy = disp[j].Y - cy, d2 = dx * dx + dy * dy;
+            if (!(d2 > outside || d2 < inside)) packIndex[m++] = j;
+        }
+        return m;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace Tarnwick.Slime;
 
@@ -75,7 +74,7 @@ public sealed partial class WaveHandler
             ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
             : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
         var d3 = Vector.SquareRoot(d2 + z * z);
-        var z1 = Vector.ConditionalSelect(crest, z - Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
+        var z1 = Vector.ConditionalSelect(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
         var ex = x - ox;
         var ey = y - oy;
         var ez = z1 - oz;
@@ -97,43 +96,5 @@ public sealed partial class WaveHandler
         y = Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, ty, y + ddy / len * s), y);
         z = Vector.ConditionalSelect(band, Vector.ConditionalSelect(moves, Vector.ConditionalSelect(reach, tz, z1 + ddz / len * s), z1), z);
         return true;
-    }
-
-    public static bool ExactCos;
-    private const float InvPi = 1f / MathF.PI;
-    // pi in two parts: n * PiHigh is exact for the small n met here
-    private const float PiHigh = 3.140625f;
-    private const float PiLow = 9.67653589793e-4f;
-
-    /// <summary>Cosine to about 1e-7: reduced by multiples of pi to [-pi/2, pi/2], then a Taylor polynomial to degree 12.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector<float> Cos(Vector<float> a)
-    {
-        if (ExactCos) { Span<float> t = stackalloc float[Vector<float>.Count]; for (int i = 0; i < t.Length; i++) t[i] = MathF.Cos(a[i]); return new Vector<float>(t); }
-        a = Vector.Abs(a);
-        var n = Vector.ConvertToInt32(a * new Vector<float>(InvPi) + new Vector<float>(0.5f));
-        var nf = Vector.ConvertToSingle(n);
-        var y = a - nf * new Vector<float>(PiHigh) - nf * new Vector<float>(PiLow);
-        var y2 = y * y;
-        var p = new Vector<float>(1f / 479001600f);
-        p = p * y2 - new Vector<float>(1f / 3628800f);
-        p = p * y2 + new Vector<float>(1f / 40320f);
-        p = p * y2 - new Vector<float>(1f / 720f);
-        p = p * y2 + new Vector<float>(1f / 24f);
-        p = p * y2 - new Vector<float>(0.5f);
-        p = p * y2 + Vector<float>.One;
-        // odd multiples of pi flip the sign
-        var flip = Vector.ShiftLeft(n & Vector<int>.One, 31);
-        return Vector.AsVectorSingle(Vector.AsVectorInt32(p) ^ flip);
-    }
-
-    /// <summary>One bit per lane that is set in the mask.</summary>
-    private static uint Bits(Vector<int> mask)
-    {
-        if (Vector<int>.Count == 8) return Vector256.ExtractMostSignificantBits(mask.AsVector256());
-        if (Vector<int>.Count == 4) return Vector128.ExtractMostSignificantBits(mask.AsVector128());
-        uint bits = 0;
-        for (int i = 0; i < Vector<int>.Count; i++) if (mask[i] != 0) bits |= 1u << i;
-        return bits;
     }
 }

@@ -9,8 +9,7 @@ public sealed partial class WaveHandler
     private WaveState[] rings = new WaveState[64];
     private int running;
     private int waveTotal;
-    private int[] ringBuffer = [];
-    private VertexGrid? grid;
+    private VertexPlane? plane;
 
     /// <summary>
     /// Running rings: centre, finger motion, half-width, tension and current radius. Rings started in the same frame
@@ -47,8 +46,8 @@ public sealed partial class WaveHandler
             && fingerSize == o.fingerSize && tension == o.tension && radius == o.radius;
     }
 
-    /// <summary>Lets the rings visit only the vertices near their band.</summary>
-    internal void UseIndex(VertexGrid? index) => grid = index;
+    /// <summary>Lets the rings find their band with a vector scan of the vertices' X-Y.</summary>
+    internal void UseIndex(VertexPlane? index) => plane = index;
 
     private void Begin(Vector2 touchPoint, Vector3 direction, float fingerSize, float tension)
     {

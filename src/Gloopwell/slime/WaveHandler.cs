@@ -51,7 +51,7 @@ public sealed partial class WaveHandler : Component, ISettings
         this.displacedVertices = displacedVertices;
         this.originVertecies = originVertecies;
         this.border = border;
-        if (ringBuffer.Length < displacedVertices.Length) AllocatePacks(displacedVertices.Length);
+        if (packIndex.Length < displacedVertices.Length) AllocatePacks(displacedVertices.Length);
     }
 
     /// <summary>Appends count counters for slots 0 to count - 1.</summary>

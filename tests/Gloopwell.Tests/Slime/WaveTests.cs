@@ -47,4 +47,25 @@ public class WaveTests
         Assert.Equal(0, f.Waves.RunningWaves);
         Assert.Equal(f.Rest, f.Displaced);
     }
+
+    [Fact]
+    public void CrestCosineGivesTheRuntimeCosineBitForBit()
+    {
+        // the crest range, tiny arguments, and arguments beyond the vector path's reach
+        var rng = new Random(3);
+        var a = new float[Vector<float>.Count];
+        for (int round = 0; round < 3000; round++)
+        {
+            for (int i = 0; i < a.Length; i++)
+                a[i] = (round % 3) switch
+                {
+                    0 => (float)(rng.NextDouble() * 10.0),
+                    1 => (float)(rng.NextDouble() * 300.0 - 150.0),
+                    _ => (float)(rng.NextDouble() * 1e-3),
+                };
+            var c = CrestCosine.Cos(new Vector<float>(a));
+            for (int i = 0; i < a.Length; i++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(MathF.Cos(a[i])), BitConverter.SingleToInt32Bits(c[i]));
+        }
+    }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+
+namespace Tarnwick.Slime;
+
+/// <summary>
+/// The cosine of the wave crest over vector lanes, giving the same bits as <see cref="MathF.Cos"/>: the rings feed
+/// their results back into themselves frame after frame, so even last-bit differences grow until a vertex leaves a
+/// band in one run and not in another. On x64 with AVX2 the single-precision cosine is evaluated the way the C
+/// runtime does (in double: one quadrant reduction, then a short sine or cosine polynomial, fused where the CPU has
+/// fused multiply-add); a self-check against <see cref="MathF.Cos"/> at start-up decides whether that path is used,
+/// otherwise each lane calls <see cref="MathF.Cos"/>.
+/// </summary>
+public static class CrestCosine
+{
+    private static readonly bool Fused = Fma.IsSupported;
+
+    private static readonly Vector256<double> HpiInv = B(0x41645F306DC9C883);
+    private static readonly Vector256<double> Hpi = B(0x3FF921FB54442D18);
+    private static readonly Vector256<double> C0 = Vector256.Create(1.0), C1 = B(unchecked((long)0xBFDFFFFFFD0C621CUL)),
+        C2 = B(0x3FA55553E1068F19), C3 = B(unchecked((long)0xBF56C087E89A359DUL)),
+        C4 = B(0x3EF99343027BF8C3);
+    private static readonly Vector256<double> S1 = B(unchecked((long)0xBFC555545995A603UL)),
+        S2 = B(0x3F81107605230BC4), S3 = B(unchecked((long)0xBF2994EB3774CF24UL));
+
+    // declared after the constants: static fields are initialised in order
+    /// <summary>Whether the vector path is in use (it matched <see cref="MathF.Cos"/> on the self-check).</summary>
+    public static readonly bool Vectorised = Vector<float>.Count == 8 && Avx2.IsSupported && SelfCheck();
+
+    /// <summary>cos of every lane, bit for bit as <see cref="MathF.Cos"/> would give it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector<float> Cos(Vector<float> a) => Vectorised ? Vector256.AsVector(Cos256(a.AsVector256())) : Scalar(a);
+
+    private static Vector<float> Scalar(Vector<float> a)
+    {
+        Span<float> t = stackalloc float[Vector<float>.Count];
+        for (int i = 0; i < t.Length; i++) t[i] = MathF.Cos(a[i]);
+        return new Vector<float>(t);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Cos256(Vector256<float> y)
+    {
+        var top = Vector256.ShiftRightLogical(y.AsInt32(), 20) & Vector256.Create(0x7ff);
+        // 120 and beyond (and infinities, NaN) take the runtime's own path; the crest never gets there
+        if (Vector256.GreaterThanOrEqualAny(top, Vector256.Create(0x42f)))
+            return Scalar(Vector256.AsVector(y)).AsVector256();
+        var c = Vector256.Create(Half(y.GetLower(), top.GetLower()), Half(y.GetUpper(), top.GetUpper()));
+        // below 2^-12 the result is exactly 1
+        return Vector256.ConditionalSelect(Vector256.LessThan(top, Vector256.Create(0x398)).AsSingle(), Vector256<float>.One, c);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Half(Vector128<float> y, Vector128<int> top)
+    {
+        var x = Avx.ConvertToVector256Double(y);
+        // from 0.75 on the argument is reduced by the nearest multiple n of pi / 2; below, n = 0
+        var reduce = Vector128.GreaterThanOrEqual(top, Vector128.Create(0x3f4));
+        var t = Avx.ConvertToVector128Int32WithTruncation(x * HpiInv);
+        var n = Vector128.ShiftRightArithmetic(t + Vector128.Create(0x800000), 24) & reduce;
+        var nd = Avx.ConvertToVector256Double(n);
+        x = Fused ? Fma.MultiplyAddNegated(nd, Hpi, x) : x - nd * Hpi;
+        var x2 = x * x;
+        var x3 = x * x2;
+        var sin = MulAdd(x3 * x2, MulAdd(x2, S3, S2), MulAdd(x3, S1, x));
+        var x4 = x2 * x2;
+        var cos = MulAdd(x4 * x2, MulAdd(x2, C4, C3), MulAdd(x4, C2, MulAdd(x2, C1, C0)));
+        var odd = Avx2.ConvertToVector256Int64(Vector128.Equals(n & Vector128<int>.One, Vector128<int>.One)).AsDouble();
+        var p = Vector256.ConditionalSelect(odd, sin, cos);
+        // quadrants 1 and 2 are negative
+        var negative = Avx2.ConvertToVector256Int64(Vector128.Equals((n + Vector128<int>.One) & Vector128.Create(2), Vector128.Create(2)));
+        p = (p.AsInt64() ^ (negative & Vector256.Create(long.MinValue))).AsDouble();
+        return Avx.ConvertToVector128Single(p);
+    }
+
+    private static Vector256<double> B(long bits) => Vector256.Create(BitConverter.Int64BitsToDouble(bits));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<double> MulAdd(Vector256<double> a, Vector256<double> b, Vector256<double> c) =>
+        Fused ? Fma.MultiplyAdd(a, b, c) : a * b + c;
+
+    private static bool SelfCheck()
+    {
+        Span<float> probe = stackalloc float[8];
+        var rng = new Random(7);
+        for (int round = 0; round < 4096; round++)
+        {
+            for (int i = 0; i < 8; i++)
+                probe[i] = round < 2048 ? (round * 8 + i) * 7.3e-4f - 2f : (float)(rng.NextDouble() * 24.0 - 12.0);
+            var c = Cos256(Vector256.Create<float>(probe));
+            for (int i = 0; i < 8; i++)
+                if (BitConverter.SingleToInt32Bits(c.GetElement(i)) != BitConverter.SingleToInt32Bits(MathF.Cos(probe[i])))
+                    return false;
+        }
+        return true;
+    }
+}
