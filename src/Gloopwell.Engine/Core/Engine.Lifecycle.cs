@@ -84,17 +84,22 @@ public sealed partial class Engine
     {
         while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
         {
-            var comps = destroyComponents.ToArray();
-            destroyComponents.Clear();
+            // swap buffers: requests made by the callbacks go to the spare list and run in the next round
+            var comps = destroyComponents;
+            destroyComponents = TakeSpare(ref spareComponents);
             foreach (var c in comps) DestroyComponent(c);
-            var objs = destroyObjects.ToArray();
-            destroyObjects.Clear();
+            comps.Clear();
+            spareComponents = comps;
+            var objs = destroyObjects;
+            destroyObjects = TakeSpare(ref spareObjects);
             foreach (var o in objs) DestroyTree(o);
+            objs.Clear();
+            spareObjects = objs;
         }
         if (liveDirty)
         {
-            live.RemoveAll(c => c.IsDestroyed);
-            toStart.RemoveAll(c => c.IsDestroyed);
+            live.RemoveAll(static c => c.IsDestroyed);
+            toStart.RemoveAll(static c => c.IsDestroyed);
             liveDirty = false;
         }
     }
@@ -123,8 +128,9 @@ public sealed partial class Engine
     private void RunStarts()
     {
         if (toStart.Count == 0) return;
-        var list = toStart.ToArray();
-        toStart.Clear();
+        // swap buffers: components enabled by these callbacks start in the next frame
+        var list = toStart;
+        toStart = TakeSpare(ref spareStarts);
         foreach (var c in list)
         {
             if (c.Started || c.IsDestroyed) continue;
@@ -132,6 +138,8 @@ public sealed partial class Engine
             c.Started = true;
             Guard(c, "OnStart", c.CallStart);
         }
+        list.Clear();
+        spareStarts = list;
     }
 
     private void ForEachLive(Action<Component> call)
@@ -145,6 +153,14 @@ public sealed partial class Engine
             try { call(c); }
             catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e}"); }
         }
+    }
+
+    // the spare list of a swap pair; a nested pass (a callback flushing again) finds none and gets a new one
+    private static List<T> TakeSpare<T>(ref List<T>? spare)
+    {
+        var list = spare ?? new List<T>();
+        spare = null;
+        return list;
     }
 
     private static void Guard(Component c, string what, Action call)

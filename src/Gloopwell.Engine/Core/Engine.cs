@@ -12,9 +12,11 @@ public sealed partial class Engine : IDisposable
 {
     private static Engine? current;
     private readonly List<Component> live = new();
-    private readonly List<Component> toStart = new();
-    private readonly List<SceneObject> destroyObjects = new();
-    private readonly List<Component> destroyComponents = new();
+    private List<Component> toStart = new();
+    private List<SceneObject> destroyObjects = new();
+    private List<Component> destroyComponents = new();
+    private List<Component>? spareStarts = new(), spareComponents = new();
+    private List<SceneObject>? spareObjects = new();
     private readonly List<Component> deferred = new();
     private int deferDepth;
     private long order;

@@ -115,8 +115,9 @@ public sealed class FrameTaskRunner
         finally
         {
             running = false;
-            tasks.RemoveAll(t => !t.IsRunning);
-            tasks.AddRange(added.Where(t => t.IsRunning));
+            tasks.RemoveAll(static t => !t.IsRunning);
+            foreach (var t in added)
+                if (t.IsRunning) tasks.Add(t);
             added.Clear();
         }
     }

@@ -12,21 +12,28 @@ public sealed partial class InputSystem
     private double lastTapTime = double.NegativeInfinity;
     private Vector2 lastTapPosition;
     private int lastTapCount;
+    // reused by every input phase
+    private List<InputOp> carry = new();
+    private readonly HashSet<int> heldBackFingers = new();
+    private readonly HashSet<Key> heldBackKeys = new();
+    private readonly StringBuilder text = new();
+    // one snapshot array per finger count, reused
+    private readonly Touch[][] snapshots = new Touch[MaxTouches + 1][];
 
-    /// <summary>Applies buffered changes; returns those that must wait for the next frame.</summary>
-    private List<InputOp> Apply(List<InputOp> ops)
+    /// <summary>Applies buffered changes; those that must wait for the next frame go to <paramref name="carry"/>.</summary>
+    private void Apply(List<InputOp> ops, List<InputOp> carry)
     {
-        fingers.RemoveAll(f => f.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        fingers.RemoveAll(static f => f.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         foreach (var f in fingers) { f.Phase = TouchPhase.Stationary; f.FramePosition = f.Position; }
         pressed.Clear();
         released.Clear();
-        var text = new StringBuilder();
+        text.Clear();
         float scroll = 0;
         // a finger or key that began or ended this frame keeps its later changes for the next frame,
         // so that a press and release between two frames still shows as a down frame and an up frame
-        var carry = new List<InputOp>();
-        var heldBackFingers = new HashSet<int>();
-        var heldBackKeys = new HashSet<Key>();
+        carry.Clear();
+        heldBackFingers.Clear();
+        heldBackKeys.Clear();
         foreach (var op in ops)
         {
             switch (op.Kind)
@@ -45,16 +52,17 @@ public sealed partial class InputSystem
                 case OpKind.Mouse: MousePosition = op.Position; break;
             }
         }
-        InputString = text.ToString();
+        InputString = text.Length == 0 ? "" : text.ToString();
         ScrollDelta = scroll;
         BuildSnapshot();
-        return carry;
     }
 
     /// <summary>Applies one finger change; false when it has to wait for the next frame.</summary>
     private bool ApplyFinger(InputOp op)
     {
-        var f = fingers.Find(x => x.Id == op.Finger);
+        FingerState? f = null;
+        foreach (var x in fingers)
+            if (x.Id == op.Finger) { f = x; break; }
         if (f == null)
         {
             if (op.Kind is OpKind.Release or OpKind.Cancel) { ignoredFingers.Remove(op.Finger); return true; }
@@ -111,7 +119,8 @@ public sealed partial class InputSystem
 
     private void BuildSnapshot()
     {
-        var list = new Touch[fingers.Count];
+        // the array of last frame with as many touches is overwritten, so callers must not keep Touches across frames
+        var list = snapshots[fingers.Count] ??= new Touch[fingers.Count];
         for (int i = 0; i < fingers.Count; i++)
         {
             var f = fingers[i];

@@ -14,7 +14,7 @@ public sealed partial class InputSystem : IEngineService
 
     private readonly Engine engine;
     private readonly object gate = new();
-    private List<InputOp> pending = new();
+    private List<InputOp> pending = new(), spare = new();
     private readonly List<FingerState> fingers = new();
     private readonly HashSet<int> ignoredFingers = new();
     private readonly HashSet<Key> held = new(), pressed = new(), released = new();
@@ -31,7 +31,7 @@ public sealed partial class InputSystem : IEngineService
     /// <summary>When false only one finger is tracked at a time.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    /// <summary>The touches of this frame, in the order the fingers went down.</summary>
+    /// <summary>The touches of this frame, in the order the fingers went down; reused by later frames, so copy what you keep.</summary>
     public IReadOnlyList<Touch> Touches => snapshot;
 
     /// <summary>Last known pointer position: finger 0 while it is down, else the mouse.</summary>
@@ -63,11 +63,17 @@ public sealed partial class InputSystem : IEngineService
 
     void IEngineService.InputPhase()
     {
+        // the two op lists swap: the hosts fill one while this frame applies the other
         List<InputOp> ops;
-        lock (gate) { ops = pending; pending = new List<InputOp>(); }
-        var carry = Apply(ops);
-        if (carry.Count > 0)
-            lock (gate) { carry.AddRange(pending); pending = carry; }
+        lock (gate) { ops = pending; pending = spare; }
+        Apply(ops, carry);
+        ops.Clear();
+        lock (gate)
+        {
+            // carried changes go before those that arrived meanwhile
+            if (carry.Count > 0) { carry.AddRange(pending); (pending, carry) = (carry, pending); carry.Clear(); }
+            spare = ops;
+        }
         Pointers.Dispatch();
     }
 

@@ -8,7 +8,8 @@ public sealed partial class PointerDispatcher
     {
         public readonly PointerEventData Data = new(id);
         public SceneObject? PressHit, Click, Drag;
-        public List<SceneObject> Entered = new();
+        public readonly List<SceneObject> Hovered = new();
+        public List<SceneObject> Entered = new(), Spare = new();
     }
 
     private void Process(PointerState st, Touch touch)
@@ -17,7 +18,8 @@ public sealed partial class PointerDispatcher
         d.Position = touch.Position;
         d.Delta = touch.DeltaPosition;
         d.ClickCount = touch.TapCount;
-        d.Hovered = Hits(touch.Position, out var target, out var worldHit);
+        Hits(touch.Position, st.Hovered, out var target, out var worldHit);
+        d.Hovered = st.Hovered;
         d.Target = target;
         d.WorldHit = worldHit;
         if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) UpdateEntered(st, target);
@@ -50,7 +52,7 @@ public sealed partial class PointerDispatcher
         st.Drag = FindHandler<IDragHandler>(target);
         d.PointerPress = down ?? st.Click;
         Selected = d.PointerPress ?? target;
-        Send<IPointerDownHandler>(down, h => h.OnPointerDown(d));
+        Send<IPointerDownHandler>(down, d, static (h, d) => h.OnPointerDown(d));
     }
 
     private void Move(PointerState st)
@@ -62,17 +64,17 @@ public sealed partial class PointerDispatcher
             if (Vector2.Distance(d.Position, d.PressPosition) < DragThreshold) return;
             d.Dragging = true;
             d.PointerDrag = st.Drag;
-            Send<IBeginDragHandler>(st.Drag, h => h.OnBeginDrag(d));
+            Send<IBeginDragHandler>(st.Drag, d, static (h, d) => h.OnBeginDrag(d));
         }
-        Send<IDragHandler>(st.Drag, h => h.OnDrag(d));
+        Send<IDragHandler>(st.Drag, d, static (h, d) => h.OnDrag(d));
     }
 
     private void Finish(PointerState st, bool click)
     {
         var d = st.Data;
-        Send<IPointerUpHandler>(FindHandler<IPointerUpHandler>(st.PressHit), h => h.OnPointerUp(d));
-        if (click && st.Click != null && !d.Dragging) Send<IPointerClickHandler>(st.Click, h => h.OnPointerClick(d));
-        if (d.Dragging) Send<IEndDragHandler>(st.Drag, h => h.OnEndDrag(d));
+        Send<IPointerUpHandler>(FindHandler<IPointerUpHandler>(st.PressHit), d, static (h, d) => h.OnPointerUp(d));
+        if (click && st.Click != null && !d.Dragging) Send<IPointerClickHandler>(st.Click, d, static (h, d) => h.OnPointerClick(d));
+        if (d.Dragging) Send<IEndDragHandler>(st.Drag, d, static (h, d) => h.OnEndDrag(d));
         d.Dragging = false;
         UpdateEntered(st, null);
     }
@@ -80,13 +82,17 @@ public sealed partial class PointerDispatcher
     /// <summary>Sends exit to objects the pointer left and enter to those it came over (the target and its parents).</summary>
     private static void UpdateEntered(PointerState st, SceneObject? target)
     {
-        var now = new List<SceneObject>();
+        // the two lists swap every frame
+        var now = st.Spare;
+        now.Clear();
         for (var t = target?.Transform; t != null; t = t.Parent) now.Add(t.SceneObject);
         var d = st.Data;
-        foreach (var o in st.Entered)
-            if (!now.Contains(o)) Send<IPointerExitHandler>(o, h => h.OnPointerExit(d));
-        for (int i = now.Count - 1; i >= 0; i--)
-            if (!st.Entered.Contains(now[i])) Send<IPointerEnterHandler>(now[i], h => h.OnPointerEnter(d));
+        var was = st.Entered;
         st.Entered = now;
+        st.Spare = was;
+        foreach (var o in was)
+            if (!now.Contains(o)) Send<IPointerExitHandler>(o, d, static (h, d) => h.OnPointerExit(d));
+        for (int i = now.Count - 1; i >= 0; i--)
+            if (!was.Contains(now[i])) Send<IPointerEnterHandler>(now[i], d, static (h, d) => h.OnPointerEnter(d));
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Gloopwell.Engine.Ui;
 
@@ -15,7 +16,15 @@ public sealed partial class PointerDispatcher
     private readonly Engine engine;
     private readonly InputSystem input;
     private readonly Dictionary<int, PointerState> states = new();
-    private List<UiNode>? uiNodes;
+    // reused every frame so that steady input allocates nothing
+    private readonly List<UiNode> uiNodes = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<RaycastHit> worldHits = new();
+    private readonly HashSet<int> seen = new();
+    private readonly List<int> gone = new();
+    private readonly PointerEventData wheel = new(PointerEventData.WheelPointerId);
+    private readonly List<SceneObject> wheelHovered = new();
+    private bool uiCollected;
 
     internal PointerDispatcher(Engine engine, InputSystem input)
     {
@@ -32,17 +41,21 @@ public sealed partial class PointerDispatcher
     /// <summary>Every object under a screen point, topmost first: UI elements, then 3D colliders nearest first.</summary>
     public List<SceneObject> RaycastAll(Vector2 screen)
     {
-        uiNodes = null;
-        return Hits(screen, out _, out _);
+        uiCollected = false;
+        var hits = new List<SceneObject>();
+        Hits(screen, hits, out _, out _);
+        return hits;
     }
 
     internal void Dispatch()
     {
         // the UI is laid out once per frame for all pointers
-        uiNodes = null;
-        var seen = new HashSet<int>();
-        foreach (var touch in input.Touches)
+        uiCollected = false;
+        seen.Clear();
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             seen.Add(touch.FingerId);
             if (!states.TryGetValue(touch.FingerId, out var st))
             {
@@ -51,45 +64,50 @@ public sealed partial class PointerDispatcher
             }
             Process(st, touch);
         }
-        foreach (var id in states.Keys.Where(k => !seen.Contains(k)).ToList())
+        gone.Clear();
+        foreach (var id in states.Keys)
+            if (!seen.Contains(id)) gone.Add(id);
+        foreach (var id in gone)
         {
             Finish(states[id], click: false);
             states.Remove(id);
         }
         if (input.ScrollDelta != 0) DispatchScroll();
-        uiNodes = null;
+        uiCollected = false;
     }
 
-    private List<SceneObject> Hits(Vector2 screen, out SceneObject? target, out RaycastHit? worldHit)
+    private void Hits(Vector2 screen, List<SceneObject> hits, out SceneObject? target, out RaycastHit? worldHit)
     {
-        uiNodes ??= UiTraversal.Collect(engine);
-        var hits = UiHitTester.RaycastAll(uiNodes, screen);
+        if (!uiCollected)
+        {
+            UiTraversal.Collect(engine, uiNodes, canvases);
+            uiCollected = true;
+        }
+        UiHitTester.RaycastAll(uiNodes, screen, hits);
         target = hits.Count > 0 ? hits[0] : null;
         worldHit = null;
         var cam = Camera.Main;
-        if (cam == null) return hits;
-        var world = Physics.RaycastAll(cam.ScreenPointToRay(screen));
-        foreach (var h in world)
+        if (cam == null) return;
+        Physics.RaycastAll(cam.ScreenPointToRay(screen), worldHits);
+        foreach (var h in worldHits)
             if (h.SceneObject is { } o && !hits.Contains(o)) hits.Add(o);
-        if (target == null && world.Length > 0)
+        if (target == null && worldHits.Count > 0)
         {
-            target = world[0].SceneObject;
-            worldHit = world[0];
+            target = worldHits[0].SceneObject;
+            worldHit = worldHits[0];
         }
-        return hits;
     }
 
     private void DispatchScroll()
     {
-        var data = new PointerEventData(PointerEventData.WheelPointerId)
-        {
-            Position = input.MousePosition,
-            ScrollDelta = input.ScrollDelta,
-        };
-        data.Hovered = Hits(data.Position, out var target, out var wh);
+        var data = wheel;
+        data.Position = input.MousePosition;
+        data.ScrollDelta = input.ScrollDelta;
+        Hits(data.Position, wheelHovered, out var target, out var wh);
+        data.Hovered = wheelHovered;
         data.Target = target;
         data.WorldHit = wh;
-        Send<IScrollHandler>(FindHandler<IScrollHandler>(target), h => h.OnScroll(data));
+        Send<IScrollHandler>(FindHandler<IScrollHandler>(target), data, static (h, d) => h.OnScroll(d));
     }
 
     /// <summary>The first object from <paramref name="start"/> up the hierarchy with an active handler of the type.</summary>
@@ -102,19 +120,31 @@ public sealed partial class PointerDispatcher
 
     private static bool HasHandler<T>(SceneObject o) where T : class
     {
-        foreach (var c in o.Components)
-            if (c is T && c.IsActiveAndEnabled) return true;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T && comps[i].IsActiveAndEnabled) return true;
         return false;
     }
 
-    private static void Send<T>(SceneObject? target, Action<T> call) where T : class
+    // handlers get the pointer's own event data, reused every frame; the call is static so that no closure is made
+    private static void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (target == null || !target.IsAlive) return;
-        foreach (var c in target.Components.ToArray())
+        // a pooled snapshot, as handlers may add or remove components
+        var comps = target.Components;
+        int n = comps.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (c is not T h || !c.IsActiveAndEnabled) continue;
-            try { call(h); }
-            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{target.Name}' failed in a pointer event: {e}"); }
+            for (int i = 0; i < n; i++) snapshot[i] = comps[i];
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (c is not T h || !c.IsActiveAndEnabled) continue;
+                try { call(h, data); }
+                catch (Exception e) { Log.Error($"{c.GetType().Name} on '{target.Name}' failed in a pointer event: {e}"); }
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Gloopwell.Engine;
 
-/// <summary>The state of one pointer (a finger, or the wheel pointer) handed to pointer handlers.</summary>
+/// <summary>
+/// The state of one pointer (a finger, or the wheel pointer) handed to pointer handlers. Each pointer keeps one
+/// instance, updated in place every frame (its <see cref="Hovered"/> list too): a handler that needs values later
+/// copies them instead of keeping the object.
+/// </summary>
 public sealed class PointerEventData
 {
     /// <summary>Id of the mouse-wheel pointer.</summary>
@@ -31,7 +35,7 @@ public sealed class PointerEventData
     /// <summary>Whether a drag is under way.</summary>
     public bool Dragging { get; internal set; }
 
-    /// <summary>Objects under the pointer, topmost first: UI elements, then 3D colliders nearest first.</summary>
+    /// <summary>Objects under the pointer, topmost first: UI elements, then 3D colliders nearest first; refilled every frame.</summary>
     public IReadOnlyList<SceneObject> Hovered { get; internal set; } = Array.Empty<SceneObject>();
 
     /// <summary>The topmost object under the pointer that events go to, or null.</summary>

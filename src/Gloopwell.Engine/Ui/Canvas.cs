@@ -25,20 +25,26 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The enabled root canvases of an engine in draw order.</summary>
-    public static List<Canvas> RootsInDrawOrder(Engine engine)
+    /// <summary>Fills a list with the enabled root canvases of an engine in draw order.</summary>
+    public static void RootsInDrawOrder(Engine engine, List<Canvas> into)
     {
-        var list = Registry.GetValue(engine, static _ => new List<Canvas>())
-            .Where(c => c.IsActiveAndEnabled && c.IsRoot)
-            .Select(c => (canvas: c, key: HierarchyKey(engine, c.SceneObject)))
-            .ToList();
-        // stable: sort order first, then position in the scene tree
-        list.Sort((a, b) =>
+        into.Clear();
+        foreach (var c in Registry.GetValue(engine, static _ => new List<Canvas>()))
+            if (c.IsActiveAndEnabled && c.IsRoot) into.Add(c);
+        // stable insertion sort, no allocation: sort order first, then position in the scene tree
+        for (int i = 1; i < into.Count; i++)
         {
-            int s = a.canvas.SortOrder.CompareTo(b.canvas.SortOrder);
-            return s != 0 ? s : CompareKeys(a.key, b.key);
-        });
-        return list.Select(x => x.canvas).ToList();
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(engine, into[j], c) > 0) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Engine engine, Canvas a, Canvas b)
+    {
+        int s = a.SortOrder.CompareTo(b.SortOrder);
+        return s != 0 ? s : CompareHierarchy(engine, a.Transform, b.Transform);
     }
 
     protected override void OnEnable()
@@ -50,22 +56,37 @@ public sealed class Canvas : Component
     protected override void OnDisable() =>
         Registry.GetValue(SceneObject.Engine, static _ => new List<Canvas>()).Remove(this);
 
-    private static List<int> HierarchyKey(Engine engine, SceneObject o)
+    // compares the paths of sibling indices from the scene root down; the active scene's roots come first
+    private static int CompareHierarchy(Engine engine, Transform a, Transform b)
     {
-        var key = new List<int>();
-        var t = o.Transform;
-        for (; t.Parent != null; t = t.Parent) key.Add(t.SiblingIndex);
-        key.Add(t.SiblingIndex);
-        // the active scene's roots come before the persistent scene's
-        key.Add(t.SceneObject.Scene == engine.Scenes.PersistentScene ? 1 : 0);
-        key.Reverse();
-        return key;
+        int pa = Root(a).SceneObject.Scene == engine.Scenes.PersistentScene ? 1 : 0;
+        int pb = Root(b).SceneObject.Scene == engine.Scenes.PersistentScene ? 1 : 0;
+        if (pa != pb) return pa.CompareTo(pb);
+        int da = Depth(a), db = Depth(b);
+        for (int level = 0; level <= Math.Min(da, db); level++)
+        {
+            int ia = Ancestor(a, da - level).SiblingIndex, ib = Ancestor(b, db - level).SiblingIndex;
+            if (ia != ib) return ia.CompareTo(ib);
+        }
+        return da.CompareTo(db);
     }
 
-    private static int CompareKeys(List<int> a, List<int> b)
+    private static Transform Root(Transform t)
     {
-        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
-            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Count.CompareTo(b.Count);
+        while (t.Parent != null) t = t.Parent;
+        return t;
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (; t.Parent != null; t = t.Parent) d++;
+        return d;
+    }
+
+    private static Transform Ancestor(Transform t, int up)
+    {
+        for (; up > 0; up--) t = t.Parent!;
+        return t;
     }
 }

@@ -10,11 +10,17 @@ public static class UiHitTester
     /// canvas sort order first, then later in the hierarchy first (later siblings draw on top).
     /// Masks clip hits as they clip drawing; groups that do not block ray casts hide their elements.
     /// </summary>
-    public static List<SceneObject> RaycastAll(Vector2 screen) => RaycastAll(UiTraversal.Collect(Engine.Current), screen);
-
-    internal static List<SceneObject> RaycastAll(List<UiNode> nodes, Vector2 screen)
+    public static List<SceneObject> RaycastAll(Vector2 screen)
     {
         var hits = new List<SceneObject>();
+        RaycastAll(UiTraversal.Collect(Engine.Current), screen, hits);
+        return hits;
+    }
+
+    /// <summary>Fills <paramref name="hits"/> (cleared first) with the hits among already collected nodes.</summary>
+    internal static void RaycastAll(List<UiNode> nodes, Vector2 screen, List<SceneObject> hits)
+    {
+        hits.Clear();
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
             var n = nodes[i];
@@ -22,13 +28,13 @@ public static class UiHitTester
             if (n.Clip is { } clip && !clip.Contains(screen)) continue;
             if (IsTarget(n.Object)) hits.Add(n.Object);
         }
-        return hits;
     }
 
     private static bool IsTarget(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is UiGraphic { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiGraphic { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
         return false;
     }
 }

@@ -6,9 +6,17 @@ internal static class UiTraversal
     public static List<UiNode> Collect(Engine engine)
     {
         var nodes = new List<UiNode>();
-        foreach (var canvas in Canvas.RootsInDrawOrder(engine))
-            Visit(canvas.SceneObject, ScreenRect.Screen, UiFrame.Identity, null, 1f, true, true, nodes, isRoot: true);
+        Collect(engine, nodes, new List<Canvas>());
         return nodes;
+    }
+
+    /// <summary>Fills <paramref name="nodes"/>, reusing both lists (<paramref name="canvases"/> is scratch space).</summary>
+    public static void Collect(Engine engine, List<UiNode> nodes, List<Canvas> canvases)
+    {
+        nodes.Clear();
+        Canvas.RootsInDrawOrder(engine, canvases);
+        foreach (var canvas in canvases)
+            Visit(canvas.SceneObject, ScreenRect.Screen, UiFrame.Identity, null, 1f, true, true, nodes, isRoot: true);
     }
 
     private static void Visit(SceneObject o, ScreenRect parentLayout, UiFrame parentFrame, ScreenRect? clip,

@@ -56,8 +56,9 @@ public sealed partial class TouchDeformation : Component, IPointerDownHandler, I
     public bool IsAimedToSlime(PointerEventData eventData)
     {
         bool mixer = false;
-        foreach (var o in eventData.Hovered)
-            if (o.CompareTag("Mixer")) { mixer = true; break; }
+        var hovered = eventData.Hovered;
+        for (int i = 0; i < hovered.Count; i++)
+            if (hovered[i].CompareTag("Mixer")) { mixer = true; break; }
         isAimedToSlime = mixer || GameplayState.IsGameplay();
         return isAimedToSlime;
     }

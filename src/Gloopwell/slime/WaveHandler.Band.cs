@@ -42,9 +42,14 @@ public sealed partial class WaveHandler
             packOX[k] = o.X; packOY[k] = o.Y; packOZ[k] = o.Z;
         }
         if (m == 0) return;
-        // padding lanes lie far outside every band
+        // padding lanes repeat the last vertex, so that they take its (cheap) path through the step; they are never
+        // written back
         int padded = (m + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
-        for (int k = m; k < padded; k++) { packX[k] = packY[k] = 1e30f; packZ[k] = 0f; }
+        for (int k = m; k < padded; k++)
+        {
+            packX[k] = packX[m - 1]; packY[k] = packY[m - 1]; packZ[k] = packZ[m - 1];
+            packOX[k] = packOX[m - 1]; packOY[k] = packOY[m - 1]; packOZ[k] = packOZ[m - 1];
+        }
         var lanes = new RingLanes(in w, Time.DeltaTime, waveHeightDivider, waveVertSensitivity);
         var xs = MemoryMarshal.Cast<float, Vector<float>>(packX.AsSpan(0, padded));
         var ys = MemoryMarshal.Cast<float, Vector<float>>(packY.AsSpan(0, padded));

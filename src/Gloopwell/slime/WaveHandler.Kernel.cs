@@ -73,8 +73,13 @@ public sealed partial class WaveHandler
         var crest = g.ExactSide
             ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
             : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
-        var d3 = Vector.SquareRoot(d2 + z * z);
-        var z1 = Vector.ConditionalSelect(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
+        // only band lanes are kept, so the cosine is skipped when no band lane gets the crest
+        var z1 = z;
+        if ((crest & band) != Vector<int>.Zero)
+        {
+            var d3 = Vector.SquareRoot(d2 + z * z);
+            z1 = Vector.ConditionalSelect(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
+        }
         var ex = x - ox;
         var ey = y - oy;
         var ez = z1 - oz;

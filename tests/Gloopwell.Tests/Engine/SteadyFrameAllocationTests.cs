@@ -1,0 +1,53 @@
+using System.Numerics;
+using Gloopwell.Engine;
+using Gloopwell.Scenes;
+using Gloopwell.Shell;
+using Tarnwick.Slime;
+using Xunit.Abstractions;
+
+namespace Gloopwell.Tests.Engine;
+
+/// <summary>The main scene's slime with fingers held and circling allocates nothing per frame once warmed up.</summary>
+public class SteadyFrameAllocationTests(ITestOutputHelper output)
+{
+    private const int WarmUp = 30;
+    private const int Measured = 20;
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(10, false)]
+    [InlineData(1, true)]
+    [InlineData(10, true)]
+    public void SteadyFrameAllocatesNothing(int fingers, bool waves)
+    {
+        using var fx = new EngineFixture();
+        var options = new GameOptions();
+        Gloopwell.Assets.PackagedContent.RegisterAll();
+        fx.Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(options));
+        fx.Engine.Scenes.LoadSceneNow(GameScenes.Main);
+        fx.Frames(2);
+        GameManager.Instance!.CurrentSlime!.meshDeform!.WaveEnable = waves;
+        int frame = 0;
+        for (int i = 0; i < fingers; i++) fx.Engine.Input.PressFinger(i, FingerAt(i, 0));
+        void Frame()
+        {
+            frame++;
+            for (int i = 0; i < fingers; i++) fx.Engine.Input.MoveFinger(i, FingerAt(i, frame));
+            fx.Engine.Step(EngineFixture.Dt);
+        }
+        for (int i = 0; i < WarmUp; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Measured; i++) Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"{fingers} fingers, waves {(waves ? "on" : "off")}: {bytes / (double)Measured:0} bytes per frame");
+        Assert.Equal(0, bytes);
+    }
+
+    // finger i circles its own spot of the slime
+    private static Vector2 FingerAt(int i, int frame)
+    {
+        float a = frame * 0.06f + i;
+        var centre = new Vector2(300 + (i % 3) * 240, 560 + (i / 3) * 260);
+        return centre + 60f * new Vector2(MathF.Cos(a), MathF.Sin(a));
+    }
+}
