@@ -21,8 +21,7 @@ public class SlimeEngineBaselineBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStderr = false;
-        engine = new Gloopwell.Engine.Engine(new EngineOptions { FixedDeltaTime = 1f / 60f });
+        engine = BenchEngine.Create();
         SlimeStage.CreateCamera();
         SlimeBuilder.CreateTouchInput();
         for (int i = 0; i < Fingers; i++) engine.Input.PressFinger(i, SlimeFrameBenchmarks.FingerAt(i, 0));

@@ -35,13 +35,7 @@ public class SlimeFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStderr = false;
-        engine = new Gloopwell.Engine.Engine(new EngineOptions
-        {
-            FixedDeltaTime = 1f / 60f,
-            DataDirectory = Directory.CreateTempSubdirectory("gloopwell-bench-").FullName,
-            WriteLogFile = false,
-        });
+        engine = BenchEngine.Create();
         SlimeStage.CreateCamera();
         var settings = SlimeSettings.Standard();
         settings.WaveEnable = Waves;
