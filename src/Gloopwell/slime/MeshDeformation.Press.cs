@@ -5,7 +5,7 @@ namespace Tarnwick.Slime;
 
 public sealed partial class MeshDeformation
 {
-    private VertexPlane? plane;
+    private VertexLanes? mirror;
     private int[] selection = [];
 
     /// <summary>A press by touch slot touchIndex at a world point; every selected vertex sinks and is pulled along the finger.</summary>
@@ -53,7 +53,7 @@ public sealed partial class MeshDeformation
     private void BuildIndex()
     {
         selection = new int[displacedVertices!.Length];
-        plane = new VertexPlane(displacedVertices);
+        mirror = new VertexLanes(displacedVertices);
     }
 
     private TouchInfo? Slot(int touchIndex)

@@ -28,7 +28,7 @@ public sealed partial class MeshDeformation
                 if (p == r) continue;
                 float dist = Vector3.Distance(p, r);
                 disp[i] = SlimeMath.StepToward(p, r, dist * returnSpeed * (dt / weakness));
-                plane?.Sync(i, disp[i]);
+                mirror?.Sync(i, disp[i]);
             }
         }
         lastDirection = direction;
@@ -51,7 +51,7 @@ public sealed partial class MeshDeformation
             touchPoint = new Vector2(local.X, local.Y);
         }
         // the last vertex is never selected
-        int count = plane!.Within(local.X, local.Y, size, disp.Length - 1, selection);
+        int count = mirror!.Within(local.X, local.Y, size, disp.Length - 1, selection);
         return count;
     }
 
@@ -66,11 +66,12 @@ public sealed partial class MeshDeformation
             // a vertex already at the press depth is skipped entirely
             if (!(disp[v].Z > -weakness / 20f)) continue;
             disp[v] = SlimeMath.StepToward(disp[v], new Vector3(disp[v].X, disp[v].Y, (-weakness / 10f) * 0.5f), 5f * dt);
+            // the wave request below may step rings over this vertex at once
+            mirror!.Sync(v, disp[v]);
             if (slot != null)
                 Drag(new Vector3(slot.slimeTouchPosition, 0f), new Vector3(slot.direction, 0f), v, fingerSize, dt, touches);
             else
                 Drag(new Vector3(touchPoint, 0f), new Vector3(direction, 0f), v, decorationSize, dt, 1);
-            plane!.Sync(v, disp[v]);
         }
     }
 
@@ -91,5 +92,6 @@ public sealed partial class MeshDeformation
         Vector3 target = p - dir * tension;
         float step = dt / d * slimeSpeed / touches;
         disp[v] = SlimeMath.StepToward(p, target, step);
+        mirror?.Sync(v, disp[v]);
     }
 }

@@ -80,8 +80,8 @@ public sealed partial class MeshDeformation : Component, ISettings
         displacedVertices = (Vector3[])originalVertices.Clone();
         border = MathF.Abs(originalVertices[^1].X) - 0.1f;
         BuildIndex();
+        wave?.UseMirror(mirror!);
         wave?.Init(displacedVertices, originalVertices, border);
-        wave?.UseIndex(plane);
         decCtrl?.InitVertecies(originalVertices, displacedVertices);
         wave?.InitTouches(touchDef?.Touches.Count ?? TouchDeformation.SlotCount);
     }

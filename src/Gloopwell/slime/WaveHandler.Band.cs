@@ -1,95 +1,83 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gloopwell.Engine;
 
 namespace Tarnwick.Slime;
 
 public sealed partial class WaveHandler
 {
-    // the band's vertices packed one coordinate per array, padded to whole vectors
-    private float[] packX = [], packY = [], packZ = [], packOX = [], packOY = [], packOZ = [];
-    private int[] packIndex = [];
-    private bool[] activeBuffer = [];
+    private VertexLanes? mirror;
+    private bool ownMirror;
+    private BandPack? pack;
+    private float[] restX = [], restY = [], restZ = [];
+    // blocks of vertices whose mirror changed since the vertex array last followed it
+    private bool[] dirty = [];
+    private float nearRestFor = float.NaN, nearRest;
 
-    private void AllocatePacks(int count)
+    private void AllocatePacks(Vector3[] displaced, Vector3[] rest)
     {
-        int n = count + Vector<float>.Count;
-        packIndex = new int[n];
-        activeBuffer = new bool[n / Vector<float>.Count + 1];
-        packX = new float[n]; packY = new float[n]; packZ = new float[n];
-        packOX = new float[n]; packOY = new float[n]; packOZ = new float[n];
+        int w = Vector<float>.Count, blocks = (displaced.Length + w - 1) / w;
+        pack = new BandPack(displaced.Length);
+        restX = new float[blocks * w]; restY = new float[blocks * w]; restZ = new float[blocks * w];
+        for (int j = 0; j < rest.Length && j < displaced.Length; j++)
+        {
+            restX[j] = rest[j].X; restY[j] = rest[j].Y; restZ[j] = rest[j].Z;
+        }
+        dirty = new bool[blocks];
+        if (ownMirror || mirror == null || mirror.Count != displaced.Length)
+        {
+            mirror = new VertexLanes(displaced);
+            ownMirror = true;
+        }
+    }
+
+    /// <summary>Lets the rings use the deformation's vertex mirror (kept in step by its owner).</summary>
+    internal void UseMirror(VertexLanes shared)
+    {
+        mirror = shared;
+        ownMirror = false;
     }
 
     /// <summary>
     /// One step of each ring of the entry. Every vertex is visited at its position before the step, as a full scan in
     /// ascending order would; a vertex outside the band of one ring of the entry is outside the band of the others too,
-    /// since it did not move and they are the same ring.
+    /// since it did not move and they are the same ring. A ring moves each vertex on its own, so the band's vertices
+    /// can be stepped in any order that suits the vector lanes.
     /// </summary>
     private void StepNear(in WaveState w)
     {
-        var disp = displacedVertices!;
-        var orig = originVertecies!;
-        float cx = w.touchPoint.X, cy = w.touchPoint.Y;
+        // a mirror of its own cannot know who moved the vertices since
+        if (ownMirror) mirror!.Refresh(displacedVertices);
         float outside = SquaredAtMost(w.radius + w.fingerSize), inside = SquaredAtLeast(w.radius - w.fingerSize);
-        int m = plane != null
-            ? plane.Band(cx, cy, outside, inside, disp.Length, packIndex)
-            : AllInBand(disp, cx, cy, outside, inside);
-        for (int k = 0; k < m; k++)
+        if (pack!.Gather(mirror!, restX, restY, restZ, w.touchPoint.X, w.touchPoint.Y, outside, inside, w.sideSign,
+                allCrest: w.sideLimit != 0f) == 0)
+            return;
+        if (nearRestFor != w.tension)
         {
-            int j = packIndex[k];
-            Vector3 v = disp[j], o = orig[j];
-            packX[k] = v.X; packY[k] = v.Y; packZ[k] = v.Z;
-            packOX[k] = o.X; packOY[k] = o.Y; packOZ[k] = o.Z;
+            nearRest = SquaredAtLeast(w.tension);
+            nearRestFor = w.tension;
         }
-        if (m == 0) return;
-        // padding lanes repeat the last vertex, so that they take its (cheap) path through the step; they are never
-        // written back
-        int padded = (m + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
-        for (int k = m; k < padded; k++)
-        {
-            packX[k] = packX[m - 1]; packY[k] = packY[m - 1]; packZ[k] = packZ[m - 1];
-            packOX[k] = packOX[m - 1]; packOY[k] = packOY[m - 1]; packOZ[k] = packOZ[m - 1];
-        }
-        var lanes = new RingLanes(in w, Time.DeltaTime, waveHeightDivider, waveVertSensitivity);
-        var xs = MemoryMarshal.Cast<float, Vector<float>>(packX.AsSpan(0, padded));
-        var ys = MemoryMarshal.Cast<float, Vector<float>>(packY.AsSpan(0, padded));
-        var zs = MemoryMarshal.Cast<float, Vector<float>>(packZ.AsSpan(0, padded));
-        var oxs = MemoryMarshal.Cast<float, Vector<float>>(packOX.AsSpan(0, padded));
-        var oys = MemoryMarshal.Cast<float, Vector<float>>(packOY.AsSpan(0, padded));
-        var ozs = MemoryMarshal.Cast<float, Vector<float>>(packOZ.AsSpan(0, padded));
-        // ring after ring over all batches: the batches are independent, so their long dependency chains overlap
-        var active = activeBuffer.AsSpan(0, xs.Length);
-        active.Fill(true);
+        var lanes = new RingLanes(in w, outside, inside, nearRest, Time.DeltaTime, waveHeightDivider, waveVertSensitivity);
+        var crest = pack.Stream(crest: true);
+        var other = pack.Stream(crest: false);
         for (int c = 0; c < w.count; c++)
         {
-            bool any = false;
-            for (int b = 0; b < xs.Length; b++)
-            {
-                if (!active[b]) continue;
-                Vector<float> x = xs[b], y = ys[b], z = zs[b];
-                active[b] = Apply(ref x, ref y, ref z, oxs[b], oys[b], ozs[b], in lanes);
-                xs[b] = x; ys[b] = y; zs[b] = z;
-                any |= active[b];
-            }
-            if (!any) break;
+            StepLanes(crest.X, crest.Y, crest.Z, crest.RX, crest.RY, crest.RZ, in lanes);
+            StepLanes(other.X, other.Y, other.Z, other.RX, other.RY, other.RZ, in lanes);
         }
-        for (int k = 0; k < m; k++)
-        {
-            int j = packIndex[k];
-            disp[j] = new Vector3(packX[k], packY[k], packZ[k]);
-            plane?.Sync(j, disp[j]);
-        }
+        pack.Scatter(mirror!, dirty);
     }
 
-    // without a plane (a handler driven on its own) the band is found by a plain scan
-    private int AllInBand(Vector3[] disp, float cx, float cy, float outside, float inside)
+    // the vertex array follows the mirror where the rings moved it
+    private void Flush()
     {
-        int m = 0;
-        for (int j = 0; j < disp.Length; j++)
+        var disp = displacedVertices;
+        if (disp == null || mirror == null) return;
+        int w = Vector<float>.Count;
+        for (int b = 0; b < dirty.Length; b++)
         {
-            float dx = disp[j].X - cx, dy = disp[j].Y - cy, d2 = dx * dx + dy * dy;
-            if (!(d2 > outside || d2 < inside)) packIndex[m++] = j;
+            if (!dirty[b]) continue;
+            dirty[b] = false;
+            mirror.CopyTo(disp, b * w, w);
         }
-        return m;
     }
 }

@@ -9,7 +9,6 @@ public sealed partial class WaveHandler
     private WaveState[] rings = new WaveState[64];
     private int running;
     private int waveTotal;
-    private VertexPlane? plane;
 
     /// <summary>
     /// Running rings: centre, finger motion, half-width, tension and current radius. Rings started in the same frame
@@ -46,14 +45,12 @@ public sealed partial class WaveHandler
             && fingerSize == o.fingerSize && tension == o.tension && radius == o.radius;
     }
 
-    /// <summary>Lets the rings find their band with a vector scan of the vertices' X-Y.</summary>
-    internal void UseIndex(VertexPlane? index) => plane = index;
-
     private void Begin(Vector2 touchPoint, Vector3 direction, float fingerSize, float tension)
     {
         var w = WaveState.Create(touchPoint, direction, fingerSize, tension, Time.FrameCount);
         // like a frame task, the first step runs inside the request
         if (!Step(ref w)) return;
+        Flush();
         waveTotal++;
         if (running > 0 && rings[running - 1].SameRing(w))
         {
@@ -84,6 +81,7 @@ public sealed partial class WaveHandler
             else waveTotal -= w.count;
         }
         running = kept;
+        Flush();
     }
 
     /// <summary>One frame of a ring (of each ring of an entry); false when it has ended.</summary>

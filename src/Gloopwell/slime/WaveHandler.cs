@@ -51,7 +51,7 @@ public sealed partial class WaveHandler : Component, ISettings
         this.displacedVertices = displacedVertices;
         this.originVertecies = originVertecies;
         this.border = border;
-        if (packIndex.Length < displacedVertices.Length) AllocatePacks(displacedVertices.Length);
+        AllocatePacks(displacedVertices, originVertecies);
     }
 
     /// <summary>Appends count counters for slots 0 to count - 1.</summary>
@@ -73,7 +73,11 @@ public sealed partial class WaveHandler : Component, ISettings
     public IEnumerator Wave(Vector2 touchPoint, Vector3 direction, float fingerSize, float tension)
     {
         var w = WaveState.Create(touchPoint, direction, fingerSize, tension, Time.FrameCount);
-        while (Step(ref w)) yield return null;
+        while (Step(ref w))
+        {
+            Flush();
+            yield return null;
+        }
     }
 
     /// <summary>Stops every running ring at once; the vertices stay where they are.</summary>

@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Tarnwick.Slime;
+
+/// <summary>
+/// A mirror of the displaced vertices one coordinate per array, padded to whole vectors, so that presses and wave
+/// rings can test and step vertices a vector at a time. It follows the vertices: whoever moves a vertex calls
+/// <see cref="Sync"/> for it.
+/// </summary>
+public sealed class VertexLanes
+{
+    private readonly float[] xs, ys, zs;
+
+    public VertexLanes(Vector3[] vertices)
+    {
+        Count = vertices.Length;
+        int padded = (Count + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
+        xs = new float[padded];
+        ys = new float[padded];
+        zs = new float[padded];
+        // padding lies far from everything (and is masked off besides)
+        xs.AsSpan(Count).Fill(1e30f);
+        ys.AsSpan(Count).Fill(1e30f);
+        Refresh(vertices);
+    }
+
+    /// <summary>Vertices mirrored; the arrays hold whole vectors beyond them.</summary>
+    public int Count { get; }
+
+    internal float[] X => xs;
+    internal float[] Y => ys;
+    internal float[] Z => zs;
+
+    /// <summary>Records the current position of vertex j.</summary>
+    public void Sync(int j, Vector3 v)
+    {
+        xs[j] = v.X;
+        ys[j] = v.Y;
+        zs[j] = v.Z;
+    }
+
+    /// <summary>Records every vertex anew.</summary>
+    public void Refresh(ReadOnlySpan<Vector3> vertices)
+    {
+        for (int j = 0; j < Count; j++) Sync(j, vertices[j]);
+    }
+
+    /// <summary>Writes the mirrored positions of vertices [first, first + length) back into the array.</summary>
+    public void CopyTo(Vector3[] vertices, int first, int length)
+    {
+        int end = Math.Min(first + length, Count);
+        for (int j = first; j < end; j++) vertices[j] = new Vector3(xs[j], ys[j], zs[j]);
+    }
+
+    /// <summary>Ascending indices below limit strictly closer than sqrt(size) to (cx, cy) in X-Y; returns how many.</summary>
+    public int Within(float cx, float cy, float size, int limit, Span<int> into)
+    {
+        var vx = MemoryMarshal.Cast<float, Vector<float>>(xs);
+        var vy = MemoryMarshal.Cast<float, Vector<float>>(ys);
+        Vector<float> x0 = new(cx), y0 = new(cy), s = new(size);
+        int n = 0, w = Vector<float>.Count;
+        limit = Math.Min(limit, Count);
+        int blocks = (limit + w - 1) / w;
+        for (int b = 0; b < blocks; b++)
+        {
+            var dx = vx[b] - x0;
+            var dy = vy[b] - y0;
+            var hit = Vector.LessThan(dx * dx + dy * dy, s);
+            if (hit == Vector<int>.Zero) continue;
+            uint bits = Lanes.Bits(hit);
+            while (bits != 0)
+            {
+                int j = b * w + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                if (j >= limit) break;
+                into[n++] = j;
+            }
+        }
+        return n;
+    }
+}
+
+/// <summary>Vector lane helpers.</summary>
+internal static class Lanes
+{
+    /// <summary>One bit per lane that is set in the mask.</summary>
+    public static uint Bits(Vector<int> mask)
+    {
+        if (Vector<int>.Count == 8) return Vector256.ExtractMostSignificantBits(mask.AsVector256());
+        if (Vector<int>.Count == 4) return Vector128.ExtractMostSignificantBits(mask.AsVector128());
+        uint bits = 0;
+        for (int i = 0; i < Vector<int>.Count; i++) if (mask[i] != 0) bits |= 1u << i;
+        return bits;
+    }
+}
