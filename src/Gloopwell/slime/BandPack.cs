@@ -93,13 +93,11 @@ internal sealed class BandPack
             ref Hit h = ref hits[i];
             h.AtCrest = nc;
             h.AtOther = half + no;
-            int at = h.Block * W;
-            Put(mirror.X, restX, x, rx, at, (uint)h.Crest, h.AtCrest, (uint)h.Other, h.AtOther);
-            Put(mirror.Y, restY, y, ry, at, (uint)h.Crest, h.AtCrest, (uint)h.Other, h.AtOther);
-            Put(mirror.Z, restZ, z, rz, at, (uint)h.Crest, h.AtCrest, (uint)h.Other, h.AtOther);
             nc += BitOperations.PopCount((uint)h.Crest);
             no += BitOperations.PopCount((uint)h.Other);
         }
+        if (Permutes) PutVectors(mirror, restX, restY, restZ);
+        else PutLanes(mirror, restX, restY, restZ);
         CrestLanes = nc;
         OtherLanes = no;
         Pad(0, nc);
@@ -110,15 +108,9 @@ internal sealed class BandPack
     /// <summary>Puts the stepped lanes back into the mirror and marks their blocks of vertices in dirty.</summary>
     public void Scatter(VertexLanes mirror, bool[] dirty)
     {
-        for (int i = 0; i < hitCount; i++)
-        {
-            ref readonly Hit h = ref hits[i];
-            int at = h.Block * W;
-            Back(mirror.X, x, at, (uint)h.Crest, h.AtCrest, (uint)h.Other, h.AtOther);
-            Back(mirror.Y, y, at, (uint)h.Crest, h.AtCrest, (uint)h.Other, h.AtOther);
-            Back(mirror.Z, z, at, (uint)h.Crest, h.AtCrest, (uint)h.Other, h.AtOther);
-            dirty[h.Block] = true;
-        }
+        if (Permutes) BackVectors(mirror);
+        else BackLanes(mirror);
+        for (int i = 0; i < hitCount; i++) dirty[hits[i].Block] = true;
     }
 
     private static int Padded(int lanes) => (lanes + 2 * W - 1) / (2 * W) * (2 * W);
@@ -138,51 +130,95 @@ internal sealed class BandPack
         ry.AsSpan(at + n, end - at - n).Fill(ry[at]); rz.AsSpan(at + n, end - at - n).Fill(rz[at]);
     }
 
-    // one coordinate of a block's band lanes: crest lanes packed at toCrest, the others at toOther
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Put(float[] from, float[] restFrom, float[] to, float[] restTo, int at,
-        uint crest, int toCrest, uint other, int toOther)
+    // Every block's lanes are permuted into place in both streams at once; a store past a stream's lanes is
+    // overwritten by the next block or the padding. The offsets were checked when the streams were sized.
+    private void PutVectors(VertexLanes mirror, float[] restX, float[] restY, float[] restZ)
     {
-        if (Permutes)
+        ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
+        ref float ox = ref Data(restX), oy = ref Data(restY), oz = ref Data(restZ);
+        ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
+        ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
+        for (int i = 0; i < hitCount; i++)
         {
-            // both streams always: a store past a stream's lanes is overwritten by the next block or ignored
-            var v = Vector256.LoadUnsafe(ref from[at]);
-            var r = Vector256.LoadUnsafe(ref restFrom[at]);
-            Vector256<int> pc = PackOrder[crest], po = PackOrder[other];
-            Avx2.PermuteVar8x32(v, pc).StoreUnsafe(ref to[toCrest]);
-            Avx2.PermuteVar8x32(r, pc).StoreUnsafe(ref restTo[toCrest]);
-            Avx2.PermuteVar8x32(v, po).StoreUnsafe(ref to[toOther]);
-            Avx2.PermuteVar8x32(r, po).StoreUnsafe(ref restTo[toOther]);
-            return;
-        }
-        for (uint bits = crest; bits != 0; bits &= bits - 1, toCrest++)
-        {
-            int j = at + BitOperations.TrailingZeroCount(bits);
-            to[toCrest] = from[j]; restTo[toCrest] = restFrom[j];
-        }
-        for (uint bits = other; bits != 0; bits &= bits - 1, toOther++)
-        {
-            int j = at + BitOperations.TrailingZeroCount(bits);
-            to[toOther] = from[j]; restTo[toOther] = restFrom[j];
+            ref readonly Hit h = ref hits[i];
+            nuint at = (nuint)(h.Block * W), c = (nuint)h.AtCrest, o = (nuint)h.AtOther;
+            Vector256<int> pc = PackOrder[h.Crest], po = PackOrder[h.Other];
+            Put(ref mx, ref px, at, pc, c, po, o);
+            Put(ref my, ref py, at, pc, c, po, o);
+            Put(ref mz, ref pz, at, pc, c, po, o);
+            Put(ref ox, ref qx, at, pc, c, po, o);
+            Put(ref oy, ref qy, at, pc, c, po, o);
+            Put(ref oz, ref qz, at, pc, c, po, o);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Back(float[] to, float[] from, int at, uint crest, int fromCrest, uint other, int fromOther)
+    private static void Put(ref float from, ref float to, nuint at, Vector256<int> pc, nuint c, Vector256<int> po, nuint o)
     {
-        if (Permutes)
-        {
-            var v = Vector256.LoadUnsafe(ref to[at]);
-            v = Vector256.ConditionalSelect(Mask(crest),
-                Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref from[fromCrest]), UnpackOrder[crest]), v);
-            v = Vector256.ConditionalSelect(Mask(other),
-                Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref from[fromOther]), UnpackOrder[other]), v);
-            v.StoreUnsafe(ref to[at]);
-            return;
-        }
-        for (uint bits = crest; bits != 0; bits &= bits - 1) to[at + BitOperations.TrailingZeroCount(bits)] = from[fromCrest++];
-        for (uint bits = other; bits != 0; bits &= bits - 1) to[at + BitOperations.TrailingZeroCount(bits)] = from[fromOther++];
+        var v = Vector256.LoadUnsafe(ref from, at);
+        Avx2.PermuteVar8x32(v, pc).StoreUnsafe(ref to, c);
+        Avx2.PermuteVar8x32(v, po).StoreUnsafe(ref to, o);
     }
+
+    private void BackVectors(VertexLanes mirror)
+    {
+        ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
+        ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
+        for (int i = 0; i < hitCount; i++)
+        {
+            ref readonly Hit h = ref hits[i];
+            nuint at = (nuint)(h.Block * W), c = (nuint)h.AtCrest, o = (nuint)h.AtOther;
+            Vector256<int> uc = UnpackOrder[h.Crest], uo = UnpackOrder[h.Other];
+            Vector256<float> mc = Mask((uint)h.Crest), mo = Mask((uint)h.Other);
+            Back(ref px, ref mx, at, uc, mc, c, uo, mo, o);
+            Back(ref py, ref my, at, uc, mc, c, uo, mo, o);
+            Back(ref pz, ref mz, at, uc, mc, c, uo, mo, o);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Back(ref float from, ref float to, nuint at, Vector256<int> uc, Vector256<float> mc, nuint c,
+        Vector256<int> uo, Vector256<float> mo, nuint o)
+    {
+        var v = Vector256.LoadUnsafe(ref to, at);
+        v = Vector256.ConditionalSelect(mc, Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref from, c), uc), v);
+        v = Vector256.ConditionalSelect(mo, Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref from, o), uo), v);
+        v.StoreUnsafe(ref to, at);
+    }
+
+    // without vector permutes: lane by lane
+    private void PutLanes(VertexLanes mirror, float[] restX, float[] restY, float[] restZ)
+    {
+        for (int i = 0; i < hitCount; i++)
+        {
+            ref readonly Hit h = ref hits[i];
+            int c = h.AtCrest, o = h.AtOther;
+            for (uint bits = (uint)(h.Crest | h.Other); bits != 0; bits &= bits - 1)
+            {
+                int lane = BitOperations.TrailingZeroCount(bits), j = h.Block * W + lane;
+                int k = (h.Crest & (1 << lane)) != 0 ? c++ : o++;
+                x[k] = mirror.X[j]; y[k] = mirror.Y[j]; z[k] = mirror.Z[j];
+                rx[k] = restX[j]; ry[k] = restY[j]; rz[k] = restZ[j];
+            }
+        }
+    }
+
+    private void BackLanes(VertexLanes mirror)
+    {
+        for (int i = 0; i < hitCount; i++)
+        {
+            ref readonly Hit h = ref hits[i];
+            int c = h.AtCrest, o = h.AtOther;
+            for (uint bits = (uint)(h.Crest | h.Other); bits != 0; bits &= bits - 1)
+            {
+                int lane = BitOperations.TrailingZeroCount(bits), j = h.Block * W + lane;
+                int k = (h.Crest & (1 << lane)) != 0 ? c++ : o++;
+                mirror.X[j] = x[k]; mirror.Y[j] = y[k]; mirror.Z[j] = z[k];
+            }
+        }
+    }
+
+    private static ref float Data(float[] a) => ref MemoryMarshal.GetArrayDataReference(a);
 
     private static Vector256<float> Mask(uint bits) =>
         Vector256.Equals(Vector256.Create((int)bits) & Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128), Vector256<int>.Zero)
