@@ -25,11 +25,10 @@ public static class SlimeMeshGenerator
         int cols = 2 * Math.Max(1, (int)MathF.Round(halfWidth / spacing)) + 1;
         int rows = 2 * Math.Max(1, (int)MathF.Round(halfHeight / spacing)) + 1;
         int n = cols * rows;
-        var at = new int[n];
-        for (int i = 0; i < n; i++) at[i] = i;
-        // the rim point on +X (middle row, last column) becomes the last vertex; the corner takes its place
-        int rimX = (rows / 2) * cols + cols - 1;
-        (at[rimX], at[n - 1]) = (at[n - 1], at[rimX]);
+        var at = ZOrder(cols, rows);
+        // the rim point on +X (middle row, last column) becomes the last vertex; the last one takes its number
+        int rimX = (rows / 2) * cols + cols - 1, last = Array.IndexOf(at, n - 1);
+        (at[rimX], at[last]) = (at[last], at[rimX]);
 
         var pos = new Vector3[n];
         var uv = new Vector2[n];
@@ -49,6 +48,30 @@ public static class SlimeMeshGenerator
         mesh.RecalculateNormals();
         mesh.RecalculateTangents();
         return new SlimeMeshData(mesh, cols, rows, at, 2f * halfWidth / (cols - 1));
+    }
+
+    /// <summary>
+    /// Vertex numbers along a Z-order curve over the grid, so that vertices with neighbouring numbers lie close
+    /// together: a ring's band then meets few blocks of consecutive vertices, and fills them well.
+    /// </summary>
+    private static int[] ZOrder(int cols, int rows)
+    {
+        var cells = new int[cols * rows];
+        for (int i = 0; i < cells.Length; i++) cells[i] = i;
+        var keys = new long[cells.Length];
+        for (int i = 0; i < cells.Length; i++) keys[i] = Interleave(i % cols) | Interleave(i / cols) << 1;
+        Array.Sort(keys, cells);
+        var at = new int[cells.Length];
+        for (int k = 0; k < cells.Length; k++) at[cells[k]] = k;
+        return at;
+    }
+
+    // the bits of v spread to the even bit positions
+    private static long Interleave(int v)
+    {
+        long r = 0;
+        for (int b = 0; b < 16; b++) r |= (long)((v >> b) & 1) << (2 * b);
+        return r;
     }
 
     /// <summary>The point of grid coordinates (u, v) in [-1, 1]^2: mapped onto the unit disc, stretched to the ellipse, lifted into a dome.</summary>

@@ -10,7 +10,7 @@ namespace Tarnwick.Slime;
 /// The vertices in a ring's band, packed out of the vertex mirror into dense lanes and put back after the ring's
 /// steps. Lanes go into two streams: those on the crest's side of the ring and the others, so that vectors of the
 /// second kind rarely need the crest's cosine. Each stream holds its positions and rest positions one coordinate per
-/// array and is padded to whole pairs of vectors with copies of its first lane (never put back).
+/// array and is padded to whole vectors with copies of its first lane (never put back).
 /// </summary>
 internal sealed class BandPack
 {
@@ -22,6 +22,7 @@ internal sealed class BandPack
     private readonly float[] x, y, z, rx, ry, rz;
     private readonly int half;
     private Hit[] hits;
+    private int[] candidate;
     private int hitCount;
 
     private struct Hit
@@ -31,19 +32,20 @@ internal sealed class BandPack
 
     public BandPack(int vertexCount)
     {
-        // each stream: every vertex, a pair of vectors of padding and a vector of slack for whole-vector stores
+        // each stream: every vertex, a vector of padding and a vector of slack for whole-vector stores
         half = vertexCount + 3 * W;
         int n = 2 * half;
         x = new float[n]; y = new float[n]; z = new float[n];
         rx = new float[n]; ry = new float[n]; rz = new float[n];
         hits = new Hit[vertexCount / W + 1];
+        candidate = new int[vertexCount / W + 1];
     }
 
     /// <summary>Packed lanes on the crest's side, and of the rest.</summary>
     public int CrestLanes { get; private set; }
     public int OtherLanes { get; private set; }
 
-    /// <summary>The stream's lanes as vectors: positions, then rest positions; its length is a whole number of pairs.</summary>
+    /// <summary>The stream's lanes as vectors: positions, then rest positions.</summary>
     public Streams Stream(bool crest)
     {
         int at = crest ? 0 : half, n = Padded(crest ? CrestLanes : OtherLanes);
@@ -67,11 +69,12 @@ internal sealed class BandPack
     {
         var vx = Vectors(mirror.X); var vy = Vectors(mirror.Y);
         Vector<float> x0 = new(cx), y0 = new(cy), hi = new(outside), lo = new(inside), sign = new(sideSign);
-        int blocks = (mirror.Count + W - 1) / W;
+        int blocks = mirror.Blocks, candidates = mirror.Candidates(cx, cy, outside, inside, candidate);
         // the scan appends without branching: which blocks the band meets is hard to predict
         hitCount = 0;
-        for (int b = 0; b < blocks; b++)
+        for (int i = 0; i < candidates; i++)
         {
+            int b = candidate[i];
             Vector<float> dx = vx[b] - x0, dy = vy[b] - y0;
             var d2 = dx * dx + dy * dy;
             uint bits = Lanes.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)));
@@ -113,7 +116,7 @@ internal sealed class BandPack
         for (int i = 0; i < hitCount; i++) dirty[hits[i].Block] = true;
     }
 
-    private static int Padded(int lanes) => (lanes + 2 * W - 1) / (2 * W) * (2 * W);
+    private static int Padded(int lanes) => (lanes + W - 1) / W * W;
 
     private static Span<Vector<float>> Vectors(float[] a) => MemoryMarshal.Cast<float, Vector<float>>(a.AsSpan());
 
@@ -173,6 +176,7 @@ internal sealed class BandPack
             Back(ref px, ref mx, at, uc, mc, c, uo, mo, o);
             Back(ref py, ref my, at, uc, mc, c, uo, mo, o);
             Back(ref pz, ref mz, at, uc, mc, c, uo, mo, o);
+            mirror.Bound(h.Block, Vector256.LoadUnsafe(ref mx, at).AsVector(), Vector256.LoadUnsafe(ref my, at).AsVector());
         }
     }
 
@@ -215,6 +219,7 @@ internal sealed class BandPack
                 int k = (h.Crest & (1 << lane)) != 0 ? c++ : o++;
                 mirror.X[j] = x[k]; mirror.Y[j] = y[k]; mirror.Z[j] = z[k];
             }
+            mirror.Bound(h.Block);
         }
     }
 

@@ -30,6 +30,8 @@ public sealed partial class MeshDeformation
                 disp[i] = SlimeMath.StepToward(p, r, dist * returnSpeed * (dt / weakness));
                 mirror?.Sync(i, disp[i]);
             }
+            // the moved blocks' boxes hold exactly their vertices again
+            mirror?.Tighten();
         }
         lastDirection = direction;
     }

@@ -7,9 +7,11 @@ namespace Tarnwick.Slime;
 /// <summary>
 /// A mirror of the displaced vertices one coordinate per array, padded to whole vectors, so that presses and wave
 /// rings can test and step vertices a vector at a time. It follows the vertices: whoever moves a vertex calls
-/// <see cref="Sync"/> for it.
+/// <see cref="Sync"/> for it. Each block of one vector of vertices keeps an X-Y box that holds all of them, so that
+/// a ring can skip the blocks its band cannot reach; a block whose vertex moved has an unbounded box until
+/// <see cref="Tighten"/>.
 /// </summary>
-public sealed class VertexLanes
+public sealed partial class VertexLanes
 {
     private readonly float[] xs, ys, zs;
 
@@ -20,6 +22,9 @@ public sealed class VertexLanes
         xs = new float[padded];
         ys = new float[padded];
         zs = new float[padded];
+        Blocks = padded / Vector<float>.Count;
+        int boxes = (Blocks + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
+        minX = new float[boxes]; maxX = new float[boxes]; minY = new float[boxes]; maxY = new float[boxes];
         // padding lies far from everything (and is masked off besides)
         xs.AsSpan(Count).Fill(1e30f);
         ys.AsSpan(Count).Fill(1e30f);
@@ -28,6 +33,9 @@ public sealed class VertexLanes
 
     /// <summary>Vertices mirrored; the arrays hold whole vectors beyond them.</summary>
     public int Count { get; }
+
+    /// <summary>Blocks of one vector of vertices.</summary>
+    public int Blocks { get; }
 
     internal float[] X => xs;
     internal float[] Y => ys;
@@ -39,12 +47,14 @@ public sealed class VertexLanes
         xs[j] = v.X;
         ys[j] = v.Y;
         zs[j] = v.Z;
+        Unbound(j / Vector<float>.Count);
     }
 
     /// <summary>Records every vertex anew.</summary>
     public void Refresh(ReadOnlySpan<Vector3> vertices)
     {
         for (int j = 0; j < Count; j++) Sync(j, vertices[j]);
+        Tighten();
     }
 
     /// <summary>Writes the mirrored positions of vertices [first, first + length) back into the array.</summary>
