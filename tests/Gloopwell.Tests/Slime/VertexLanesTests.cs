@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tarnwick.Slime;
+
+namespace Gloopwell.Tests.Slime;
+
+/// <summary>The block boxes only ever leave out blocks that hold no vertex of the band, however the vertices moved.</summary>
+public class VertexLanesTests
+{
+    [Fact]
+    public void CandidatesHoldEveryBlockWithABandVertex()
+    {
+        var rng = new Random(11);
+        var v = new Vector3[203];
+        for (int j = 0; j < v.Length; j++) v[j] = new Vector3(Next(rng, 3f), Next(rng, 4f), 0f);
+        var lanes = new VertexLanes(v);
+        var into = new int[lanes.Blocks];
+        for (int round = 0; round < 400; round++)
+        {
+            // some vertices move (unbounding their blocks), and now and then the boxes are tightened
+            for (int k = 0; k < 5; k++)
+            {
+                int j = rng.Next(v.Length);
+                v[j] += new Vector3(Next(rng, 0.5f), Next(rng, 0.5f), 0f);
+                lanes.Sync(j, v[j]);
+            }
+            if (round % 7 == 0) lanes.Tighten();
+            float cx = Next(rng, 3f), cy = Next(rng, 4f), r = 0.2f + 2f * (float)rng.NextDouble(), f = 0.4f;
+            float outside = (r + f) * (r + f), inside = round % 5 == 0 ? float.NaN : MathF.Max(0f, r - f) * MathF.Max(0f, r - f);
+            var found = new HashSet<int>(into.AsSpan(0, lanes.Candidates(cx, cy, outside, inside, into)).ToArray());
+            for (int j = 0; j < v.Length; j++)
+            {
+                float dx = v[j].X - cx, dy = v[j].Y - cy, d2 = dx * dx + dy * dy;
+                if (!(d2 > outside || d2 < inside))
+                    Assert.True(found.Contains(j / Vector<float>.Count), $"round {round}: vertex {j} in the band, its block left out");
+            }
+        }
+    }
+
+    private static float Next(Random rng, float half) => (float)(rng.NextDouble() * 2 - 1) * half;
+}
