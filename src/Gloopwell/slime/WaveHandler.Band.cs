@@ -48,22 +48,15 @@ public sealed partial class WaveHandler
         // a mirror of its own cannot know who moved the vertices since
         if (ownMirror) mirror!.Refresh(displacedVertices);
         float outside = SquaredAtMost(w.radius + w.fingerSize), inside = SquaredAtLeast(w.radius - w.fingerSize);
-        if (pack!.Gather(mirror!, restX, restY, restZ, w.touchPoint.X, w.touchPoint.Y, outside, inside, w.sideSign,
-                allCrest: w.sideLimit != 0f) == 0)
-            return;
+        if (pack!.Gather(mirror!, restX, restY, restZ, w.touchPoint.X, w.touchPoint.Y, outside, inside) == 0) return;
         if (nearRestFor != w.tension)
         {
             nearRest = SquaredAtLeast(w.tension);
             nearRestFor = w.tension;
         }
         var lanes = new RingLanes(in w, outside, inside, nearRest, Time.DeltaTime, waveHeightDivider, waveVertSensitivity);
-        var crest = pack.Stream(crest: true);
-        var other = pack.Stream(crest: false);
-        for (int c = 0; c < w.count; c++)
-        {
-            StepLanes(crest.X, crest.Y, crest.Z, crest.RX, crest.RY, crest.RZ, in lanes);
-            StepLanes(other.X, other.Y, other.Z, other.RX, other.RY, other.RZ, in lanes);
-        }
+        var band = pack.Packed();
+        for (int c = 0; c < w.count; c++) StepLanes(band.X, band.Y, band.Z, band.RX, band.RY, band.RZ, in lanes);
         pack.Scatter(mirror!, dirty);
     }
 
