@@ -1,104 +1,126 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tarnwick.Slime;
 
 public sealed partial class SlimeSurface
 {
-    /// <summary>Four source indices and their weights for one refined position along an axis.</summary>
-    private struct Taps
+    // Every channel row is `stride` floats long, a whole number of vectors. In the column pass and the refined rows,
+    // column c sits at index 1 + c; the column before and all those after repeat the end values, so vector loops and
+    // the differences run over whole vectors without edge cases (the one-sided end differences come out of the
+    // central ones) and a vector read past the last column stays in its row. The coarse grid is extended linearly
+    // beyond its ends (p[-1] = 2 p[0] - p[1]): one extra coarse column and row on each side.
+    private void AllocateChannels()
     {
-        public int I0, I1, I2, I3;
-        public float W0, W1, W2, W3;
+        int lanes = Vector<float>.Count;
+        stride = (outCols + lanes + 1 + lanes - 1) / lanes * lanes;
+        phaseWeights = new Vector4[factor];
+        for (int k = 0; k < factor; k++) phaseWeights[k] = CatmullRom(k / (float)factor);
+        // a coarse row with its extension, and room for a vector read from its last cell
+        int line = (cols + 2 + lanes + lanes - 1) / lanes * lanes;
+        lineX = new float[line];
+        lineY = new float[line];
+        lineZ = new float[line];
+        passX = new float[(rows + 2) * stride];
+        passY = new float[(rows + 2) * stride];
+        passZ = new float[(rows + 2) * stride];
+        ringX = new float[3 * stride];
+        ringY = new float[3 * stride];
+        ringZ = new float[3 * stride];
+        BuildColumnTaps();
+        wideStores = Lanes.Wide && outCols >= lanes;
     }
 
-    // Catmull-Rom weights; beyond the ends the grid is extended linearly (p[-1] = 2 p[0] - p[1])
-    private static Taps[] BuildTaps(int count, int factor)
+    private static Vector4 CatmullRom(float t)
     {
-        int outCount = (count - 1) * factor + 1;
-        var taps = new Taps[outCount];
-        for (int o = 0; o < outCount; o++)
-        {
-            int i = Math.Min(o / factor, count - 2);
-            float f = (o - i * factor) / (float)factor;
-            float f2 = f * f, f3 = f2 * f;
-            float[] w = [(-f3 + 2 * f2 - f) * 0.5f, (3 * f3 - 5 * f2 + 2) * 0.5f, (-3 * f3 + 4 * f2 + f) * 0.5f, (f3 - f2) * 0.5f];
-            int[] idx = [i - 1, i, i + 1, i + 2];
-            if (idx[0] < 0) { w[1] += 2 * w[0]; w[2] -= w[0]; w[0] = 0; idx[0] = 0; }
-            if (idx[3] > count - 1) { w[2] += 2 * w[3]; w[1] -= w[3]; w[3] = 0; idx[3] = count - 1; }
-            taps[o] = new Taps { I0 = idx[0], I1 = idx[1], I2 = idx[2], I3 = idx[3], W0 = w[0], W1 = w[1], W2 = w[2], W3 = w[3] };
-        }
-        return taps;
+        float t2 = t * t, t3 = t2 * t;
+        return new Vector4(-t3 + 2 * t2 - t, 3 * t3 - 5 * t2 + 2, -3 * t3 + 4 * t2 + t, t3 - t2) * 0.5f;
     }
 
-    private void Refine()
+    /// <summary>Refines the deformation's current vertices into <see cref="RefinedMesh"/> (runs after each write-back).</summary>
+    public void Refine()
     {
         var src = source?.displacedVertices;
         if (src == null || mesh == null) return;
-        ReadOnlySpan<Taps> ct = colTaps, rt = rowTaps;
-        ReadOnlySpan<int> at = vertexAt;
-        Span<Vector3> pass = rowPass;
-        // along the columns for every coarse row, then along the rows
-        for (int r = 0; r < rows; r++)
-        {
-            var row = at.Slice(r * cols, cols);
-            var outRow = pass.Slice(r * outCols, outCols);
-            for (int c = 0; c < outRow.Length; c++)
-            {
-                ref readonly Taps t = ref ct[c];
-                outRow[c] = src[row[t.I0]] * t.W0 + src[row[t.I1]] * t.W1 + src[row[t.I2]] * t.W2 + src[row[t.I3]] * t.W3;
-            }
-        }
-        Span<Vector3> pos = mesh.Vertices;
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int r = 0; r < rows; r++) ColumnPass(src, r);
+        ExtendRow(0, 1, 2);
+        ExtendRow(rows + 1, rows, rows - 1);
+        // each refined row is made just before the row below it needs it as its upper neighbour
+        var box = new Box();
+        RowPass(0, ref box);
         for (int r = 0; r < outRows; r++)
         {
-            ref readonly Taps t = ref rt[r];
-            var a = pass.Slice(t.I0 * outCols, outCols);
-            var b = pass.Slice(t.I1 * outCols, outCols);
-            var c2 = pass.Slice(t.I2 * outCols, outCols);
-            var d = pass.Slice(t.I3 * outCols, outCols);
-            var o = pos.Slice(r * outCols, outCols);
-            for (int c = 0; c < o.Length; c++)
-            {
-                Vector3 p = a[c] * t.W0 + b[c] * t.W1 + c2[c] * t.W2 + d[c] * t.W3;
-                o[c] = p;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
+            if (r + 1 < outRows) RowPass(r + 1, ref box);
+            FrameRow(r);
         }
-        Frames(pos);
-        mesh.Bounds = Gloopwell.Engine.Bounds.FromMinMax(min, max);
+        mesh.Bounds = Gloopwell.Engine.Bounds.FromMinMax(Reduce(box.LoX, box.LoY, box.LoZ, Vector3.Min), Reduce(box.HiX, box.HiY, box.HiZ, Vector3.Max));
         mesh.MarkModified();
     }
 
-    // normals and tangents from the refined grid's differences
-    private void Frames(ReadOnlySpan<Vector3> pos)
+    // column-pass row `to` extends the coarse grid past its end row `from`, away from `next`
+    private void ExtendRow(int to, int from, int next)
     {
-        Span<Vector3> normals = mesh!.Normals;
-        Span<Vector4> tangents = mesh.Tangents;
-        for (int r = 0; r < outRows; r++)
+        foreach (var ch in (ReadOnlySpan<float[]>)[passX, passY, passZ])
         {
-            int rd = r > 0 ? r - 1 : r, ru = r < outRows - 1 ? r + 1 : r;
-            var row = pos.Slice(r * outCols, outCols);
-            var down = pos.Slice(rd * outCols, outCols);
-            var up = pos.Slice(ru * outCols, outCols);
-            var nRow = normals.Slice(r * outCols, outCols);
-            var tRow = tangents.Slice(r * outCols, outCols);
-            int last = outCols - 1;
-            for (int c = 0; c <= last; c++)
-            {
-                Vector3 du = row[c < last ? c + 1 : c] - row[c > 0 ? c - 1 : c];
-                Vector3 dv = up[c] - down[c];
-                Vector3 n = Vector3.Cross(du, dv);
-                float len2 = n.LengthSquared();
-                n = len2 > 1e-20f ? n * (1f / MathF.Sqrt(len2)) : Vector3.UnitZ;
-                Vector3 t = du - n * Vector3.Dot(n, du);
-                float tl2 = t.LengthSquared();
-                t = tl2 > 1e-20f ? t * (1f / MathF.Sqrt(tl2)) : Vector3.UnitX;
-                nRow[c] = n;
-                // texture v grows downward while the grid's rows grow upward
-                tRow[c] = new Vector4(t, -1f);
-            }
+            Span<Vector<float>> t = Row(ch, to), a = Row(ch, from), b = Row(ch, next);
+            for (int i = 0; i < t.Length; i++) t[i] = a[i] + a[i] - b[i];
         }
+    }
+
+    /// <summary>Per-lane running bounds of the three channels.</summary>
+    private struct Box()
+    {
+        public Vector<float> LoX = new(float.MaxValue), LoY = new(float.MaxValue), LoZ = new(float.MaxValue);
+        public Vector<float> HiX = new(float.MinValue), HiY = new(float.MinValue), HiZ = new(float.MinValue);
+    }
+
+    // refined row R along the rows, whole padded rows at a time; the pads only repeat real points, so the bounds
+    // take every lane
+    private void RowPass(int R, ref Box box)
+    {
+        // row R lies in cell i at phase k; the last one is the last coarse row itself
+        int i = Math.Min(R / factor, rows - 2), k = R - i * factor;
+        Vector4 w = k < factor ? phaseWeights[k] : new Vector4(0, 0, 1, 0);
+        Vector<float> w0 = new(w.X), w1 = new(w.Y), w2 = new(w.Z), w3 = new(w.W);
+        // column-pass rows i .. i + 3 hold coarse rows i - 1 .. i + 2; all reads and writes stay in those rows
+        ref float px = ref MemoryMarshal.GetArrayDataReference(passX), py = ref MemoryMarshal.GetArrayDataReference(passY);
+        ref float pz = ref MemoryMarshal.GetArrayDataReference(passZ);
+        ref float ox = ref MemoryMarshal.GetArrayDataReference(ringX), oy = ref MemoryMarshal.GetArrayDataReference(ringY);
+        ref float oz = ref MemoryMarshal.GetArrayDataReference(ringZ);
+        Box b = box;
+        nuint s = (nuint)stride, from = (nuint)(i * stride), to = (nuint)(R % 3 * stride);
+        for (nuint j = 0; j < s; j += (nuint)Vector<float>.Count)
+        {
+            nuint a = from + j;
+            Vector<float> x = Blend(ref px, a, s, w0, w1, w2, w3), y = Blend(ref py, a, s, w0, w1, w2, w3), z = Blend(ref pz, a, s, w0, w1, w2, w3);
+            x.StoreUnsafe(ref ox, to + j);
+            y.StoreUnsafe(ref oy, to + j);
+            z.StoreUnsafe(ref oz, to + j);
+            // no NaNs here, so the plain instructions do (the IEEE forms cost several more)
+            b.LoX = Vector.MinNative(b.LoX, x);
+            b.LoY = Vector.MinNative(b.LoY, y);
+            b.LoZ = Vector.MinNative(b.LoZ, z);
+            b.HiX = Vector.MaxNative(b.HiX, x);
+            b.HiY = Vector.MaxNative(b.HiY, y);
+            b.HiZ = Vector.MaxNative(b.HiZ, z);
+        }
+        box = b;
+    }
+
+    private static Vector<float> Blend(ref float ch, nuint at, nuint stride, Vector<float> w0, Vector<float> w1, Vector<float> w2, Vector<float> w3)
+    {
+        Vector<float> p = Vector.LoadUnsafe(ref ch, at) * w0;
+        p = Vector.MultiplyAddEstimate(Vector.LoadUnsafe(ref ch, at + stride), w1, p);
+        p = Vector.MultiplyAddEstimate(Vector.LoadUnsafe(ref ch, at + 2 * stride), w2, p);
+        return Vector.MultiplyAddEstimate(Vector.LoadUnsafe(ref ch, at + 3 * stride), w3, p);
+    }
+
+    private Span<Vector<float>> Row(float[] channel, int r) => MemoryMarshal.Cast<float, Vector<float>>(channel.AsSpan(r * stride, stride));
+
+    private static Vector3 Reduce(Vector<float> x, Vector<float> y, Vector<float> z, Func<Vector3, Vector3, Vector3> pick)
+    {
+        Vector3 v = new(x[0], y[0], z[0]);
+        for (int i = 1; i < Vector<float>.Count; i++) v = pick(v, new Vector3(x[i], y[i], z[i]));
+        return v;
     }
 }

@@ -17,8 +17,15 @@ public sealed partial class SlimeSurface : Component
     private Mesh? mesh;
     private int[] vertexAt = [];
     private int cols, rows, factor, outCols, outRows;
-    private Vector3[] rowPass = [];
-    private Taps[] colTaps = [], rowTaps = [];
+    // Catmull-Rom weights of the refined points between two grid points, one set per position (phase) in the cell
+    private Vector4[] phaseWeights = [];
+    // x, y, z channels of one coarse row, of the column pass (one row per coarse row), and of the last three refined
+    // rows (row r in slot r % 3), which is all the normals need: the refined grid never leaves the cache
+    private float[] lineX = [], lineY = [], lineZ = [];
+    private float[] passX = [], passY = [], passZ = [];
+    private float[] ringX = [], ringY = [], ringZ = [];
+    private int stride;
+    private bool wideStores;
 
     /// <summary>Refined points per coarse cell edge.</summary>
     public int Factor => factor;
@@ -50,9 +57,7 @@ public sealed partial class SlimeSurface : Component
         }
         outCols = (cols - 1) * this.factor + 1;
         outRows = (rows - 1) * this.factor + 1;
-        colTaps = BuildTaps(cols, this.factor);
-        rowTaps = BuildTaps(rows, this.factor);
-        rowPass = new Vector3[rows * outCols];
+        AllocateChannels();
         mesh = BuildMesh(coarseUv);
         var filter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
         filter.Mesh = mesh;

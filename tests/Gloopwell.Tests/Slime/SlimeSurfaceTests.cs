@@ -1,0 +1,81 @@
+using System.Numerics;
+using Gloopwell.Assets;
+using Tarnwick.Slime;
+
+namespace Gloopwell.Tests.Slime;
+
+public class SlimeSurfaceTests
+{
+    [Fact]
+    public void RefinedSurfaceMatchesAPlainCatmullRomEvaluationOfADeformedGrid()
+    {
+        using var fx = new SlimeFixture();
+        var grid = SlimeMeshGenerator.Generate();
+        var surface = fx.Slime.GetComponentInChildren<SlimeSurface>()!;
+        var mesh = surface.RefinedMesh!;
+        int k = surface.Factor, cols = grid.Columns, rows = grid.Rows;
+        Assert.True(k > 1);
+        // ripples and a shear, so that no axis of the grid stays straight
+        var disp = fx.Displaced;
+        for (int i = 0; i < disp.Length; i++)
+        {
+            Vector3 v = disp[i];
+            disp[i] = v + new Vector3(0.08f * MathF.Sin(2f * v.Y), 0.05f * v.X, 0.4f * MathF.Sin(3f * v.X) * MathF.Cos(2f * v.Y));
+        }
+        int version = mesh.Version;
+        surface.Refine();
+        Assert.NotEqual(version, mesh.Version);
+
+        int outCols = (cols - 1) * k + 1, outRows = (rows - 1) * k + 1;
+        Vector3 Coarse(int c, int r) => disp[grid.VertexAt[r * cols + c]];
+        // the grid extended linearly past its ends
+        Vector3 Extended(int c, int r)
+        {
+            if (c < 0) return 2 * Extended(0, r) - Extended(1, r);
+            if (c >= cols) return 2 * Extended(cols - 1, r) - Extended(cols - 2, r);
+            if (r < 0) return 2 * Coarse(c, 0) - Coarse(c, 1);
+            if (r >= rows) return 2 * Coarse(c, rows - 1) - Coarse(c, rows - 2);
+            return Coarse(c, r);
+        }
+        static Vector3 Spline(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t) =>
+            0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t * t + (3 * p1 - p0 - 3 * p2 + p3) * t * t * t);
+        var expected = new Vector3[outCols * outRows];
+        for (int r = 0; r < outRows; r++)
+            for (int c = 0; c < outCols; c++)
+            {
+                int c0 = Math.Min(c / k, cols - 2), r0 = Math.Min(r / k, rows - 2);
+                float u = (c - c0 * k) / (float)k, v = (r - r0 * k) / (float)k;
+                Vector3 Across(int rr) => Spline(Extended(c0 - 1, rr), Extended(c0, rr), Extended(c0 + 1, rr), Extended(c0 + 2, rr), u);
+                expected[r * outCols + c] = Spline(Across(r0 - 1), Across(r0), Across(r0 + 1), Across(r0 + 2), v);
+            }
+
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        float worstNormal = 0f, worstTangent = 0f;
+        for (int r = 0; r < outRows; r++)
+            for (int c = 0; c < outCols; c++)
+            {
+                int i = r * outCols + c;
+                Vector3 e = expected[i];
+                Assert.True(Vector3.Distance(e, mesh.Vertices[i]) < 1e-4f, $"position ({c}, {r}): {mesh.Vertices[i]} vs {e}");
+                min = Vector3.Min(min, e);
+                max = Vector3.Max(max, e);
+                Vector3 du = expected[r * outCols + Math.Min(c + 1, outCols - 1)] - expected[r * outCols + Math.Max(c - 1, 0)];
+                Vector3 dv = expected[Math.Min(r + 1, outRows - 1) * outCols + c] - expected[Math.Max(r - 1, 0) * outCols + c];
+                Vector3 n = Vector3.Normalize(Vector3.Cross(du, dv));
+                Vector3 t = Vector3.Normalize(du - n * Vector3.Dot(n, du));
+                Vector4 tangent = mesh.Tangents[i];
+                Vector3 t3 = new(tangent.X, tangent.Y, tangent.Z);
+                Assert.Equal(1f, mesh.Normals[i].Length(), 4);
+                Assert.Equal(1f, t3.Length(), 4);
+                Assert.True(MathF.Abs(Vector3.Dot(t3, mesh.Normals[i])) < 1e-4f);
+                Assert.Equal(-1f, tangent.W);
+                worstNormal = MathF.Max(worstNormal, Angle(n, mesh.Normals[i]));
+                worstTangent = MathF.Max(worstTangent, Angle(t, t3));
+            }
+        Assert.True(worstNormal < 0.002f, $"normal off by {worstNormal} rad");
+        Assert.True(worstTangent < 0.002f, $"tangent off by {worstTangent} rad");
+        Assert.True(Vector3.Distance(min, mesh.Bounds.Min) < 1e-4f && Vector3.Distance(max, mesh.Bounds.Max) < 1e-4f, $"bounds {mesh.Bounds}");
+    }
+
+    private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f));
+}
