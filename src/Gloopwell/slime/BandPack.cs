@@ -43,13 +43,13 @@ internal sealed class BandPack
     public int Count { get; private set; }
 
     /// <summary>The packed lanes as vectors: positions, then rest positions.</summary>
-    public Streams Packed()
+    public PackedLanes Packed()
     {
         int n = (Count + W - 1) / W * W;
-        return new Streams(Vectors(x, n), Vectors(y, n), Vectors(z, n), Vectors(rx, n), Vectors(ry, n), Vectors(rz, n));
+        return new PackedLanes(Vectors(x, n), Vectors(y, n), Vectors(z, n), Vectors(rx, n), Vectors(ry, n), Vectors(rz, n));
     }
 
-    public readonly ref struct Streams(Span<Vector<float>> x, Span<Vector<float>> y, Span<Vector<float>> z,
+    public readonly ref struct PackedLanes(Span<Vector<float>> x, Span<Vector<float>> y, Span<Vector<float>> z,
         Span<Vector<float>> rx, Span<Vector<float>> ry, Span<Vector<float>> rz)
     {
         public readonly Span<Vector<float>> X = x, Y = y, Z = z, RX = rx, RY = ry, RZ = rz;
