@@ -72,55 +72,48 @@ public sealed partial class WaveHandler
     private static void StepLanes(Span<Vector<float>> xs, Span<Vector<float>> ys, Span<Vector<float>> zs,
         ReadOnlySpan<Vector<float>> oxs, ReadOnlySpan<Vector<float>> oys, ReadOnlySpan<Vector<float>> ozs, in RingLanes g)
     {
+        // one loop body, not a call per vector: the step is too large for the compiler to inline
         for (int i = 0; i < xs.Length; i++)
         {
             Vector<float> x = xs[i], y = ys[i], z = zs[i];
-            Step(ref x, ref y, ref z, oxs[i], oys[i], ozs[i], in g);
-            xs[i] = x; ys[i] = y; zs[i] = z;
+            var dx = x - g.Cx;
+            var dy = y - g.Cy;
+            var d2 = dx * dx + dy * dy;
+            var band = ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
+            var crest = g.ExactSide
+                ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
+                : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
+            // only band lanes are kept, so the cosine is skipped when no band lane gets the crest
+            var z1 = z;
+            if ((crest & band) != Vector<int>.Zero)
+            {
+                var d3 = Vector.SquareRoot(d2 + z * z);
+                z1 = Select(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
+            }
+            var ex = x - oxs[i];
+            var ey = y - oys[i];
+            var ez = z1 - ozs[i];
+            var near = Vector.LessThan(ex * ex + ey * ey + ez * ez, g.NearRest);
+            // the step toward v - direction near rest, v + direction farther out
+            var tx = Select(near, x - g.DirX, x + g.DirX);
+            var ty = Select(near, y - g.DirY, y + g.DirY);
+            var tz = Select(near, z1 - g.DirZ, z1 + g.DirZ);
+            var ddx = tx - x;
+            var ddy = ty - y;
+            var ddz = tz - z1;
+            var dd2 = ddx * ddx + ddy * ddy + ddz * ddz;
+            var s = g.Dt / (Vector.SquareRoot(d2 + z1 * z1) * g.Sens);
+            var reach = Vector.Equals(dd2, Vector<float>.Zero)
+                | (Vector.GreaterThanOrEqual(s, Vector<float>.Zero) & Vector.LessThanOrEqual(dd2, s * s));
+            var len = Vector.SquareRoot(dd2);
+            // an undefined step leaves the crested point where it is
+            var moves = band & Vector.Equals(s, s);
+            xs[i] = Select(moves, Select(reach, tx, x + ddx / len * s), x);
+            ys[i] = Select(moves, Select(reach, ty, y + ddy / len * s), y);
+            // no motion along Z: tz is z1 itself, and so is every step toward it
+            var zStep = g.Flat ? z1 : Select(moves, Select(reach, tz, z1 + ddz / len * s), z1);
+            zs[i] = Select(band, zStep, z);
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Step(ref Vector<float> x, ref Vector<float> y, ref Vector<float> z,
-        in Vector<float> ox, in Vector<float> oy, in Vector<float> oz, in RingLanes g)
-    {
-        var dx = x - g.Cx;
-        var dy = y - g.Cy;
-        var d2 = dx * dx + dy * dy;
-        var band = ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
-        var crest = g.ExactSide
-            ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
-            : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
-        // only band lanes are kept, so the cosine is skipped when no band lane gets the crest
-        var z1 = z;
-        if ((crest & band) != Vector<int>.Zero)
-        {
-            var d3 = Vector.SquareRoot(d2 + z * z);
-            z1 = Select(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
-        }
-        var ex = x - ox;
-        var ey = y - oy;
-        var ez = z1 - oz;
-        var near = Vector.LessThan(ex * ex + ey * ey + ez * ez, g.NearRest);
-        // the step toward v - direction near rest, v + direction farther out
-        var tx = Select(near, x - g.DirX, x + g.DirX);
-        var ty = Select(near, y - g.DirY, y + g.DirY);
-        var tz = Select(near, z1 - g.DirZ, z1 + g.DirZ);
-        var ddx = tx - x;
-        var ddy = ty - y;
-        var ddz = tz - z1;
-        var dd2 = ddx * ddx + ddy * ddy + ddz * ddz;
-        var s = g.Dt / (Vector.SquareRoot(d2 + z1 * z1) * g.Sens);
-        var reach = Vector.Equals(dd2, Vector<float>.Zero)
-            | (Vector.GreaterThanOrEqual(s, Vector<float>.Zero) & Vector.LessThanOrEqual(dd2, s * s));
-        var len = Vector.SquareRoot(dd2);
-        // an undefined step leaves the crested point where it is
-        var moves = band & Vector.Equals(s, s);
-        x = Select(moves, Select(reach, tx, x + ddx / len * s), x);
-        y = Select(moves, Select(reach, ty, y + ddy / len * s), y);
-        // no motion along Z: tz is z1 itself, and so is every step toward it
-        var zStep = g.Flat ? z1 : Select(moves, Select(reach, tz, z1 + ddz / len * s), z1);
-        z = Select(band, zStep, z);
     }
 
     // a lane-wise choice by a comparison's mask, as one blend where the processor has it
