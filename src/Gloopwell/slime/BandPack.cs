@@ -73,7 +73,7 @@ internal sealed class BandPack
             int b = candidate[i];
             Vector<float> dx = vx[b] - x0, dy = vy[b] - y0;
             var d2 = dx * dx + dy * dy;
-            uint bits = Lanes.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)));
+            uint bits = LaneMask.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)));
             hits[hitCount] = new Hit { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
             hitCount += bits != 0 ? 1 : 0;

@@ -12,7 +12,9 @@ public sealed partial class VertexLanes
     /// <summary>Makes every block's box hold exactly its vertices again.</summary>
     public void Tighten()
     {
-        for (int b = 0; b < Blocks; b++) Bound(b);
+        // the other boxes are exact already: only a sync unbounds one
+        for (int b = 0; b < Blocks; b++)
+            if (float.IsNegativeInfinity(minX[b])) Bound(b);
     }
 
     /// <summary>
@@ -44,7 +46,7 @@ public sealed partial class VertexLanes
             var farY = Vector.MaxNative(Vector.Abs(ay), Vector.Abs(by));
             var skip = Vector.GreaterThan(nearX * nearX + nearY * nearY, hi) | Vector.LessThan(farX * farX + farY * farY, lo);
             if (skip == Vector<int>.AllBitsSet) continue;
-            for (uint bits = ~Lanes.Bits(skip) & ((1u << w) - 1); bits != 0; bits &= bits - 1)
+            for (uint bits = ~LaneMask.Bits(skip) & ((1u << w) - 1); bits != 0; bits &= bits - 1)
             {
                 int b = k * w + BitOperations.TrailingZeroCount(bits);
                 if (b < Blocks) into[n++] = b;

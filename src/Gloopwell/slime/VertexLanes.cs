@@ -79,7 +79,7 @@ public sealed partial class VertexLanes
             var dy = vy[b] - y0;
             var hit = Vector.LessThan(dx * dx + dy * dy, s);
             if (hit == Vector<int>.Zero) continue;
-            uint bits = Lanes.Bits(hit);
+            uint bits = LaneMask.Bits(hit);
             while (bits != 0)
             {
                 int j = b * w + BitOperations.TrailingZeroCount(bits);
@@ -92,8 +92,8 @@ public sealed partial class VertexLanes
     }
 }
 
-/// <summary>Vector lane helpers.</summary>
-internal static class Lanes
+/// <summary>Comparison masks as lane bits.</summary>
+internal static class LaneMask
 {
     /// <summary>One bit per lane that is set in the mask.</summary>
     public static uint Bits(Vector<int> mask)
