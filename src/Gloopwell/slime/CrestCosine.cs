@@ -47,19 +47,18 @@ public static class CrestCosine
         // 120 and beyond (and infinities, NaN) take the runtime's own path; the crest never gets there
         if (Vector256.GreaterThanOrEqualAny(top, Vector256.Create(0x42f)))
             return Scalar(Vector256.AsVector(y)).AsVector256();
-        var c = Vector256.Create(Half(y.GetLower(), top.GetLower()), Half(y.GetUpper(), top.GetUpper()));
+        var c = Vector256.Create(Half(y.GetLower()), Half(y.GetUpper()));
         // below 2^-12 the result is exactly 1
-        return Vector256.ConditionalSelect(Vector256.LessThan(top, Vector256.Create(0x398)).AsSingle(), Vector256<float>.One, c);
+        return Avx.BlendVariable(c, Vector256<float>.One, Vector256.LessThan(top, Vector256.Create(0x398)).AsSingle());
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Half(Vector128<float> y, Vector128<int> top)
+    private static Vector128<float> Half(Vector128<float> y)
     {
         var x = Avx.ConvertToVector256Double(y);
-        // from 0.75 on the argument is reduced by the nearest multiple n of pi / 2; below, n = 0
-        var reduce = Vector128.GreaterThanOrEqual(top, Vector128.Create(0x3f4));
-        var t = Avx.ConvertToVector128Int32WithTruncation(x * HpiInv);
-        var n = Vector128.ShiftRightArithmetic(t + Vector128.Create(0x800000), 24) & reduce;
+        // the nearest multiple n of pi / 2, rounded as the runtime rounds it; below 0.75 the sum stays under 2^24, so
+        // n = 0 there without a test of its own
+        var n = Vector128.ShiftRightArithmetic(Avx.ConvertToVector128Int32WithTruncation(x * HpiInv) + Vector128.Create(0x800000), 24);
         var nd = Avx.ConvertToVector256Double(n);
         x = Fused ? Fma.MultiplyAddNegated(nd, Hpi, x) : x - nd * Hpi;
         var x2 = x * x;
@@ -67,11 +66,11 @@ public static class CrestCosine
         var sin = MulAdd(x3 * x2, MulAdd(x2, S3, S2), MulAdd(x3, S1, x));
         var x4 = x2 * x2;
         var cos = MulAdd(x4 * x2, MulAdd(x2, C4, C3), MulAdd(x4, C2, MulAdd(x2, C1, C0)));
-        var odd = Avx2.ConvertToVector256Int64(Vector128.Equals(n & Vector128<int>.One, Vector128<int>.One)).AsDouble();
-        var p = Vector256.ConditionalSelect(odd, sin, cos);
-        // quadrants 1 and 2 are negative
-        var negative = Avx2.ConvertToVector256Int64(Vector128.Equals((n + Vector128<int>.One) & Vector128.Create(2), Vector128.Create(2)));
-        p = (p.AsInt64() ^ (negative & Vector256.Create(long.MinValue))).AsDouble();
+        // odd quadrants take the sine: bit 0 of n shifted into the sign bit, which is what the blend reads
+        var n64 = Avx2.ConvertToVector256Int64(n);
+        var p = Avx.BlendVariable(cos, sin, Avx2.ShiftLeftLogical(n64, 63).AsDouble());
+        // quadrants 1 and 2 are negative: bit 1 of n + 1
+        p ^= (Avx2.ShiftLeftLogical(n64 + Vector256<long>.One, 62) & Vector256.Create(long.MinValue)).AsDouble();
         return Avx.ConvertToVector128Single(p);
     }
 

@@ -72,24 +72,31 @@ public sealed partial class WaveHandler
     private static void StepLanes(Span<Vector<float>> xs, Span<Vector<float>> ys, Span<Vector<float>> zs,
         ReadOnlySpan<Vector<float>> oxs, ReadOnlySpan<Vector<float>> oys, ReadOnlySpan<Vector<float>> ozs, in RingLanes g)
     {
-        // one loop body, not a call per vector: the step is too large for the compiler to inline
-        for (int i = 0; i < xs.Length; i++)
+        // Two loops, each a loop body rather than a call per vector (the compiler would not inline a step this large).
+        // The crest's cosine needs so many constants that, in one loop with the nudge, they spill to the stack.
+        // The crests first: z becomes z1 on the band's crested lanes (only X-Y decide who is in the band or crested).
+        for (int i = 0; i < zs.Length; i++)
         {
             Vector<float> x = xs[i], y = ys[i], z = zs[i];
             var dx = x - g.Cx;
             var dy = y - g.Cy;
             var d2 = dx * dx + dy * dy;
-            var band = ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
             var crest = g.ExactSide
                 ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
                 : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
-            // only band lanes are kept, so the cosine is skipped when no band lane gets the crest
-            var z1 = z;
-            if ((crest & band) != Vector<int>.Zero)
-            {
-                var d3 = Vector.SquareRoot(d2 + z * z);
-                z1 = Select(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
-            }
+            crest &= ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
+            if (crest == Vector<int>.Zero) continue;
+            var d3 = Vector.SquareRoot(d2 + z * z);
+            zs[i] = Select(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
+        }
+        // then the nudge of every band lane, from z1
+        for (int i = 0; i < zs.Length; i++)
+        {
+            Vector<float> x = xs[i], y = ys[i], z1 = zs[i];
+            var dx = x - g.Cx;
+            var dy = y - g.Cy;
+            var d2 = dx * dx + dy * dy;
+            var band = ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
             var ex = x - oxs[i];
             var ey = y - oys[i];
             var ez = z1 - ozs[i];
@@ -111,8 +118,7 @@ public sealed partial class WaveHandler
             xs[i] = Select(moves, Select(reach, tx, x + ddx / len * s), x);
             ys[i] = Select(moves, Select(reach, ty, y + ddy / len * s), y);
             // no motion along Z: tz is z1 itself, and so is every step toward it
-            var zStep = g.Flat ? z1 : Select(moves, Select(reach, tz, z1 + ddz / len * s), z1);
-            zs[i] = Select(band, zStep, z);
+            if (!g.Flat) zs[i] = Select(moves, Select(reach, tz, z1 + ddz / len * s), z1);
         }
     }
 

@@ -49,6 +49,27 @@ public class WaveTests
     }
 
     [Fact]
+    public void CrestCosineMatchesTheRuntimeOnEveryFloatTheCrestMeets()
+    {
+        // the crest's argument lies in [0, 4 pi) in practice: every float there, from the tiny ones on
+        int first = BitConverter.SingleToInt32Bits(1e-5f), end = BitConverter.SingleToInt32Bits(4f * MathF.PI);
+        var a = new float[Vector<float>.Count];
+        long wrong = 0;
+        float firstWrong = float.NaN;
+        for (int bits = first; bits < end; bits += a.Length)
+        {
+            for (int i = 0; i < a.Length; i++) a[i] = BitConverter.Int32BitsToSingle(Math.Min(bits + i, end - 1));
+            var c = CrestCosine.Cos(new Vector<float>(a));
+            for (int i = 0; i < a.Length; i++)
+            {
+                if (BitConverter.SingleToInt32Bits(c[i]) == BitConverter.SingleToInt32Bits(MathF.Cos(a[i]))) continue;
+                if (wrong++ == 0) firstWrong = a[i];
+            }
+        }
+        Assert.True(wrong == 0, $"{wrong} arguments differ, the first {firstWrong:R}");
+    }
+
+    [Fact]
     public void CrestCosineGivesTheRuntimeCosineBitForBit()
     {
         // the crest range, tiny arguments, and arguments beyond the vector path's reach
