@@ -15,9 +15,7 @@ namespace Tarnwick.Slime;
 internal sealed class BandPack
 {
     private static readonly int W = Vector<float>.Count;
-    private static readonly bool Permutes = Avx2.IsSupported && Vector<float>.Count == 8;
-    // for a lane mask: the source lane of each packed lane, and the packed lane of each source lane
-    private static readonly Vector256<int>[] PackOrder = Tables(pack: true), UnpackOrder = Tables(pack: false);
+    private static readonly bool Permutes = LaneMask.Permutes;
 
     private readonly float[] x, y, z, rx, ry, rz;
     private readonly Hit[] hits;
@@ -36,7 +34,7 @@ internal sealed class BandPack
         x = new float[n]; y = new float[n]; z = new float[n];
         rx = new float[n]; ry = new float[n]; rz = new float[n];
         hits = new Hit[vertexCount / W + 1];
-        candidate = new int[vertexCount / W + 1];
+        candidate = new int[vertexCount / W + 1 + W];
     }
 
     /// <summary>Lanes packed by the last <see cref="Gather"/>.</summary>
@@ -126,7 +124,7 @@ internal sealed class BandPack
         {
             ref readonly Hit h = ref hits[i];
             nuint at = (nuint)(h.Block * W), to = (nuint)h.At;
-            Vector256<int> order = PackOrder[h.Mask];
+            Vector256<int> order = LaneMask.ToFront[h.Mask];
             Put(ref mx, ref px, at, order, to);
             Put(ref my, ref py, at, order, to);
             Put(ref mz, ref pz, at, order, to);
@@ -148,7 +146,7 @@ internal sealed class BandPack
         {
             ref readonly Hit h = ref hits[i];
             nuint at = (nuint)(h.Block * W), from = (nuint)h.At;
-            Vector256<int> order = UnpackOrder[h.Mask];
+            Vector256<int> order = LaneMask.FromFront[h.Mask];
             Vector256<float> mask = Mask((uint)h.Mask);
             var nx = Back(ref px, ref mx, at, order, mask, from);
             var ny = Back(ref py, ref my, at, order, mask, from);
@@ -201,24 +199,4 @@ internal sealed class BandPack
     private static Vector256<float> Mask(uint bits) =>
         Vector256.Equals(Vector256.Create((int)bits) & Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128), Vector256<int>.Zero)
             .AsSingle() ^ Vector256<float>.AllBitsSet;
-
-    private static Vector256<int>[] Tables(bool pack)
-    {
-        var t = new Vector256<int>[256];
-        Span<int> lanes = stackalloc int[8];
-        for (int m = 0; m < 256; m++)
-        {
-            lanes.Clear();
-            int k = 0;
-            for (int lane = 0; lane < 8; lane++)
-            {
-                if ((m & (1 << lane)) == 0) continue;
-                if (pack) lanes[k] = lane;
-                else lanes[lane] = k;
-                k++;
-            }
-            t[m] = Vector256.Create<int>(lanes);
-        }
-        return t;
-    }
 }

@@ -20,11 +20,13 @@ public sealed partial class VertexLanes
     /// <summary>
     /// The blocks that may hold a vertex whose squared X-Y distance d2 = dx * dx + dy * dy from (cx, cy) satisfies
     /// !(d2 &gt; outside || d2 &lt; inside), in ascending order; returns how many. A block is left out only when its box
-    /// proves, in the same float arithmetic, that d2 &gt; outside or d2 &lt; inside for each of its vertices.
+    /// proves, in the same float arithmetic, that d2 &gt; outside or d2 &lt; inside for each of its vertices. into takes
+    /// whole vectors of block numbers: it must hold <see cref="CandidateRoom"/> of them.
     /// </summary>
     public int Candidates(float cx, float cy, float outside, float inside, Span<int> into)
     {
         int n = 0, w = Vector<float>.Count;
+        if (into.Length < CandidateRoom) throw new ArgumentException($"room for {CandidateRoom} blocks needed", nameof(into));
         if (!float.IsFinite(cx) || !float.IsFinite(cy))
         {
             // the box arithmetic proves nothing about an undefined centre
@@ -45,15 +47,24 @@ public sealed partial class VertexLanes
             var farX = Vector.MaxNative(Vector.Abs(ax), Vector.Abs(bx));
             var farY = Vector.MaxNative(Vector.Abs(ay), Vector.Abs(by));
             var skip = Vector.GreaterThan(nearX * nearX + nearY * nearY, hi) | Vector.LessThan(farX * farX + farY * farY, lo);
-            if (skip == Vector<int>.AllBitsSet) continue;
-            for (uint bits = ~LaneMask.Bits(skip) & ((1u << w) - 1); bits != 0; bits &= bits - 1)
+            // the spare boxes past the last block never count
+            uint bits = ~LaneMask.Bits(skip) & ((1u << Math.Min(Blocks - k * w, w)) - 1);
+            if (LaneMask.Permutes)
             {
-                int b = k * w + BitOperations.TrailingZeroCount(bits);
-                if (b < Blocks) into[n++] = b;
+                // without branching, which boxes the band meets is hard to predict: all eight block numbers are
+                // stored, the candidates moved to the front
+                var blocks = Vector256.Create(k * w) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+                Avx2.PermuteVar8x32(blocks, LaneMask.ToFront[bits]).StoreUnsafe(ref into[0], (nuint)n);
+                n += BitOperations.PopCount(bits);
+                continue;
             }
+            for (; bits != 0; bits &= bits - 1) into[n++] = k * w + BitOperations.TrailingZeroCount(bits);
         }
         return n;
     }
+
+    /// <summary>Room <see cref="Candidates"/> needs: every block and a vector of slack.</summary>
+    public int CandidateRoom => Blocks + Vector<float>.Count;
 
     /// <summary>The box of block b after its vertices changed to x and y (its lanes as vectors).</summary>
     internal void Bound(int b, Vector<float> x, Vector<float> y)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tarnwick.Slime;
 
@@ -92,9 +93,18 @@ public sealed partial class VertexLanes
     }
 }
 
-/// <summary>Comparison masks as lane bits.</summary>
+/// <summary>Comparison masks as lane bits, and lane orders that move the lanes of a mask to the front and back.</summary>
 internal static class LaneMask
 {
+    /// <summary>Whether the orders below can be applied with one permute of eight lanes.</summary>
+    public static readonly bool Permutes = Avx2.IsSupported && Vector<float>.Count == 8;
+
+    /// <summary>For a mask of eight lanes: the source lane of each lane at the front.</summary>
+    public static readonly Vector256<int>[] ToFront = Tables(pack: true);
+
+    /// <summary>For a mask of eight lanes: the front lane each set lane came from.</summary>
+    public static readonly Vector256<int>[] FromFront = Tables(pack: false);
+
     /// <summary>One bit per lane that is set in the mask.</summary>
     public static uint Bits(Vector<int> mask)
     {
@@ -103,5 +113,25 @@ internal static class LaneMask
         uint bits = 0;
         for (int i = 0; i < Vector<int>.Count; i++) if (mask[i] != 0) bits |= 1u << i;
         return bits;
+    }
+
+    private static Vector256<int>[] Tables(bool pack)
+    {
+        var t = new Vector256<int>[256];
+        Span<int> lanes = stackalloc int[8];
+        for (int m = 0; m < 256; m++)
+        {
+            lanes.Clear();
+            int k = 0;
+            for (int lane = 0; lane < 8; lane++)
+            {
+                if ((m & (1 << lane)) == 0) continue;
+                if (pack) lanes[k] = lane;
+                else lanes[lane] = k;
+                k++;
+            }
+            t[m] = Vector256.Create<int>(lanes);
+        }
+        return t;
     }
 }

@@ -13,7 +13,7 @@ public class VertexLanesTests
         var v = new Vector3[203];
         for (int j = 0; j < v.Length; j++) v[j] = new Vector3(Next(rng, 3f), Next(rng, 4f), 0f);
         var lanes = new VertexLanes(v);
-        var into = new int[lanes.Blocks];
+        var into = new int[lanes.CandidateRoom];
         for (int round = 0; round < 400; round++)
         {
             // some vertices move (unbounding their blocks), and now and then the boxes are tightened
@@ -26,7 +26,11 @@ public class VertexLanesTests
             if (round % 7 == 0) lanes.Tighten();
             float cx = Next(rng, 3f), cy = Next(rng, 4f), r = 0.2f + 2f * (float)rng.NextDouble(), f = 0.4f;
             float outside = (r + f) * (r + f), inside = round % 5 == 0 ? float.NaN : MathF.Max(0f, r - f) * MathF.Max(0f, r - f);
-            var found = new HashSet<int>(into.AsSpan(0, lanes.Candidates(cx, cy, outside, inside, into)).ToArray());
+            var candidates = into.AsSpan(0, lanes.Candidates(cx, cy, outside, inside, into)).ToArray();
+            // real blocks only, each once, ascending
+            for (int i = 0; i < candidates.Length; i++)
+                Assert.True(candidates[i] < lanes.Blocks && (i == 0 || candidates[i] > candidates[i - 1]), $"round {round}: {string.Join(",", candidates)}");
+            var found = new HashSet<int>(candidates);
             for (int j = 0; j < v.Length; j++)
             {
                 float dx = v[j].X - cx, dy = v[j].Y - cy, d2 = dx * dx + dy * dy;
