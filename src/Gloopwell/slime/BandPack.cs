@@ -60,10 +60,59 @@ internal sealed class BandPack
     public int Gather(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
         float cx, float cy, float outside, float inside)
     {
+        int candidates = mirror.Candidates(cx, cy, outside, inside, candidate);
+        // lanes past the last vertex stay out even when the limits are undefined
+        int lastBlock = mirror.Blocks - 1;
+        uint lastLanes = mirror.Count % W == 0 ? (1u << W) - 1 : (1u << (mirror.Count % W)) - 1;
+        int n = Permutes
+            ? TestAndPut(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates, lastBlock, lastLanes)
+            : TestLanes(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates, lastBlock, lastLanes);
+        Count = n;
+        Pad(n);
+        return n;
+    }
+
+    // Tests each candidate block and moves its band lanes to the front of vectors stored at the block's place in the
+    // pack, whether or not it has any: the next block or the padding overwrites the lanes past them (the pack has a
+    // vector of slack for the last one). Appended without branching: which blocks the band meets is hard to predict.
+    private int TestAndPut(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
+        float cx, float cy, float outside, float inside, int candidates, int lastBlock, uint lastLanes)
+    {
+        ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
+        ref float ox = ref Data(restX), oy = ref Data(restY), oz = ref Data(restZ);
+        ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
+        ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
+        Vector256<float> x0 = Vector256.Create(cx), y0 = Vector256.Create(cy), hi = Vector256.Create(outside), lo = Vector256.Create(inside);
+        int n = 0;
+        hitCount = 0;
+        for (int i = 0; i < candidates; i++)
+        {
+            int b = candidate[i];
+            nuint at = (nuint)(b * W), to = (nuint)n;
+            Vector256<float> bx = Vector256.LoadUnsafe(ref mx, at), by = Vector256.LoadUnsafe(ref my, at);
+            Vector256<float> dx = bx - x0, dy = by - y0, d2 = dx * dx + dy * dy;
+            uint bits = ~Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(d2, hi) | Vector256.LessThan(d2, lo))
+                & (b == lastBlock ? lastLanes : (1u << W) - 1);
+            Vector256<int> order = LaneMask.ToFront[bits];
+            Avx2.PermuteVar8x32(bx, order).StoreUnsafe(ref px, to);
+            Avx2.PermuteVar8x32(by, order).StoreUnsafe(ref py, to);
+            Put(ref mz, ref pz, at, order, to);
+            Put(ref ox, ref qx, at, order, to);
+            Put(ref oy, ref qy, at, order, to);
+            Put(ref oz, ref qz, at, order, to);
+            hits[hitCount] = new Hit { Block = b, Mask = (int)bits, At = n };
+            n += BitOperations.PopCount(bits);
+            hitCount += bits != 0 ? 1 : 0;
+        }
+        return n;
+    }
+
+    // without vector permutes: the band test a vector at a time, the packing lane by lane
+    private int TestLanes(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
+        float cx, float cy, float outside, float inside, int candidates, int lastBlock, uint lastLanes)
+    {
         var vx = Vectors(mirror.X); var vy = Vectors(mirror.Y);
         Vector<float> x0 = new(cx), y0 = new(cy), hi = new(outside), lo = new(inside);
-        int blocks = mirror.Blocks, candidates = mirror.Candidates(cx, cy, outside, inside, candidate);
-        // appended without branching: which blocks the band meets is hard to predict
         int n = 0;
         hitCount = 0;
         for (int i = 0; i < candidates; i++)
@@ -71,23 +120,13 @@ internal sealed class BandPack
             int b = candidate[i];
             Vector<float> dx = vx[b] - x0, dy = vy[b] - y0;
             var d2 = dx * dx + dy * dy;
-            uint bits = LaneMask.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)));
-            hits[hitCount] = new Hit { Block = b, Mask = (int)bits, At = n };
+            uint bits = LaneMask.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)))
+                & (b == lastBlock ? lastLanes : (1u << W) - 1);
+            if (bits == 0) continue;
+            hits[hitCount++] = new Hit { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
-            hitCount += bits != 0 ? 1 : 0;
         }
-        // lanes past the last vertex stay out even when the limits are undefined
-        if (hitCount > 0 && hits[hitCount - 1].Block == blocks - 1 && mirror.Count % W != 0)
-        {
-            ref Hit last = ref hits[hitCount - 1];
-            int valid = last.Mask & ((1 << (mirror.Count % W)) - 1);
-            n -= BitOperations.PopCount((uint)(last.Mask & ~valid));
-            last.Mask = valid;
-        }
-        if (Permutes) PutVectors(mirror, restX, restY, restZ);
-        else PutLanes(mirror, restX, restY, restZ);
-        Count = n;
-        Pad(n);
+        PutLanes(mirror, restX, restY, restZ);
         return n;
     }
 
@@ -110,28 +149,6 @@ internal sealed class BandPack
         int end = (n + W - 1) / W * W;
         x.AsSpan(n, end - n).Fill(x[0]); y.AsSpan(n, end - n).Fill(y[0]); z.AsSpan(n, end - n).Fill(z[0]);
         rx.AsSpan(n, end - n).Fill(rx[0]); ry.AsSpan(n, end - n).Fill(ry[0]); rz.AsSpan(n, end - n).Fill(rz[0]);
-    }
-
-    // Every block's lanes are permuted to the front of a vector stored at the block's place in the pack; the lanes
-    // past them are overwritten by the next block or the padding. The pack has a vector of slack for the last one.
-    private void PutVectors(VertexLanes mirror, float[] restX, float[] restY, float[] restZ)
-    {
-        ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
-        ref float ox = ref Data(restX), oy = ref Data(restY), oz = ref Data(restZ);
-        ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
-        ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
-        for (int i = 0; i < hitCount; i++)
-        {
-            ref readonly Hit h = ref hits[i];
-            nuint at = (nuint)(h.Block * W), to = (nuint)h.At;
-            Vector256<int> order = LaneMask.ToFront[h.Mask];
-            Put(ref mx, ref px, at, order, to);
-            Put(ref my, ref py, at, order, to);
-            Put(ref mz, ref pz, at, order, to);
-            Put(ref ox, ref qx, at, order, to);
-            Put(ref oy, ref qy, at, order, to);
-            Put(ref oz, ref qz, at, order, to);
-        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
