@@ -133,9 +133,8 @@ internal sealed class BandPack
     /// <summary>Puts the stepped lanes back into the mirror and marks their blocks of vertices in dirty.</summary>
     public void Scatter(VertexLanes mirror, bool[] dirty)
     {
-        if (Permutes) BackVectors(mirror);
-        else BackLanes(mirror);
-        for (int i = 0; i < hitCount; i++) dirty[hits[i].Block] = true;
+        if (Permutes) BackVectors(mirror, dirty);
+        else BackLanes(mirror, dirty);
     }
 
     private static Span<Vector<float>> Vectors(float[] a) => MemoryMarshal.Cast<float, Vector<float>>(a.AsSpan());
@@ -155,7 +154,7 @@ internal sealed class BandPack
     private static void Put(ref float from, ref float to, nuint at, Vector256<int> order, nuint into) =>
         Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref from, at), order).StoreUnsafe(ref to, into);
 
-    private void BackVectors(VertexLanes mirror)
+    private void BackVectors(VertexLanes mirror, bool[] dirty)
     {
         ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
         ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
@@ -169,6 +168,7 @@ internal sealed class BandPack
             var ny = Back(ref py, ref my, at, order, mask, from);
             Back(ref pz, ref mz, at, order, mask, from);
             mirror.Bound(h.Block, nx.AsVector(), ny.AsVector());
+            dirty[h.Block] = true;
         }
     }
 
@@ -196,7 +196,7 @@ internal sealed class BandPack
         }
     }
 
-    private void BackLanes(VertexLanes mirror)
+    private void BackLanes(VertexLanes mirror, bool[] dirty)
     {
         for (int i = 0; i < hitCount; i++)
         {
@@ -208,6 +208,7 @@ internal sealed class BandPack
                 mirror.X[j] = x[k]; mirror.Y[j] = y[k]; mirror.Z[j] = z[k];
             }
             mirror.Bound(h.Block);
+            dirty[h.Block] = true;
         }
     }
 
