@@ -61,12 +61,18 @@ internal sealed class BandPack
         float cx, float cy, float outside, float inside)
     {
         int candidates = mirror.Candidates(cx, cy, outside, inside, candidate);
-        // lanes past the last vertex stay out even when the limits are undefined
-        int lastBlock = mirror.Blocks - 1;
-        uint lastLanes = mirror.Count % W == 0 ? (1u << W) - 1 : (1u << (mirror.Count % W)) - 1;
         int n = Permutes
-            ? TestAndPut(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates, lastBlock, lastLanes)
-            : TestLanes(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates, lastBlock, lastLanes);
+            ? TestAndPut(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates)
+            : TestLanes(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates);
+        // lanes past the last vertex stay out even when the limits are undefined; they were packed last
+        if (hitCount > 0 && hits[hitCount - 1].Block == mirror.Blocks - 1 && mirror.Count % W != 0)
+        {
+            ref Hit last = ref hits[hitCount - 1];
+            int valid = last.Mask & ((1 << (mirror.Count % W)) - 1);
+            n -= BitOperations.PopCount((uint)(last.Mask & ~valid));
+            last.Mask = valid;
+            if (valid == 0) hitCount--;
+        }
         Count = n;
         Pad(n);
         return n;
@@ -76,40 +82,42 @@ internal sealed class BandPack
     // pack, whether or not it has any: the next block or the padding overwrites the lanes past them (the pack has a
     // vector of slack for the last one). Appended without branching: which blocks the band meets is hard to predict.
     private int TestAndPut(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
-        float cx, float cy, float outside, float inside, int candidates, int lastBlock, uint lastLanes)
+        float cx, float cy, float outside, float inside, int candidates)
     {
         ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
         ref float ox = ref Data(restX), oy = ref Data(restY), oz = ref Data(restZ);
         ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
         ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
+        ref Vector256<int> toFront = ref MemoryMarshal.GetArrayDataReference(LaneMask.ToFront);
+        ref Hit hit = ref MemoryMarshal.GetArrayDataReference(hits);
+        ReadOnlySpan<int> blocks = candidate.AsSpan(0, candidates);
         Vector256<float> x0 = Vector256.Create(cx), y0 = Vector256.Create(cy), hi = Vector256.Create(outside), lo = Vector256.Create(inside);
-        int n = 0;
-        hitCount = 0;
-        for (int i = 0; i < candidates; i++)
+        int n = 0, count = 0;
+        foreach (int b in blocks)
         {
-            int b = candidate[i];
             nuint at = (nuint)(b * W), to = (nuint)n;
             Vector256<float> bx = Vector256.LoadUnsafe(ref mx, at), by = Vector256.LoadUnsafe(ref my, at);
             Vector256<float> dx = bx - x0, dy = by - y0, d2 = dx * dx + dy * dy;
-            uint bits = ~Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(d2, hi) | Vector256.LessThan(d2, lo))
-                & (b == lastBlock ? lastLanes : (1u << W) - 1);
-            Vector256<int> order = LaneMask.ToFront[bits];
+            // eight lanes: the mask indexes the 256 orders
+            uint bits = ~Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(d2, hi) | Vector256.LessThan(d2, lo)) & 0xFF;
+            Vector256<int> order = Unsafe.Add(ref toFront, bits);
             Avx2.PermuteVar8x32(bx, order).StoreUnsafe(ref px, to);
             Avx2.PermuteVar8x32(by, order).StoreUnsafe(ref py, to);
             Put(ref mz, ref pz, at, order, to);
             Put(ref ox, ref qx, at, order, to);
             Put(ref oy, ref qy, at, order, to);
             Put(ref oz, ref qz, at, order, to);
-            hits[hitCount] = new Hit { Block = b, Mask = (int)bits, At = n };
+            Unsafe.Add(ref hit, count) = new Hit { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
-            hitCount += bits != 0 ? 1 : 0;
+            count += bits != 0 ? 1 : 0;
         }
+        hitCount = count;
         return n;
     }
 
     // without vector permutes: the band test a vector at a time, the packing lane by lane
     private int TestLanes(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
-        float cx, float cy, float outside, float inside, int candidates, int lastBlock, uint lastLanes)
+        float cx, float cy, float outside, float inside, int candidates)
     {
         var vx = Vectors(mirror.X); var vy = Vectors(mirror.Y);
         Vector<float> x0 = new(cx), y0 = new(cy), hi = new(outside), lo = new(inside);
@@ -120,8 +128,7 @@ internal sealed class BandPack
             int b = candidate[i];
             Vector<float> dx = vx[b] - x0, dy = vy[b] - y0;
             var d2 = dx * dx + dy * dy;
-            uint bits = LaneMask.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)))
-                & (b == lastBlock ? lastLanes : (1u << W) - 1);
+            uint bits = LaneMask.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)));
             if (bits == 0) continue;
             hits[hitCount++] = new Hit { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
