@@ -165,11 +165,12 @@ internal sealed class BandPack
     {
         ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
         ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
-        for (int i = 0; i < hitCount; i++)
+        ref Vector256<int> fromFront = ref MemoryMarshal.GetArrayDataReference(LaneMask.FromFront);
+        foreach (ref readonly Hit h in hits.AsSpan(0, hitCount))
         {
-            ref readonly Hit h = ref hits[i];
             nuint at = (nuint)(h.Block * W), from = (nuint)h.At;
-            Vector256<int> order = LaneMask.FromFront[h.Mask];
+            // eight lanes: the mask indexes the 256 orders
+            Vector256<int> order = Unsafe.Add(ref fromFront, h.Mask & 0xFF);
             Vector256<float> mask = Mask((uint)h.Mask);
             var nx = Back(ref px, ref mx, at, order, mask, from);
             var ny = Back(ref py, ref my, at, order, mask, from);
@@ -221,7 +222,7 @@ internal sealed class BandPack
 
     private static ref float Data(float[] a) => ref MemoryMarshal.GetArrayDataReference(a);
 
+    // lane i's bit of the mask shifted into its sign bit, which is all a blend reads
     private static Vector256<float> Mask(uint bits) =>
-        Vector256.Equals(Vector256.Create((int)bits) & Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128), Vector256<int>.Zero)
-            .AsSingle() ^ Vector256<float>.AllBitsSet;
+        Avx2.ShiftLeftLogicalVariable(Vector256.Create(bits), Vector256.Create(31u, 30, 29, 28, 27, 26, 25, 24)).AsSingle();
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
@@ -85,8 +87,12 @@ public sealed partial class VertexLanes
             hi = Vector256.MaxNative(hi, Avx.Permute(hi, 0b01_00_11_10));
             lo = Vector256.MinNative(lo, Avx.Permute(lo, 0b10_11_00_01));
             hi = Vector256.MaxNative(hi, Avx.Permute(hi, 0b10_11_00_01));
-            minX[b] = lo.GetElement(0); minY[b] = lo.GetElement(4);
-            maxX[b] = hi.GetElement(0); maxY[b] = hi.GetElement(4);
+            if ((uint)b >= (uint)Blocks) throw new ArgumentOutOfRangeException(nameof(b));
+            // one range check for the four stores
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(minX), b) = lo.GetElement(0);
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(minY), b) = lo.GetElement(4);
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(maxX), b) = hi.GetElement(0);
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(maxY), b) = hi.GetElement(4);
             return;
         }
         float x0 = x[0], x1 = x[0], y0 = y[0], y1 = y[0];
