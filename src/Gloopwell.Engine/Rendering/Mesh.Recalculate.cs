@@ -74,7 +74,9 @@ public sealed partial class Mesh
             Unsafe.Add(ref s0, c) += face;
         }
         Span<Vector3> n = normals;
-        for (int i = 0; i < n.Length; i++)
+        int vectorised = EightLanes ? n.Length / 8 * 8 : 0;
+        if (vectorised > 0) FinishNormals8(sum, n, vectorised);
+        for (int i = vectorised; i < n.Length; i++)
         {
             Vector3 s = sum[i].AsVector3();
             float len2 = s.LengthSquared();
@@ -115,24 +117,23 @@ public sealed partial class Mesh
             Accumulate(ref Unsafe.Add(ref s0, 2 * b), sdir, tdir);
             Accumulate(ref Unsafe.Add(ref s0, 2 * c), sdir, tdir);
         }
-        Span<Vector4> outT = tangents;
-        ReadOnlySpan<Vector3> nrm = normals;
-        for (int i = 0; i < count; i++)
-        {
-            Vector128<float> n = nrm[i].AsVector128(), tan = sums[2 * i], bit = sums[2 * i + 1];
-            if (Dot(n, n) < 1e-30f) n = Vector3.UnitZ.AsVector128();
-            Vector128<float> o = tan - n * Dot(n, tan);
-            float len2 = Dot(o, o);
-            if (len2 < 1e-30f)
-            {
-                outT[i] = new Vector4(AnyPerpendicular(n.AsVector3()), 1f);
-                continue;
-            }
-            o *= 1f / MathF.Sqrt(len2);
-            float sign = Dot(Cross(n, o), bit) < 0f ? -1f : 1f;
-            outT[i] = new Vector4(o.AsVector3(), sign);
-        }
+        int vectorised = EightLanes ? count / 8 * 8 : 0;
+        if (vectorised > 0) FinishTangents8(normals, sums, tangents, vectorised);
+        for (int i = vectorised; i < count; i++) tangents[i] = FinishTangent(normals[i], sums[2 * i], sums[2 * i + 1]);
         Touch();
+    }
+
+    // the tangent sum orthogonalised against the normal (+Z where there is none), with the bitangent's side in W
+    private static Vector4 FinishTangent(Vector3 normal, Vector128<float> tan, Vector128<float> bit)
+    {
+        Vector128<float> n = normal.AsVector128();
+        if (Dot(n, n) < 1e-30f) n = Vector3.UnitZ.AsVector128();
+        Vector128<float> o = tan - n * Dot(n, tan);
+        float len2 = Dot(o, o);
+        if (len2 < 1e-30f) return new Vector4(AnyPerpendicular(n.AsVector3()), 1f);
+        o *= 1f / MathF.Sqrt(len2);
+        float sign = Dot(Cross(n, o), bit) < 0f ? -1f : 1f;
+        return new Vector4(o.AsVector3(), sign);
     }
 
     // x*x' + y*y' + z*z' of vectors whose fourth lane is zero, by shuffles: the packed dot-product instruction is slow

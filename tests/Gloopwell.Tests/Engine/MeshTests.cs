@@ -24,6 +24,38 @@ public class MeshTests
     }
 
     [Fact]
+    public void NormalsAndTangentsDoNotDependOnWhereAVertexIsNumbered()
+    {
+        // Vertices are finished eight at a time and the rest one by one: numbering the same bumpy grid (with some
+        // degenerate UVs) backwards moves every vertex between the two, and must change no bit of its results.
+        var mesh = MeshFixtures.Bumpy(17);
+        // turned off the axes, so that every coordinate of every sum takes part in the rounding
+        var turn = Quaternion.CreateFromYawPitchRoll(0.7f, -0.4f, 1.1f);
+        mesh.Vertices = mesh.Vertices.Select(v => Vector3.Transform(v, turn)).ToArray();
+        var uv = mesh.UV.ToArray();
+        for (int i = 0; i < uv.Length; i += 13) uv[i] = uv[(i + 1) % uv.Length];
+        mesh.UV = uv;
+        int n = mesh.VertexCount;
+        var back = new Mesh("backwards") { Vertices = mesh.Vertices.Reverse().ToArray() };
+        back.UV = uv.Reverse().ToArray();
+        back.Triangles = mesh.Triangles.Select(t => n - 1 - t).ToArray();
+        foreach (var m in new[] { mesh, back })
+        {
+            m.RecalculateNormals();
+            m.RecalculateTangents();
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Assert.Equal(Bits(mesh.Normals[i]), Bits(back.Normals[n - 1 - i]));
+            Assert.Equal(Bits(mesh.Tangents[i]), Bits(back.Tangents[n - 1 - i]));
+        }
+    }
+
+    private static int[] Bits(Vector3 v) => [BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z)];
+
+    private static int[] Bits(Vector4 v) => [.. Bits(new Vector3(v.X, v.Y, v.Z)), BitConverter.SingleToInt32Bits(v.W)];
+
+    [Fact]
     public void TangentsAreUnitAndOrthogonalToNormalsOnACurvedSurface()
     {
         var mesh = MeshFixtures.Bumpy(12);
