@@ -7,7 +7,7 @@ namespace Gloopwell.Engine;
 
 public sealed partial class Mesh
 {
-    private static readonly bool EightLanes = Avx2.IsSupported;
+    private static readonly bool EightLanes = PointLanes.Supported;
 
     /// <summary>
     /// The tangents of vertices [0, end) with end a multiple of eight, eight at a time: the same arithmetic as
@@ -21,7 +21,7 @@ public sealed partial class Mesh
         var tiny = Vector256.Create(1e-30f);
         for (int i = 0; i < end; i += 8)
         {
-            var (nx, ny, nz) = LoadPoints(ref n0, (nuint)(3 * i));
+            var (nx, ny, nz) = PointLanes.Load(ref n0, (nuint)(3 * i));
             var (tx, ty, tz, bx, by, bz) = LoadSums(ref s0, (nuint)(8 * i));
             var flat = Vector256.LessThan(nx * nx + nz * nz + ny * ny, tiny);
             nx = Vector256.ConditionalSelect(flat, Vector256<float>.Zero, nx);
@@ -35,7 +35,7 @@ public sealed partial class Mesh
             Vector256<float> cx = ny * oz - nz * oy, cy = nz * ox - nx * oz, cz = nx * oy - ny * ox;
             var sign = Vector256.ConditionalSelect(Vector256.LessThan(cx * bx + cz * bz + cy * by, Vector256<float>.Zero),
                 Vector256.Create(-1f), Vector256<float>.One);
-            StoreTangents(ref t0, (nuint)(4 * i), ox, oy, oz, sign);
+            PointLanes.Store(ref t0, (nuint)(4 * i), ox, oy, oz, sign);
             uint degenerate = Vector256.ExtractMostSignificantBits(Vector256.LessThan(len2, tiny));
             for (; degenerate != 0; degenerate &= degenerate - 1)
             {
@@ -64,33 +64,9 @@ public sealed partial class Mesh
             var len2 = x * x + y * y + z * z;
             var inv = Vector256<float>.One / Vector256.Sqrt(len2);
             var some = Vector256.GreaterThan(len2, tiny);
-            StorePoints(ref n0, (nuint)(3 * i), Vector256.ConditionalSelect(some, x * inv, Vector256<float>.Zero),
+            PointLanes.Store(ref n0, (nuint)(3 * i), Vector256.ConditionalSelect(some, x * inv, Vector256<float>.Zero),
                 Vector256.ConditionalSelect(some, y * inv, Vector256<float>.Zero), Vector256.ConditionalSelect(some, z * inv, Vector256<float>.One));
         }
-    }
-
-    // one vector per coordinate into eight points x, y, z, x, y, z, ... at p + at (the inverse of LoadPoints)
-    private static void StorePoints(ref float p, nuint at, Vector256<float> x, Vector256<float> y, Vector256<float> z)
-    {
-        x = Avx2.PermuteVar8x32(x, Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5));
-        y = Avx2.PermuteVar8x32(y, Vector256.Create(5, 0, 3, 6, 1, 4, 7, 2));
-        z = Avx2.PermuteVar8x32(z, Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7));
-        Avx.Blend(Avx.Blend(x, y, 0b1001_0010), z, 0b0010_0100).StoreUnsafe(ref p, at);
-        Avx.Blend(Avx.Blend(x, y, 0b0010_0100), z, 0b0100_1001).StoreUnsafe(ref p, at + 8);
-        Avx.Blend(Avx.Blend(x, y, 0b0100_1001), z, 0b1001_0010).StoreUnsafe(ref p, at + 16);
-    }
-
-    // eight points x, y, z, x, y, z, ... from p + at, as one vector per coordinate
-    private static (Vector256<float> X, Vector256<float> Y, Vector256<float> Z) LoadPoints(ref float p, nuint at)
-    {
-        Vector256<float> a = Vector256.LoadUnsafe(ref p, at), b = Vector256.LoadUnsafe(ref p, at + 8), c = Vector256.LoadUnsafe(ref p, at + 16);
-        // each coordinate's eight floats sit at distinct lanes of a, b and c: blend them into one vector, then reorder
-        var x = Avx.Blend(Avx.Blend(a, b, 0b1001_0010), c, 0b0010_0100);
-        var y = Avx.Blend(Avx.Blend(a, b, 0b0010_0100), c, 0b0100_1001);
-        var z = Avx.Blend(Avx.Blend(a, b, 0b0100_1001), c, 0b1001_0010);
-        return (Avx2.PermuteVar8x32(x, Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5)),
-            Avx2.PermuteVar8x32(y, Vector256.Create(1, 4, 7, 2, 5, 0, 3, 6)),
-            Avx2.PermuteVar8x32(z, Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7)));
     }
 
     // eight (tangent, bitangent) pairs of four floats each from p + at: the first three lanes of both, one vector per lane
@@ -118,18 +94,5 @@ public sealed partial class Mesh
     {
         Vector256<float> ab0 = Avx.UnpackLow(a, b), ab1 = Avx.UnpackHigh(a, b), cd0 = Avx.UnpackLow(c, d), cd1 = Avx.UnpackHigh(c, d);
         return (Avx.Shuffle(ab0, cd0, 0b01_00_01_00), Avx.Shuffle(ab0, cd0, 0b11_10_11_10), Avx.Shuffle(ab1, cd1, 0b01_00_01_00));
-    }
-
-    // one vector per lane (x, y, z, w) into eight Vector4s at p + at
-    private static void StoreTangents(ref float p, nuint at, Vector256<float> x, Vector256<float> y, Vector256<float> z, Vector256<float> w)
-    {
-        Vector256<float> xy0 = Avx.UnpackLow(x, y), xy1 = Avx.UnpackHigh(x, y), zw0 = Avx.UnpackLow(z, w), zw1 = Avx.UnpackHigh(z, w);
-        // vertex k in the low half, k + 4 in the high half
-        Vector256<float> v04 = Avx.Shuffle(xy0, zw0, 0b01_00_01_00), v15 = Avx.Shuffle(xy0, zw0, 0b11_10_11_10),
-            v26 = Avx.Shuffle(xy1, zw1, 0b01_00_01_00), v37 = Avx.Shuffle(xy1, zw1, 0b11_10_11_10);
-        Avx.Permute2x128(v04, v15, 0x20).StoreUnsafe(ref p, at);
-        Avx.Permute2x128(v26, v37, 0x20).StoreUnsafe(ref p, at + 8);
-        Avx.Permute2x128(v04, v15, 0x31).StoreUnsafe(ref p, at + 16);
-        Avx.Permute2x128(v26, v37, 0x31).StoreUnsafe(ref p, at + 24);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
+using Gloopwell.Engine;
 
 namespace Tarnwick.Slime;
 
@@ -32,33 +33,12 @@ public sealed partial class SlimeSurface
         }
 
         /// <summary>Writes eight points (x, y, z) from dst on.</summary>
-        public static void Store(Vector<float> x, Vector<float> y, Vector<float> z, ref Vector3 dst)
-        {
-            // spread each channel so that every output vector is a blend of the three: x0 y0 z0 x1 y1 z1 x2 y2 | z2 x3 ...
-            Vector256<float> xs = Avx2.PermuteVar8x32(x.AsVector256(), Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5));
-            Vector256<float> ys = Avx2.PermuteVar8x32(y.AsVector256(), Vector256.Create(5, 0, 3, 6, 1, 4, 7, 2));
-            Vector256<float> zs = Avx2.PermuteVar8x32(z.AsVector256(), Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7));
-            ref float f = ref Unsafe.As<Vector3, float>(ref dst);
-            Avx.Blend(Avx.Blend(xs, ys, 0b1001_0010), zs, 0b0010_0100).StoreUnsafe(ref f);
-            Avx.Blend(Avx.Blend(zs, xs, 0b1001_0010), ys, 0b0010_0100).StoreUnsafe(ref f, 8);
-            Avx.Blend(Avx.Blend(ys, zs, 0b1001_0010), xs, 0b0010_0100).StoreUnsafe(ref f, 16);
-        }
+        public static void Store(Vector<float> x, Vector<float> y, Vector<float> z, ref Vector3 dst) =>
+            PointLanes.Store(ref Unsafe.As<Vector3, float>(ref dst), 0, x.AsVector256(), y.AsVector256(), z.AsVector256());
 
         /// <summary>Writes eight vectors (x, y, z, w) from dst on.</summary>
-        public static void Store(Vector<float> x, Vector<float> y, Vector<float> z, float w, ref Vector4 dst)
-        {
-            // 4x4 transposes within each 128-bit half, then the halves put in order
-            Vector256<float> xy0 = Avx.UnpackLow(x.AsVector256(), y.AsVector256()), xy1 = Avx.UnpackHigh(x.AsVector256(), y.AsVector256());
-            Vector256<float> ww = Vector256.Create(w);
-            Vector256<float> zw0 = Avx.UnpackLow(z.AsVector256(), ww), zw1 = Avx.UnpackHigh(z.AsVector256(), ww);
-            Vector256<float> v04 = Avx.Shuffle(xy0, zw0, 0x44), v15 = Avx.Shuffle(xy0, zw0, 0xEE);
-            Vector256<float> v26 = Avx.Shuffle(xy1, zw1, 0x44), v37 = Avx.Shuffle(xy1, zw1, 0xEE);
-            ref float f = ref Unsafe.As<Vector4, float>(ref dst);
-            Avx.Permute2x128(v04, v15, 0x20).StoreUnsafe(ref f);
-            Avx.Permute2x128(v26, v37, 0x20).StoreUnsafe(ref f, 8);
-            Avx.Permute2x128(v04, v15, 0x31).StoreUnsafe(ref f, 16);
-            Avx.Permute2x128(v26, v37, 0x31).StoreUnsafe(ref f, 24);
-        }
+        public static void Store(Vector<float> x, Vector<float> y, Vector<float> z, float w, ref Vector4 dst) =>
+            PointLanes.Store(ref Unsafe.As<Vector4, float>(ref dst), 0, x.AsVector256(), y.AsVector256(), z.AsVector256(), Vector256.Create(w));
 
         /// <summary>Writes the first dst.Length points (x, y, z) one by one.</summary>
         public static void Write(Vector<float> x, Vector<float> y, Vector<float> z, Span<Vector3> dst)

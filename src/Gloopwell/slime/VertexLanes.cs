@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
+using System.Runtime.CompilerServices;
+using Gloopwell.Engine;
 
 namespace Tarnwick.Slime;
 
@@ -62,7 +64,14 @@ public sealed partial class VertexLanes
     public void CopyTo(Vector3[] vertices, int first, int length)
     {
         int end = Math.Min(first + length, Count);
-        for (int j = first; j < end; j++) vertices[j] = new Vector3(xs[j], ys[j], zs[j]);
+        if (end <= first) return;
+        // whole vectors are stored: the array must hold every vertex written
+        if (first < 0 || end > vertices.Length) throw new ArgumentOutOfRangeException(nameof(first));
+        int j = first;
+        if (PointLanes.Supported && Vector<float>.Count == 8)
+            for (; j + 8 <= end; j += 8)
+                PointLanes.Store(ref Unsafe.As<Vector3, float>(ref vertices[j]), 0, Vector256.Create(xs, j), Vector256.Create(ys, j), Vector256.Create(zs, j));
+        for (; j < end; j++) vertices[j] = new Vector3(xs[j], ys[j], zs[j]);
     }
 
     /// <summary>Ascending indices below limit strictly closer than sqrt(size) to (cx, cy) in X-Y; returns how many.</summary>
