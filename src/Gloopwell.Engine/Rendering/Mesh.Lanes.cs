@@ -7,8 +7,6 @@ namespace Gloopwell.Engine;
 
 public sealed partial class Mesh
 {
-    private static readonly bool EightLanes = PointLanes.Supported;
-
     /// <summary>
     /// The tangents of vertices [0, end) with end a multiple of eight, eight at a time: the same arithmetic as
     /// <see cref="FinishTangent"/> lane by lane (the dot products summed as x + z, then y), so the same bits.

@@ -74,7 +74,7 @@ public sealed partial class Mesh
             Unsafe.Add(ref s0, c) += face;
         }
         Span<Vector3> n = normals;
-        int vectorised = EightLanes ? n.Length / 8 * 8 : 0;
+        int vectorised = PointLanes.Supported ? n.Length / 8 * 8 : 0;
         if (vectorised > 0) FinishNormals8(sum, n, vectorised);
         for (int i = vectorised; i < n.Length; i++)
         {
@@ -117,7 +117,7 @@ public sealed partial class Mesh
             Accumulate(ref Unsafe.Add(ref s0, 2 * b), sdir, tdir);
             Accumulate(ref Unsafe.Add(ref s0, 2 * c), sdir, tdir);
         }
-        int vectorised = EightLanes ? count / 8 * 8 : 0;
+        int vectorised = PointLanes.Supported ? count / 8 * 8 : 0;
         if (vectorised > 0) FinishTangents8(normals, sums, tangents, vectorised);
         for (int i = vectorised; i < count; i++) tangents[i] = FinishTangent(normals[i], sums[2 * i], sums[2 * i + 1]);
         Touch();

@@ -15,7 +15,6 @@ namespace Tarnwick.Slime;
 internal sealed class BandPack
 {
     private static readonly int W = Vector<float>.Count;
-    private static readonly bool Permutes = LaneMask.Permutes;
 
     private readonly float[] x, y, z, rx, ry, rz;
     private readonly Hit[] hits;
@@ -61,7 +60,7 @@ internal sealed class BandPack
         float cx, float cy, float outside, float inside)
     {
         int candidates = mirror.Candidates(cx, cy, outside, inside, candidate);
-        int n = Permutes
+        int n = LaneMask.Permutes
             ? TestAndPut(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates)
             : TestLanes(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates);
         // lanes past the last vertex stay out even when the limits are undefined; they were packed last
@@ -140,7 +139,7 @@ internal sealed class BandPack
     /// <summary>Puts the stepped lanes back into the mirror and marks their blocks of vertices in dirty.</summary>
     public void Scatter(VertexLanes mirror, bool[] dirty)
     {
-        if (Permutes) BackVectors(mirror, dirty);
+        if (LaneMask.Permutes) BackVectors(mirror, dirty);
         else BackLanes(mirror, dirty);
     }
 
