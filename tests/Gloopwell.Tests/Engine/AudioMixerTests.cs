@@ -167,9 +167,7 @@ public class AudioMixerTests : EngineFixture
         s.Play();
         var block = new float[1024];
         for (int i = 0; i < 10; i++) { s.PlayOneShot(s.Clip); Engine.Audio.Mix(block); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Engine.Audio.Mix(block);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => { for (int i = 0; i < 200; i++) Engine.Audio.Mix(block); }));
     }
 
     private sealed class Tolerance(float eps) : IEqualityComparer<float>

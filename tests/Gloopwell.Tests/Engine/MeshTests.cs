@@ -184,9 +184,7 @@ public class MeshTests
             mesh.RecalculateNormals();
         }
         Update(); // first call sizes the scratch buffers
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 20; k++) Update();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => { for (int k = 0; k < 20; k++) Update(); }));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>

@@ -36,9 +36,7 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
             fx.Engine.Step(EngineFixture.Dt);
         }
         for (int i = 0; i < WarmUp; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Measured; i++) Frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = Allocations.Of(() => { for (int i = 0; i < Measured; i++) Frame(); });
         output.WriteLine($"{fingers} fingers, waves {(waves ? "on" : "off")}: {bytes / (double)Measured:0} bytes per frame");
         Assert.Equal(0, bytes);
     }
