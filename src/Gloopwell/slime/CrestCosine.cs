@@ -19,6 +19,8 @@ public static class CrestCosine
 
     private static readonly Vector256<double> HpiInv = B(0x41645F306DC9C883);
     private static readonly Vector256<double> Hpi = B(0x3FF921FB54442D18);
+    private static readonly Vector256<double> Scale = Vector256.Create(1.0 / (1 << 24)), HalfD = Vector256.Create(0.5),
+        Magic = Vector256.Create(6755399441055744.0);
     private static readonly Vector256<double> C0 = Vector256.Create(1.0), C1 = B(unchecked((long)0xBFDFFFFFFD0C621CUL)),
         C2 = B(0x3FA55553E1068F19), C3 = B(unchecked((long)0xBF56C087E89A359DUL)),
         C4 = B(0x3EF99343027BF8C3);
@@ -56,18 +58,19 @@ public static class CrestCosine
     private static Vector128<float> Half(Vector128<float> y)
     {
         var x = Avx.ConvertToVector256Double(y);
-        // the nearest multiple n of pi / 2, rounded as the runtime rounds it; below 0.75 the sum stays under 2^24, so
-        // n = 0 there without a test of its own
-        var n = Vector128.ShiftRightArithmetic(Avx.ConvertToVector128Int32WithTruncation(x * HpiInv) + Vector128.Create(0x800000), 24);
-        var nd = Avx.ConvertToVector256Double(n);
+        // the nearest multiple n of pi / 2 as the runtime rounds it, n = ((int)(x * 2 / pi * 2^24) + 2^23) >> 24, each
+        // step exact in double; below 0.75 the sum stays under 2^24, so n = 0 there without a test of its own
+        var t = Avx.RoundToZero(x * HpiInv);
+        var nd = Avx.RoundToNegativeInfinity(Fused ? Fma.MultiplyAdd(t, Scale, HalfD) : t * Scale + HalfD);
         x = Fused ? Fma.MultiplyAddNegated(nd, Hpi, x) : x - nd * Hpi;
         var x2 = x * x;
         var x3 = x * x2;
         var sin = MulAdd(x3 * x2, MulAdd(x2, S3, S2), MulAdd(x3, S1, x));
         var x4 = x2 * x2;
         var cos = MulAdd(x4 * x2, MulAdd(x2, C4, C3), MulAdd(x4, C2, MulAdd(x2, C1, C0)));
+        // n in the low bits of a long: n + 1.5 * 2^52 is exact and has them there
+        var n64 = (nd + Magic).AsInt64();
         // odd quadrants take the sine: bit 0 of n shifted into the sign bit, which is what the blend reads
-        var n64 = Avx2.ConvertToVector256Int64(n);
         var p = Avx.BlendVariable(cos, sin, Avx2.ShiftLeftLogical(n64, 63).AsDouble());
         // quadrants 1 and 2 are negative: bit 1 of n + 1
         p ^= (Avx2.ShiftLeftLogical(n64 + Vector256<long>.One, 62) & Vector256.Create(long.MinValue)).AsDouble();
