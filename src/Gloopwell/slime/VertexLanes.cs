@@ -53,6 +53,17 @@ public sealed partial class VertexLanes
         Unbound(j / Vector<float>.Count);
     }
 
+    /// <summary>Records the current positions of the vector of vertices from j on (a whole block) and fits its box.</summary>
+    public void Set(int j, Vector<float> x, Vector<float> y, Vector<float> z)
+    {
+        int w = Vector<float>.Count;
+        if (j % w != 0 || (uint)j >= (uint)(Blocks * w)) throw new ArgumentOutOfRangeException(nameof(j));
+        x.CopyTo(xs, j);
+        y.CopyTo(ys, j);
+        z.CopyTo(zs, j);
+        Bound(j / w, x, y);
+    }
+
     /// <summary>Records every vertex anew.</summary>
     public void Refresh(ReadOnlySpan<Vector3> vertices)
     {

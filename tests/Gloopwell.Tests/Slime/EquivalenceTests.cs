@@ -82,4 +82,47 @@ public class EquivalenceTests
         Assert.NotEqual(twin.Shipped.originalVertices, twin.Shipped.displacedVertices);
         if (scenario.Contains("waves on")) Assert.True(twin.ShippedWaves.waveFrequancyPairs[0].waveCount > 10);
     }
+
+    [Fact]
+    public void SpringBackEightAtATimeMatchesItsOneByOneRuleBitForBit()
+    {
+        using var twin = new SlimeTwin(Settings(false));
+        twin.Frames(1);
+        var shipped = twin.Shipped.displacedVertices!;
+        var reference = twin.Reference.displacedVertices;
+        var rest = twin.Shipped.originalVertices!;
+        Vector3[] offsets =
+        [
+            Vector3.Zero, new(1e-3f, 0f, 0f), new(0f, -0.2f, 0.05f), new(1e-30f, 0f, 0f), new(-2.5f, 3f, -0.4f),
+            new(float.NaN, 0f, 0f), new(0f, 0f, 1e-7f), new(0.3f, 0.3f, 0.3f), new(0f, 1e-20f, -1e-20f),
+        ];
+        for (int i = 0; i < rest.Length; i++)
+        {
+            var v = rest[i] + offsets[i * 7 % offsets.Length];
+            // a signed zero where the rest is zero: the vertex counts as at rest and keeps its bits
+            if (i % 11 == 0) v = new Vector3(rest[i].X == 0f ? -0f : rest[i].X, rest[i].Y, rest[i].Z);
+            shipped[i] = reference[i] = v;
+        }
+        for (int frame = 0; frame < 30; frame++)
+        {
+            twin.Shipped.ReturnDisplacedVert();
+            ReturnOneByOne(reference, rest);
+            for (int i = 0; i < rest.Length; i++)
+                Assert.True(Bits(shipped[i]) == Bits(reference[i]), $"vertex {i} after {frame + 1} steps: {shipped[i]} vs {reference[i]}");
+        }
+    }
+
+    private static void ReturnOneByOne(Vector3[] disp, Vector3[] rest)
+    {
+        var s = SlimeSettings.Standard();
+        for (int i = 0; i < disp.Length; i++)
+        {
+            if (disp[i] == rest[i]) continue;
+            float dist = Vector3.Distance(disp[i], rest[i]);
+            disp[i] = ReferenceMath.StepToward(disp[i], rest[i], dist * s.ReturnSpeed * (SlimeTwin.Dt / s.Weakness));
+        }
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
 }
