@@ -9,8 +9,8 @@ namespace Tarnwick.Slime;
 /// <summary>
 /// The vertices in a ring's band, packed out of the vertex mirror into dense lanes and put back after the ring's
 /// steps: positions and rest positions one coordinate per array, block after block (blocks of neighbouring vertices,
-/// so that lanes on the crest's side mostly share vectors), padded to whole vectors with copies of the first lane
-/// (never put back).
+/// so that lanes on the crest's side mostly share vectors). The last vector's lanes past the band hold whatever the
+/// pack held there, finite vertex values or not; they are stepped along and never put back.
 /// </summary>
 internal sealed class BandPack
 {
@@ -28,7 +28,7 @@ internal sealed class BandPack
 
     public BandPack(int vertexCount)
     {
-        // every vertex, a vector of padding and a vector of slack for whole-vector stores
+        // every vertex, the rest of the last vector and a vector of slack for whole-vector stores
         int n = vertexCount + 3 * W;
         x = new float[n]; y = new float[n]; z = new float[n];
         rx = new float[n]; ry = new float[n]; rz = new float[n];
@@ -73,13 +73,12 @@ internal sealed class BandPack
             if (valid == 0) hitCount--;
         }
         Count = n;
-        Pad(n);
         return n;
     }
 
     // Tests each candidate block and moves its band lanes to the front of vectors stored at the block's place in the
-    // pack, whether or not it has any: the next block or the padding overwrites the lanes past them (the pack has a
-    // vector of slack for the last one). Appended without branching: which blocks the band meets is hard to predict.
+    // pack, whether or not it has any: the next block overwrites the lanes past them (the pack has a vector of slack
+    // for the last one). Appended without branching: which blocks the band meets is hard to predict.
     private int TestAndPut(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
         float cx, float cy, float outside, float inside, int candidates)
     {
@@ -146,15 +145,6 @@ internal sealed class BandPack
     private static Span<Vector<float>> Vectors(float[] a) => MemoryMarshal.Cast<float, Vector<float>>(a.AsSpan());
 
     private static Span<Vector<float>> Vectors(float[] a, int n) => MemoryMarshal.Cast<float, Vector<float>>(a.AsSpan(0, n));
-
-    // padding repeats the first lane, so that it takes a real vertex's (cheap, finite) path
-    private void Pad(int n)
-    {
-        if (n == 0) return;
-        int end = (n + W - 1) / W * W;
-        x.AsSpan(n, end - n).Fill(x[0]); y.AsSpan(n, end - n).Fill(y[0]); z.AsSpan(n, end - n).Fill(z[0]);
-        rx.AsSpan(n, end - n).Fill(rx[0]); ry.AsSpan(n, end - n).Fill(ry[0]); rz.AsSpan(n, end - n).Fill(rz[0]);
-    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Put(ref float from, ref float to, nuint at, Vector256<int> order, nuint into) =>

@@ -87,7 +87,9 @@ public sealed partial class WaveHandler
             crest &= ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
             if (crest == Vector<int>.Zero) continue;
             var d3 = Vector.SquareRoot(d2 + z * z);
-            zs[i] = Select(crest, z - CrestCosine.Cos(d3 / g.Radius * new Vector<float>(MathF.PI)) / g.Height, z);
+            // lanes without a crest (past the band's last, whatever they hold) must not send the cosine down its slow path
+            var arg = Select(crest, d3 / g.Radius * new Vector<float>(MathF.PI), Vector<float>.Zero);
+            zs[i] = Select(crest, z - CrestCosine.Cos(arg) / g.Height, z);
         }
         // then the nudge of every band lane, from z1
         for (int i = 0; i < zs.Length; i++)
