@@ -49,32 +49,43 @@ public static class CrestCosine
         // 120 and beyond (and infinities, NaN) take the runtime's own path; the crest never gets there
         if (Vector256.GreaterThanOrEqualAny(top, Vector256.Create(0x42f)))
             return Scalar(Vector256.AsVector(y)).AsVector256();
-        var c = Vector256.Create(Half(y.GetLower()), Half(y.GetUpper()));
+        var c = Both(y);
         // below 2^-12 the result is exactly 1
         return Avx.BlendVariable(c, Vector256<float>.One, Vector256.LessThan(top, Vector256.Create(0x398)).AsSingle());
     }
 
+    // Both halves of the lanes in double, each step for the lower half and then the upper one: written half after
+    // half, each half's long chain of dependent steps would wait for the other's.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Half(Vector128<float> y)
+    private static Vector256<float> Both(Vector256<float> y)
     {
-        var x = Avx.ConvertToVector256Double(y);
+        var xl = Avx.ConvertToVector256Double(y.GetLower());
+        var xh = Avx.ConvertToVector256Double(y.GetUpper());
         // the nearest multiple n of pi / 2 as the runtime rounds it, n = ((int)(x * 2 / pi * 2^24) + 2^23) >> 24, each
         // step exact in double; below 0.75 the sum stays under 2^24, so n = 0 there without a test of its own
-        var t = Avx.RoundToZero(x * HpiInv);
-        var nd = Avx.RoundToNegativeInfinity(Fused ? Fma.MultiplyAdd(t, Scale, HalfD) : t * Scale + HalfD);
-        x = Fused ? Fma.MultiplyAddNegated(nd, Hpi, x) : x - nd * Hpi;
-        var x2 = x * x;
-        var x3 = x * x2;
-        var sin = MulAdd(x3 * x2, MulAdd(x2, S3, S2), MulAdd(x3, S1, x));
-        var x4 = x2 * x2;
-        var cos = MulAdd(x4 * x2, MulAdd(x2, C4, C3), MulAdd(x4, C2, MulAdd(x2, C1, C0)));
-        // n in the low bits of a long: n + 1.5 * 2^52 is exact and has them there
-        var n64 = (nd + Magic).AsInt64();
-        // odd quadrants take the sine: bit 0 of n shifted into the sign bit, which is what the blend reads
-        var p = Avx.BlendVariable(cos, sin, Avx2.ShiftLeftLogical(n64, 63).AsDouble());
+        var tl = Avx.RoundToZero(xl * HpiInv);
+        var th = Avx.RoundToZero(xh * HpiInv);
+        var nl = Avx.RoundToNegativeInfinity(MulAdd(tl, Scale, HalfD));
+        var nh = Avx.RoundToNegativeInfinity(MulAdd(th, Scale, HalfD));
+        xl = Fused ? Fma.MultiplyAddNegated(nl, Hpi, xl) : xl - nl * Hpi;
+        xh = Fused ? Fma.MultiplyAddNegated(nh, Hpi, xh) : xh - nh * Hpi;
+        // n in the low bits of a long: n + 1.5 * 2^52 is exact and has them there; odd quadrants take the sine, and
+        // bit 0 of n shifted into the sign bit is what a blend reads
+        Vector256<long> ql = (nl + Magic).AsInt64(), qh = (nh + Magic).AsInt64();
+        Vector256<double> ol = Avx2.ShiftLeftLogical(ql, 63).AsDouble(), oh = Avx2.ShiftLeftLogical(qh, 63).AsDouble();
+        // One polynomial a lane, the sine's or the cosine's, each the runtime's own operations on the same operands:
+        // sine x + x^3 s1 + x^5 (s2 + x^2 s3) as (x * x^2) s1 + x, cosine c0 + x^2 c1 + x^4 c2 + x^6 (c3 + x^2 c4) as
+        // (x^2 * x^2) c2 + (c0 + x^2 c1); the outer terms take (x * x^2) * x^2 and (x^2 * x^2) * x^2.
+        Vector256<double> x2l = xl * xl, x2h = xh * xh;
+        Vector256<double> gl = Avx.BlendVariable(x2l, xl, ol) * x2l, gh = Avx.BlendVariable(x2h, xh, oh) * x2h;
+        var pl = MulAdd(gl * x2l, MulAdd(x2l, Avx.BlendVariable(C4, S3, ol), Avx.BlendVariable(C3, S2, ol)),
+            MulAdd(gl, Avx.BlendVariable(C2, S1, ol), Avx.BlendVariable(MulAdd(x2l, C1, C0), xl, ol)));
+        var ph = MulAdd(gh * x2h, MulAdd(x2h, Avx.BlendVariable(C4, S3, oh), Avx.BlendVariable(C3, S2, oh)),
+            MulAdd(gh, Avx.BlendVariable(C2, S1, oh), Avx.BlendVariable(MulAdd(x2h, C1, C0), xh, oh)));
         // quadrants 1 and 2 are negative: bit 1 of n + 1
-        p ^= (Avx2.ShiftLeftLogical(n64 + Vector256<long>.One, 62) & Vector256.Create(long.MinValue)).AsDouble();
-        return Avx.ConvertToVector128Single(p);
+        pl ^= (Avx2.ShiftLeftLogical(ql + Vector256<long>.One, 62) & Vector256.Create(long.MinValue)).AsDouble();
+        ph ^= (Avx2.ShiftLeftLogical(qh + Vector256<long>.One, 62) & Vector256.Create(long.MinValue)).AsDouble();
+        return Vector256.Create(Avx.ConvertToVector128Single(pl), Avx.ConvertToVector128Single(ph));
     }
 
     private static Vector256<double> B(long bits) => Vector256.Create(BitConverter.Int64BitsToDouble(bits));
