@@ -9,9 +9,9 @@ public sealed partial class SlimeSurface
     // columns meet in a point, with no lane masking
     private static readonly Vector<float> Nudge = new(1e-18f);
 
-    // positions, normals and tangents of refined row r into the mesh, a vector of columns at a time: the normal is the
-    // cross product of the central differences (one-sided at the edges) along the row and the column, and the tangent
-    // the difference along the row, which is orthogonal to that normal by construction
+    // positions, normals and (when asked for) tangents of refined row r into the mesh, a vector of columns at a time:
+    // the normal is the cross product of the central differences (one-sided at the edges) along the row and the column,
+    // and the tangent the difference along the row, which is orthogonal to that normal by construction
     private void FrameRow(int r)
     {
         Span<Vector3> positions = mesh!.Vertices.AsSpan(r * outCols, outCols), normals = mesh.Normals.AsSpan(r * outCols, outCols);
@@ -22,6 +22,7 @@ public sealed partial class SlimeSurface
         ref float gz = ref MemoryMarshal.GetArrayDataReference(ringZ);
         int row = r % 3 * stride + 1;
         int down = Math.Max(r - 1, 0) % 3 * stride + 1, up = Math.Min(r + 1, outRows - 1) % 3 * stride + 1;
+        bool withTangents = Tangents;
         for (int c = 0; c < outCols; c += Vector<float>.Count)
         {
             int at = Chunk(c);
@@ -34,11 +35,14 @@ public sealed partial class SlimeSurface
             Vector<float> dvz = Vector.LoadUnsafe(ref gz, u) - Vector.LoadUnsafe(ref gz, d);
             Vector<float> nx = duy * dvz - duz * dvy, ny = duz * dvx - dux * dvz, nz = dux * dvy - duy * dvx + Nudge;
             Vector<float> n = Lanes.InvSqrt(Dot(nx, ny, nz, nx, ny, nz));
-            dux += Nudge;
-            Vector<float> t = Lanes.InvSqrt(Dot(dux, duy, duz, dux, duy, duz));
             Store(nx * n, ny * n, nz * n, normals, at);
-            // texture v grows downward while the grid's rows grow upward: bitangent sign -1
-            Store(dux * t, duy * t, duz * t, -1f, tangents, at);
+            if (withTangents)
+            {
+                dux += Nudge;
+                Vector<float> t = Lanes.InvSqrt(Dot(dux, duy, duz, dux, duy, duz));
+                // texture v grows downward while the grid's rows grow upward: bitangent sign -1
+                Store(dux * t, duy * t, duz * t, -1f, tangents, at);
+            }
             Store(Vector.LoadUnsafe(ref gx, i), Vector.LoadUnsafe(ref gy, i), Vector.LoadUnsafe(ref gz, i), positions, at);
         }
     }

@@ -5,8 +5,8 @@ namespace Tarnwick.Slime;
 
 /// <summary>
 /// Draws the slime through a finer, smooth surface: after each write-back of the deformation's mesh, the grid of
-/// simulated vertices is refined by Catmull-Rom interpolation into this object's mesh, with normals and tangents
-/// taken from the refined grid. The slime object's own renderer stays off; its material is mirrored here. With a
+/// simulated vertices is refined by Catmull-Rom interpolation into this object's mesh, with normals (and, when asked
+/// for, tangents) taken from the refined grid. The slime object's own renderer stays off; its material is mirrored here. With a
 /// factor of 1 (a simulation mesh already fine enough) nothing is refined: the slime object draws its own mesh.
 /// </summary>
 public sealed partial class SlimeSurface : Component
@@ -26,6 +26,13 @@ public sealed partial class SlimeSurface : Component
     private float[] ringX = [], ringY = [], ringZ = [];
     private int stride;
     private bool wideStores;
+
+    /// <summary>
+    /// Whether each refine also writes the refined mesh's tangents (along the rows, bitangent sign -1). The slime's
+    /// shader lights by normals alone, so they are left out unless a material needs them: they are two fifths of what
+    /// a refine writes.
+    /// </summary>
+    public bool Tangents { get; set; }
 
     /// <summary>Refined points per coarse cell edge.</summary>
     public int Factor => factor;

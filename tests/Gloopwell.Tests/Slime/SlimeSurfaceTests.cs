@@ -12,6 +12,7 @@ public class SlimeSurfaceTests
         using var fx = new SlimeFixture();
         var grid = SlimeMeshGenerator.Generate();
         var surface = fx.Slime.GetComponentInChildren<SlimeSurface>()!;
+        surface.Tangents = true;
         var mesh = surface.RefinedMesh!;
         int k = surface.Factor, cols = grid.Columns, rows = grid.Rows;
         Assert.True(k > 1);
@@ -75,6 +76,25 @@ public class SlimeSurfaceTests
         Assert.True(worstNormal < 0.002f, $"normal off by {worstNormal} rad");
         Assert.True(worstTangent < 0.002f, $"tangent off by {worstTangent} rad");
         Assert.True(Vector3.Distance(min, mesh.Bounds.Min) < 1e-4f && Vector3.Distance(max, mesh.Bounds.Max) < 1e-4f, $"bounds {mesh.Bounds}");
+    }
+
+    [Fact]
+    public void WithoutTangentsARefineWritesTheSameNormalsAndLeavesTheTangentsAlone()
+    {
+        using var fx = new SlimeFixture();
+        var surface = fx.Slime.GetComponentInChildren<SlimeSurface>()!;
+        var mesh = surface.RefinedMesh!;
+        var disp = fx.Displaced;
+        for (int i = 0; i < disp.Length; i++) disp[i] += new Vector3(0f, 0f, 0.3f * MathF.Sin(2f * disp[i].X));
+        surface.Tangents = true;
+        surface.Refine();
+        var normals = mesh.Normals.ToArray();
+        var marked = Enumerable.Repeat(new Vector4(7f, 7f, 7f, 7f), mesh.VertexCount).ToArray();
+        mesh.SetTangents(marked);
+        surface.Tangents = false;
+        surface.Refine();
+        Assert.Equal(normals, mesh.Normals);
+        Assert.Equal(marked, mesh.Tangents);
     }
 
     private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f));
