@@ -24,7 +24,7 @@ public class SlimeEngineBaselineBenchmarks
         engine = BenchEngine.Create();
         SlimeStage.CreateCamera();
         SlimeBuilder.CreateTouchInput();
-        for (int i = 0; i < Fingers; i++) engine.Input.PressFinger(i, SlimeFrameBenchmarks.FingerAt(i, 0));
+        for (int i = 0; i < Fingers; i++) engine.Input.PressFinger(i, SlimePlay.FingerAt(i, 0));
         for (int i = 0; i < 40; i++) OneFrame();
     }
 
@@ -32,7 +32,7 @@ public class SlimeEngineBaselineBenchmarks
     public void OneFrame()
     {
         frame++;
-        for (int i = 0; i < Fingers; i++) engine.Input.MoveFinger(i, SlimeFrameBenchmarks.FingerAt(i, frame));
+        for (int i = 0; i < Fingers; i++) engine.Input.MoveFinger(i, SlimePlay.FingerAt(i, frame));
         engine.Step(1f / 60f);
     }
 

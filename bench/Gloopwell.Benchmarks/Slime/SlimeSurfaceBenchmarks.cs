@@ -30,10 +30,10 @@ public class SlimeSurfaceBenchmarks
         surface = slime.GetComponentInChildren<SlimeSurface>()!;
         coarse = slime.GetComponent<MeshFilter>()!.Mesh!;
         // a few fingers dent the grid so the surface is not flat
-        for (int i = 0; i < 4; i++) engine.Input.PressFinger(i, SlimeFrameBenchmarks.FingerAt(i, 0));
+        for (int i = 0; i < 4; i++) engine.Input.PressFinger(i, SlimePlay.FingerAt(i, 0));
         for (int f = 1; f <= 20; f++)
         {
-            for (int i = 0; i < 4; i++) engine.Input.MoveFinger(i, SlimeFrameBenchmarks.FingerAt(i, f));
+            for (int i = 0; i < 4; i++) engine.Input.MoveFinger(i, SlimePlay.FingerAt(i, f));
             engine.Step(1f / 60f);
         }
     }
