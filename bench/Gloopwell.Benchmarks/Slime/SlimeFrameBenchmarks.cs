@@ -7,7 +7,7 @@ namespace Gloopwell.Benchmarks.Slime;
 /// mesh write-back (plus the refined surface for the shipped slime, which at 4x and 16x draws its own mesh), at the
 /// shipped mesh density and at 4 and 16 times its vertex count over the same area. The literal reference runs beside
 /// the shipped simulation; <see cref="SlimeEngineBaselineBenchmarks"/> is the same frame without a slime. Frames run on
-/// from one iteration to the next, so each side is timed over its own stretch of play; <see cref="SlimeSecondBenchmarks"/>
+/// from one iteration to the next, so each side is timed over its own stretch of play; <see cref="SlimeSameFramesBenchmarks"/>
 /// times both over the very same frames.
 /// </summary>
 [MemoryDiagnoser]

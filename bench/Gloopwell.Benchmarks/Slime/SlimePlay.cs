@@ -13,14 +13,15 @@ namespace Gloopwell.Benchmarks.Slime;
 /// </summary>
 internal sealed class SlimePlay : IDisposable
 {
-    // waves reach their steady number after a ring's lifetime
+    // waves reach their number for the moment after a ring's lifetime
     public const int WarmFrames = 40;
 
     private readonly Gloopwell.Engine.Engine engine;
     private readonly int fingers;
     private int frame;
 
-    public SlimePlay(string impl, int density, int fingers, bool waves)
+    /// <summary>The engine, the slime and the fingers pressed, after warm frames of play.</summary>
+    public SlimePlay(string impl, int density, int fingers, bool waves, int warm = WarmFrames)
     {
         this.fingers = fingers;
         engine = BenchEngine.Create();
@@ -34,7 +35,7 @@ internal sealed class SlimePlay : IDisposable
         else
             BuildReference(settings, vertices);
         for (int i = 0; i < fingers; i++) engine.Input.PressFinger(i, FingerAt(i, 0));
-        for (int i = 0; i < WarmFrames; i++) Frame();
+        for (int i = 0; i < warm; i++) Frame();
     }
 
     private static void BuildReference(SlimeSettings settings, int vertices)
