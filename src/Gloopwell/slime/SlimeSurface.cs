@@ -6,8 +6,9 @@ namespace Tarnwick.Slime;
 /// <summary>
 /// Draws the slime through a finer, smooth surface: after each write-back of the deformation's mesh, the grid of
 /// simulated vertices is refined by Catmull-Rom interpolation into this object's mesh, with normals (and, when asked
-/// for, tangents) taken from the refined grid. The slime object's own renderer stays off; its material is mirrored here. With a
-/// factor of 1 (a simulation mesh already fine enough) nothing is refined: the slime object draws its own mesh.
+/// for, tangents) taken from the refined grid. The slime object's own renderer stays off; its material is mirrored
+/// here. With a factor of 1 (a simulation mesh already fine enough) nothing is refined: the slime object draws its own
+/// mesh.
 /// </summary>
 public sealed partial class SlimeSurface : Component
 {
