@@ -16,7 +16,7 @@ internal sealed class BandPack
 {
     private static readonly int W = Vector<float>.Count;
 
-    private readonly float[] x, y, z, rx, ry, rz;
+    private readonly float[] x, y, z, rx, ry, rz, scratch;
     private readonly Hit[] hits;
     private readonly int[] candidate;
     private int hitCount;
@@ -32,6 +32,7 @@ internal sealed class BandPack
         int n = vertexCount + 3 * W;
         x = new float[n]; y = new float[n]; z = new float[n];
         rx = new float[n]; ry = new float[n]; rz = new float[n];
+        scratch = new float[n];
         hits = new Hit[vertexCount / W + 1];
         candidate = new int[vertexCount / W + 1 + W];
     }
@@ -39,17 +40,17 @@ internal sealed class BandPack
     /// <summary>Lanes packed by the last <see cref="Gather"/>.</summary>
     public int Count { get; private set; }
 
-    /// <summary>The packed lanes as vectors: positions, then rest positions.</summary>
+    /// <summary>The packed lanes as vectors: positions, rest positions, and room for a value a lane.</summary>
     public PackedLanes Packed()
     {
         int n = (Count + W - 1) / W * W;
-        return new PackedLanes(Vectors(x, n), Vectors(y, n), Vectors(z, n), Vectors(rx, n), Vectors(ry, n), Vectors(rz, n));
+        return new PackedLanes(Vectors(x, n), Vectors(y, n), Vectors(z, n), Vectors(rx, n), Vectors(ry, n), Vectors(rz, n), Vectors(scratch, n));
     }
 
     public readonly ref struct PackedLanes(Span<Vector<float>> x, Span<Vector<float>> y, Span<Vector<float>> z,
-        Span<Vector<float>> rx, Span<Vector<float>> ry, Span<Vector<float>> rz)
+        Span<Vector<float>> rx, Span<Vector<float>> ry, Span<Vector<float>> rz, Span<Vector<float>> scratch)
     {
-        public readonly Span<Vector<float>> X = x, Y = y, Z = z, RX = rx, RY = ry, RZ = rz;
+        public readonly Span<Vector<float>> X = x, Y = y, Z = z, RX = rx, RY = ry, RZ = rz, Scratch = scratch;
     }
 
     /// <summary>
@@ -78,14 +79,13 @@ internal sealed class BandPack
 
     // Tests each candidate block and moves its band lanes to the front of vectors stored at the block's place in the
     // pack, whether or not it has any: the next block overwrites the lanes past them (the pack has a vector of slack
-    // for the last one). Appended without branching: which blocks the band meets is hard to predict.
+    // for the last one). Appended without branching: which blocks the band meets is hard to predict. The rest
+    // positions follow for the blocks hit only, in a pass of their own (fewer streams at once in each loop).
     private int TestAndPut(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
         float cx, float cy, float outside, float inside, int candidates)
     {
         ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
-        ref float ox = ref Data(restX), oy = ref Data(restY), oz = ref Data(restZ);
         ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
-        ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
         ref Vector256<int> toFront = ref MemoryMarshal.GetArrayDataReference(LaneMask.ToFront);
         ref Hit hit = ref MemoryMarshal.GetArrayDataReference(hits);
         ReadOnlySpan<int> blocks = candidate.AsSpan(0, candidates);
@@ -102,14 +102,21 @@ internal sealed class BandPack
             Avx2.PermuteVar8x32(bx, order).StoreUnsafe(ref px, to);
             Avx2.PermuteVar8x32(by, order).StoreUnsafe(ref py, to);
             Put(ref mz, ref pz, at, order, to);
-            Put(ref ox, ref qx, at, order, to);
-            Put(ref oy, ref qy, at, order, to);
-            Put(ref oz, ref qz, at, order, to);
             Unsafe.Add(ref hit, count) = new Hit { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
             count += bits != 0 ? 1 : 0;
         }
         hitCount = count;
+        ref float ox = ref Data(restX), oy = ref Data(restY), oz = ref Data(restZ);
+        ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
+        foreach (ref readonly Hit h in hits.AsSpan(0, count))
+        {
+            nuint at = (nuint)(h.Block * W), to = (nuint)h.At;
+            Vector256<int> order = Unsafe.Add(ref toFront, h.Mask);
+            Put(ref ox, ref qx, at, order, to);
+            Put(ref oy, ref qy, at, order, to);
+            Put(ref oz, ref qz, at, order, to);
+        }
         return n;
     }
 

@@ -56,7 +56,7 @@ public sealed partial class WaveHandler
         }
         var lanes = new RingLanes(in w, outside, inside, nearRest, Time.DeltaTime, waveHeightDivider, waveVertSensitivity);
         var band = pack.Packed();
-        for (int c = 0; c < w.count; c++) StepLanes(band.X, band.Y, band.Z, band.RX, band.RY, band.RZ, in lanes);
+        for (int c = 0; c < w.count; c++) StepLanes(band.X, band.Y, band.Z, band.RX, band.RY, band.RZ, band.Scratch, in lanes);
         pack.Scatter(mirror!, dirty);
     }
 

@@ -10,7 +10,7 @@ public sealed partial class WaveHandler
     /// <summary>A ring's values broadcast over the vector lanes, with its distance limits turned into squared thresholds.</summary>
     private readonly struct RingLanes
     {
-        public readonly Vector<float> Cx, Cy, DirX, DirY, DirZ, Sign, Outside, Inside, Radius, NearRest, Height, Dt, Sens;
+        public readonly Vector<float> Cx, Cy, DirX, DirY, DirZ, BackX, BackY, BackZ, Sign, Outside, Inside, Radius, NearRest, Height, Dt, Sens;
         public readonly bool ExactSide, Flat;
 
         public RingLanes(in WaveState w, float outside, float inside, float nearRest, float dt, float heightDivider, float sens)
@@ -21,6 +21,9 @@ public sealed partial class WaveHandler
             DirX = new(w.direction.X);
             DirY = new(w.direction.Y);
             DirZ = new(w.direction.Z);
+            BackX = -DirX;
+            BackY = -DirY;
+            BackZ = -DirZ;
             Sign = new(w.sideSign);
             Outside = new(outside);
             Inside = new(inside);
@@ -67,10 +70,11 @@ public sealed partial class WaveHandler
 
     /// <summary>
     /// One ring step over packed lanes (positions x, y, z, rest positions ox, oy, oz); lanes outside the band keep
-    /// their values.
+    /// their values. d2s takes the squared X-Y distances from the crests to the nudges.
     /// </summary>
     private static void StepLanes(Span<Vector<float>> xs, Span<Vector<float>> ys, Span<Vector<float>> zs,
-        ReadOnlySpan<Vector<float>> oxs, ReadOnlySpan<Vector<float>> oys, ReadOnlySpan<Vector<float>> ozs, in RingLanes g)
+        ReadOnlySpan<Vector<float>> oxs, ReadOnlySpan<Vector<float>> oys, ReadOnlySpan<Vector<float>> ozs,
+        Span<Vector<float>> d2s, in RingLanes g)
     {
         // Two loops, each a loop body rather than a call per vector (the compiler would not inline a step this large).
         // The crest's cosine needs so many constants that, in one loop with the nudge, they spill to the stack.
@@ -81,6 +85,7 @@ public sealed partial class WaveHandler
             var dx = x - g.Cx;
             var dy = y - g.Cy;
             var d2 = dx * dx + dy * dy;
+            d2s[i] = d2;
             var crest = g.ExactSide
                 ? Vector.GreaterThan(dy / Vector.SquareRoot(d2) * g.Sign, new Vector<float>(-1f))
                 : Vector.GreaterThan(dy * g.Sign, Vector<float>.Zero);
@@ -91,25 +96,27 @@ public sealed partial class WaveHandler
             var arg = Select(crest, d3 / g.Radius * new Vector<float>(MathF.PI), Vector<float>.Zero);
             zs[i] = Select(crest, z - CrestCosine.Cos(arg) / g.Height, z);
         }
-        // then the nudge of every band lane, from z1
+        // then the nudge of every band lane, from z1 (x and y are as the crests found them)
         for (int i = 0; i < zs.Length; i++)
         {
-            Vector<float> x = xs[i], y = ys[i], z1 = zs[i];
-            var dx = x - g.Cx;
-            var dy = y - g.Cy;
-            var d2 = dx * dx + dy * dy;
+            Vector<float> x = xs[i], y = ys[i], z1 = zs[i], d2 = d2s[i];
             var band = ~(Vector.GreaterThan(d2, g.Outside) | Vector.LessThan(d2, g.Inside));
             var ex = x - oxs[i];
             var ey = y - oys[i];
             var ez = z1 - ozs[i];
             var near = Vector.LessThan(ex * ex + ey * ey + ez * ez, g.NearRest);
-            // the step toward v - direction near rest, v + direction farther out
-            var tx = Select(near, x - g.DirX, x + g.DirX);
-            var ty = Select(near, y - g.DirY, y + g.DirY);
-            var tz = Select(near, z1 - g.DirZ, z1 + g.DirZ);
+            // the step toward v - direction near rest, v + direction farther out (v - d is v + (-d), bit for bit)
+            var tx = x + Select(near, g.BackX, g.DirX);
+            var ty = y + Select(near, g.BackY, g.DirY);
             var ddx = tx - x;
             var ddy = ty - y;
-            var ddz = tz - z1;
+            // no motion along Z: tz - z1 is z1 - z1, +0 or NaN as z1 is finite or not, and tz is never stored
+            Vector<float> tz = z1, ddz = z1 - z1;
+            if (!g.Flat)
+            {
+                tz = z1 + Select(near, g.BackZ, g.DirZ);
+                ddz = tz - z1;
+            }
             var dd2 = ddx * ddx + ddy * ddy + ddz * ddz;
             var s = g.Dt / (Vector.SquareRoot(d2 + z1 * z1) * g.Sens);
             var reach = Vector.Equals(dd2, Vector<float>.Zero)
@@ -119,7 +126,6 @@ public sealed partial class WaveHandler
             var moves = band & Vector.Equals(s, s);
             xs[i] = Select(moves, Select(reach, tx, x + ddx / len * s), x);
             ys[i] = Select(moves, Select(reach, ty, y + ddy / len * s), y);
-            // no motion along Z: tz is z1 itself, and so is every step toward it
             if (!g.Flat) zs[i] = Select(moves, Select(reach, tz, z1 + ddz / len * s), z1);
         }
     }

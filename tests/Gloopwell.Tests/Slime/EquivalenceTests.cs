@@ -84,6 +84,32 @@ public class EquivalenceTests
     }
 
     [Fact]
+    public void RingsWithAMotionAlongZMatchTheReferenceBitForBit()
+    {
+        // a press never moves along Z, so the rings' Z step is met only through direct requests
+        using var twin = new SlimeTwin(Settings(true));
+        twin.Fingers.Script = t => t < 30 ? [new Vector2(-1f + 0.05f * t, 0.5f)] : [];
+        twin.Frames(30);
+        Vector3[] motions = [new(0.02f, -0.01f, 0.015f), new(0f, 0f, -0.03f), new(-0.01f, 0.02f, -0f), new(0f, 0f, 1e-6f)];
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (frame < motions.Length)
+                for (int i = 0; i < 10; i++)
+                {
+                    var centre = new Vector2(-0.5f + 0.4f * frame, 0.3f);
+                    twin.ShippedWaves.StartWave(centre, motions[frame], 0.4f, 0.5f, false, 0);
+                    twin.Reference.wave.StartWave(centre, motions[frame], 0.4f, 0.5f, false, 0);
+                }
+            twin.Frames(1);
+            var shipped = twin.Shipped.displacedVertices!;
+            var reference = twin.Reference.displacedVertices;
+            for (int i = 0; i < shipped.Length; i++)
+                Assert.True(Bits(shipped[i]) == Bits(reference[i]), $"vertex {i} at frame {frame}: {shipped[i]} vs {reference[i]}");
+        }
+        Assert.NotEqual(twin.Shipped.originalVertices!.Select(v => v.Z), twin.Shipped.displacedVertices!.Select(v => v.Z));
+    }
+
+    [Fact]
     public void SpringBackEightAtATimeMatchesItsOneByOneRuleBitForBit()
     {
         using var twin = new SlimeTwin(Settings(false));
