@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Gloopwell.Benchmarks.Slime;
 
+// --interleaved [frames] [density] [fingers]: the shipped slime and the reference taking turns in one process
+if (args.Length > 0 && args[0] == "--interleaved") return SlimeInterleaved.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -18,6 +18,7 @@ internal sealed class SlimePlay : IDisposable
 
     private readonly Gloopwell.Engine.Engine engine;
     private readonly int fingers;
+    private readonly Func<Vector3[]?> vertices;
     private int frame;
 
     /// <summary>The engine, the slime and the fingers pressed, after warm frames of play.</summary>
@@ -31,14 +32,23 @@ internal sealed class SlimePlay : IDisposable
         int vertices = SlimeMeshGenerator.DefaultVertexCount * density;
         var touch = SlimeBuilder.CreateTouchInput();
         if (impl == "Shipped")
-            SlimeBuilder.Build(null, settings, SlimeMaterialDefaults.Create(), 0f, vertices, touch);
+        {
+            var slime = SlimeBuilder.Build(null, settings, SlimeMaterialDefaults.Create(), 0f, vertices, touch);
+            this.vertices = () => slime.meshDeform?.displacedVertices;
+        }
         else
-            BuildReference(settings, vertices);
+        {
+            var reference = BuildReference(settings, vertices);
+            this.vertices = () => reference.displacedVertices;
+        }
         for (int i = 0; i < fingers; i++) engine.Input.PressFinger(i, FingerAt(i, 0));
         for (int i = 0; i < warm; i++) Frame();
     }
 
-    private static void BuildReference(SlimeSettings settings, int vertices)
+    /// <summary>The slime's vertices as the simulation left them.</summary>
+    public Vector3[]? Vertices => vertices();
+
+    private static ReferenceMeshDeformation BuildReference(SlimeSettings settings, int vertices)
     {
         var o = new SceneObject("Reference");
         var mesh = SlimeMeshGenerator.Generate(vertices).Mesh;
@@ -50,6 +60,7 @@ internal sealed class SlimePlay : IDisposable
         for (int i = 0; i < TouchDeformation.SlotCount; i++) d.Touches.Add(new TouchInfo());
         d.SetSettings(settings);
         o.AddComponent<ReferenceTouchPass>().deformer = d;
+        return d;
     }
 
     /// <summary>Where finger i is at a frame: circling its own spot of the slime.</summary>
@@ -60,9 +71,10 @@ internal sealed class SlimePlay : IDisposable
         return centre + 60f * new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
-    /// <summary>One frame: the fingers move on, then the engine steps.</summary>
+    /// <summary>One frame: the fingers move on, then the engine steps (made current first: plays may take turns).</summary>
     public void Frame()
     {
+        engine.MakeCurrent();
         frame++;
         for (int i = 0; i < fingers; i++) engine.Input.MoveFinger(i, FingerAt(i, frame));
         engine.Step(1f / 60f);

@@ -37,6 +37,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>The engine the game runs in.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
 
+    /// <summary>Makes this engine the current one again, for a host that steps several engines in turn.</summary>
+    public void MakeCurrent() => current = this;
+
     /// <summary>Whether an engine exists.</summary>
     public static bool HasCurrent => current != null;
 
