@@ -57,13 +57,12 @@ internal sealed class BandPack
     /// Packs every mirrored vertex whose squared X-Y distance d2 from (cx, cy) satisfies !(d2 &gt; outside || d2 &lt;
     /// inside), testing only the blocks the mirror's boxes cannot rule out. Returns the number of lanes packed.
     /// </summary>
-    public int Gather(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
-        float cx, float cy, float outside, float inside)
+    public int Gather(VertexLanes mirror, float cx, float cy, float outside, float inside)
     {
         int candidates = mirror.Candidates(cx, cy, outside, inside, candidate);
         int n = LaneMask.Permutes
-            ? TestAndPut(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates)
-            : TestLanes(mirror, restX, restY, restZ, cx, cy, outside, inside, candidates);
+            ? TestAndPut(mirror, cx, cy, outside, inside, candidates)
+            : TestLanes(mirror, cx, cy, outside, inside, candidates);
         // lanes past the last vertex stay out even when the limits are undefined; they were packed last
         if (hitCount > 0 && hits[hitCount - 1].Block == mirror.Blocks - 1 && mirror.Count % W != 0)
         {
@@ -81,8 +80,7 @@ internal sealed class BandPack
     // pack, whether or not it has any: the next block overwrites the lanes past them (the pack has a vector of slack
     // for the last one). Appended without branching: which blocks the band meets is hard to predict. The rest
     // positions follow for the blocks hit only, in a pass of their own (fewer streams at once in each loop).
-    private int TestAndPut(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
-        float cx, float cy, float outside, float inside, int candidates)
+    private int TestAndPut(VertexLanes mirror, float cx, float cy, float outside, float inside, int candidates)
     {
         ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
         ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
@@ -107,7 +105,7 @@ internal sealed class BandPack
             count += bits != 0 ? 1 : 0;
         }
         hitCount = count;
-        ref float ox = ref Data(restX), oy = ref Data(restY), oz = ref Data(restZ);
+        ref float ox = ref Data(mirror.RestX), oy = ref Data(mirror.RestY), oz = ref Data(mirror.RestZ);
         ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
         foreach (ref readonly Hit h in hits.AsSpan(0, count))
         {
@@ -121,8 +119,7 @@ internal sealed class BandPack
     }
 
     // without vector permutes: the band test a vector at a time, the packing lane by lane
-    private int TestLanes(VertexLanes mirror, float[] restX, float[] restY, float[] restZ,
-        float cx, float cy, float outside, float inside, int candidates)
+    private int TestLanes(VertexLanes mirror, float cx, float cy, float outside, float inside, int candidates)
     {
         var vx = Vectors(mirror.X); var vy = Vectors(mirror.Y);
         Vector<float> x0 = new(cx), y0 = new(cy), hi = new(outside), lo = new(inside);
@@ -138,7 +135,7 @@ internal sealed class BandPack
             hits[hitCount++] = new Hit { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
         }
-        PutLanes(mirror, restX, restY, restZ);
+        PutLanes(mirror);
         return n;
     }
 
@@ -185,7 +182,7 @@ internal sealed class BandPack
     }
 
     // without vector permutes: lane by lane
-    private void PutLanes(VertexLanes mirror, float[] restX, float[] restY, float[] restZ)
+    private void PutLanes(VertexLanes mirror)
     {
         for (int i = 0; i < hitCount; i++)
         {
@@ -195,7 +192,7 @@ internal sealed class BandPack
             {
                 int j = h.Block * W + BitOperations.TrailingZeroCount(bits);
                 x[k] = mirror.X[j]; y[k] = mirror.Y[j]; z[k] = mirror.Z[j];
-                rx[k] = restX[j]; ry[k] = restY[j]; rz[k] = restZ[j];
+                rx[k] = mirror.RestX[j]; ry[k] = mirror.RestY[j]; rz[k] = mirror.RestZ[j];
             }
         }
     }

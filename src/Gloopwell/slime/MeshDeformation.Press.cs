@@ -53,7 +53,7 @@ public sealed partial class MeshDeformation
     private void BuildIndex()
     {
         selection = new int[displacedVertices!.Length];
-        mirror = new VertexLanes(displacedVertices);
+        mirror = new VertexLanes(displacedVertices, originalVertices);
     }
 
     private TouchInfo? Slot(int touchIndex)

@@ -25,7 +25,7 @@ public sealed partial class MeshDeformation
         if (disp != null && rest != null)
         {
             float dt = Time.DeltaTime;
-            int i = mirror != null && PointLanes.Supported && Vector<float>.Count == 8 ? ReturnEight(disp, rest, dt) : 0;
+            int i = PointLanes.Supported && Vector<float>.Count == 8 ? ReturnEight(disp, rest, dt) : 0;
             for (; i < disp.Length; i++)
             {
                 Vector3 p = disp[i], r = rest[i];
@@ -35,8 +35,7 @@ public sealed partial class MeshDeformation
                 disp[i] = SlimeMath.StepToward(p, r, dist * returnSpeed * (dt / weakness));
                 mirror?.Sync(i, disp[i]);
             }
-            // the moved blocks' boxes hold exactly their vertices again
-            mirror?.Tighten();
+            mirror?.EndFrame(disp);
         }
         lastDirection = direction;
     }
@@ -47,7 +46,6 @@ public sealed partial class MeshDeformation
         int n = Math.Min(disp.Length, rest.Length) / 8 * 8;
         ref float d = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetArrayDataReference(disp));
         ref float o = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetArrayDataReference(rest));
-        var lanes = mirror!;
         Vector256<float> speed = Vector256.Create(returnSpeed), k = Vector256.Create(dt / weakness);
         for (int j = 0; j < n; j += 8)
         {
@@ -69,7 +67,7 @@ public sealed partial class MeshDeformation
             Vector256<float> qy = Pick(keep, py, Pick(reach, ry, py + (ry - py) / dist * step));
             Vector256<float> qz = Pick(keep, pz, Pick(reach, rz, pz + (rz - pz) / dist * step));
             PointLanes.Store(ref d, at, qx, qy, qz);
-            lanes.Set(j, qx.AsVector(), qy.AsVector(), qz.AsVector());
+            mirror?.Set(j, qx.AsVector(), qy.AsVector(), qz.AsVector());
         }
         return n;
     }

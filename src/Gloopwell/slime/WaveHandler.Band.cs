@@ -8,7 +8,6 @@ public sealed partial class WaveHandler
     private VertexLanes? mirror;
     private bool ownMirror;
     private BandPack? pack;
-    private float[] restX = [], restY = [], restZ = [];
     // blocks of vertices whose mirror changed since the vertex array last followed it
     private bool[] dirty = [];
     private float nearRestFor = float.NaN, nearRest;
@@ -17,15 +16,10 @@ public sealed partial class WaveHandler
     {
         int w = Vector<float>.Count, blocks = (displaced.Length + w - 1) / w;
         pack = new BandPack(displaced.Length);
-        restX = new float[blocks * w]; restY = new float[blocks * w]; restZ = new float[blocks * w];
-        for (int j = 0; j < rest.Length && j < displaced.Length; j++)
-        {
-            restX[j] = rest[j].X; restY[j] = rest[j].Y; restZ[j] = rest[j].Z;
-        }
         dirty = new bool[blocks];
         if (ownMirror || mirror == null || mirror.Count != displaced.Length)
         {
-            mirror = new VertexLanes(displaced);
+            mirror = new VertexLanes(displaced, rest.Length == displaced.Length ? rest : null);
             ownMirror = true;
         }
     }
@@ -48,7 +42,7 @@ public sealed partial class WaveHandler
         // a mirror of its own cannot know who moved the vertices since
         if (ownMirror) mirror!.Refresh(displacedVertices);
         float outside = SquaredAtMost(w.radius + w.fingerSize), inside = SquaredAtLeast(w.radius - w.fingerSize);
-        if (pack!.Gather(mirror!, restX, restY, restZ, w.touchPoint.X, w.touchPoint.Y, outside, inside) == 0) return;
+        if (pack!.Gather(mirror!, w.touchPoint.X, w.touchPoint.Y, outside, inside) == 0) return;
         if (nearRestFor != w.tension)
         {
             nearRest = SquaredAtLeast(w.tension);
@@ -65,12 +59,11 @@ public sealed partial class WaveHandler
     {
         var disp = displacedVertices;
         if (disp == null || mirror == null) return;
-        int w = Vector<float>.Count;
         for (int b = 0; b < dirty.Length; b++)
         {
             if (!dirty[b]) continue;
             dirty[b] = false;
-            mirror.CopyTo(disp, b * w, w);
+            mirror.CopyBlockTo(disp, b);
         }
     }
 }

@@ -24,6 +24,8 @@ public class VertexLanesTests
                 lanes.Sync(j, v[j]);
             }
             if (round % 7 == 0) lanes.Tighten();
+            // and now and then they are sorted into new blocks by where they are
+            if (round % 13 == 0) lanes.Reorder(v);
             float cx = Next(rng, 3f), cy = Next(rng, 4f), r = 0.2f + 2f * (float)rng.NextDouble(), f = 0.4f;
             float outside = (r + f) * (r + f), inside = round % 5 == 0 ? float.NaN : MathF.Max(0f, r - f) * MathF.Max(0f, r - f);
             var candidates = into.AsSpan(0, lanes.Candidates(cx, cy, outside, inside, into)).ToArray();
@@ -35,8 +37,34 @@ public class VertexLanesTests
             {
                 float dx = v[j].X - cx, dy = v[j].Y - cy, d2 = dx * dx + dy * dy;
                 if (!(d2 > outside || d2 < inside))
-                    Assert.True(found.Contains(j / Vector<float>.Count), $"round {round}: vertex {j} in the band, its block left out");
+                    Assert.True(found.Contains(lanes.BlockOf(j)), $"round {round}: vertex {j} in the band, its block left out");
             }
+        }
+    }
+
+    [Fact]
+    public void WithinGivesTheVerticesNearAPointAscendingWhateverTheirLanes()
+    {
+        var rng = new Random(5);
+        var v = new Vector3[301];
+        for (int j = 0; j < v.Length; j++) v[j] = new Vector3(Next(rng, 3f), Next(rng, 4f), 0f);
+        var lanes = new VertexLanes(v);
+        var into = new int[v.Length];
+        for (int round = 0; round < 200; round++)
+        {
+            // vertices dragged far across the shape, their lanes sorted again now and then
+            for (int k = 0; k < 20; k++)
+            {
+                int j = rng.Next(v.Length);
+                v[j] += new Vector3(Next(rng, 2f), Next(rng, 2f), 0f);
+                lanes.Sync(j, v[j]);
+            }
+            if (round % 3 == 0) lanes.Reorder(v);
+            float cx = Next(rng, 3f), cy = Next(rng, 4f), size = 0.5f + (float)rng.NextDouble();
+            int limit = round % 4 == 0 ? v.Length - 1 : v.Length;
+            var expected = Enumerable.Range(0, limit)
+                .Where(j => (v[j].X - cx) * (v[j].X - cx) + (v[j].Y - cy) * (v[j].Y - cy) < size).ToArray();
+            Assert.Equal(expected, into.AsSpan(0, lanes.Within(cx, cy, size, limit, into)).ToArray());
         }
     }
 
