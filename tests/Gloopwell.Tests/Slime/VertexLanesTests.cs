@@ -10,19 +10,13 @@ public class VertexLanesTests
     public void CandidatesHoldEveryBlockWithABandVertex()
     {
         var rng = new Random(11);
-        var v = new Vector3[203];
-        for (int j = 0; j < v.Length; j++) v[j] = new Vector3(Next(rng, 3f), Next(rng, 4f), 0f);
+        var v = Scattered(rng, 203);
         var lanes = new VertexLanes(v);
         var into = new int[lanes.CandidateRoom];
         for (int round = 0; round < 400; round++)
         {
             // some vertices move (unbounding their blocks), and now and then the boxes are tightened
-            for (int k = 0; k < 5; k++)
-            {
-                int j = rng.Next(v.Length);
-                v[j] += new Vector3(Next(rng, 0.5f), Next(rng, 0.5f), 0f);
-                lanes.Sync(j, v[j]);
-            }
+            Drag(rng, v, lanes, 5, 0.5f);
             if (round % 7 == 0) lanes.Tighten();
             // and now and then they are sorted into new blocks by where they are
             if (round % 13 == 0) lanes.Reorder(v);
@@ -46,25 +40,33 @@ public class VertexLanesTests
     public void WithinGivesTheVerticesNearAPointAscendingWhateverTheirLanes()
     {
         var rng = new Random(5);
-        var v = new Vector3[301];
-        for (int j = 0; j < v.Length; j++) v[j] = new Vector3(Next(rng, 3f), Next(rng, 4f), 0f);
+        var v = Scattered(rng, 301);
         var lanes = new VertexLanes(v);
         var into = new int[v.Length];
         for (int round = 0; round < 200; round++)
         {
             // vertices dragged far across the shape, their lanes sorted again now and then
-            for (int k = 0; k < 20; k++)
-            {
-                int j = rng.Next(v.Length);
-                v[j] += new Vector3(Next(rng, 2f), Next(rng, 2f), 0f);
-                lanes.Sync(j, v[j]);
-            }
+            Drag(rng, v, lanes, 20, 2f);
             if (round % 3 == 0) lanes.Reorder(v);
             float cx = Next(rng, 3f), cy = Next(rng, 4f), size = 0.5f + (float)rng.NextDouble();
             int limit = round % 4 == 0 ? v.Length - 1 : v.Length;
             var expected = Enumerable.Range(0, limit)
                 .Where(j => (v[j].X - cx) * (v[j].X - cx) + (v[j].Y - cy) * (v[j].Y - cy) < size).ToArray();
             Assert.Equal(expected, into.AsSpan(0, lanes.Within(cx, cy, size, limit, into)).ToArray());
+        }
+    }
+
+    private static Vector3[] Scattered(Random rng, int n) =>
+        Enumerable.Range(0, n).Select(_ => new Vector3(Next(rng, 3f), Next(rng, 4f), 0f)).ToArray();
+
+    // count vertices each moved by up to reach along X and Y, the mirror told
+    private static void Drag(Random rng, Vector3[] v, VertexLanes lanes, int count, float reach)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            int j = rng.Next(v.Length);
+            v[j] += new Vector3(Next(rng, reach), Next(rng, reach), 0f);
+            lanes.Sync(j, v[j]);
         }
     }
 
