@@ -62,6 +62,9 @@ public sealed partial class VertexLanes
     internal float[] RestY => rys;
     internal float[] RestZ => rzs;
 
+    /// <summary>Whether the rest positions mirrored are those of the array.</summary>
+    internal bool RestsOn(Vector3[] positions) => ReferenceEquals(rest, positions);
+
     /// <summary>The block whose lanes hold vertex j.</summary>
     public int BlockOf(int j) => laneOf[j] / Vector<float>.Count;
 

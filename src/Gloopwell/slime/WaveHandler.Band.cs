@@ -17,7 +17,8 @@ public sealed partial class WaveHandler
         int w = Vector<float>.Count, blocks = (displaced.Length + w - 1) / w;
         pack = new BandPack(displaced.Length);
         dirty = new bool[blocks];
-        if (ownMirror || mirror == null || mirror.Count != displaced.Length)
+        // a shared mirror serves only the vertices and rest positions it mirrors
+        if (ownMirror || mirror == null || mirror.Count != displaced.Length || !mirror.RestsOn(rest))
         {
             mirror = new VertexLanes(displaced, rest.Length == displaced.Length ? rest : null);
             ownMirror = true;
