@@ -18,7 +18,19 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         TextMeasurer.Measure = measure;
     }
 
+    // colour blends as usual; alpha adds up toward opaque, so that fading elements never punch holes into the canvas
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
     public void Draw(Engine.Engine engine, int frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        try { DrawCommands(engine, frame); }
+        finally { Raylib.EndBlendMode(); }
+    }
+
+    private void DrawCommands(Engine.Engine engine, int frame)
     {
         scissor = null;
         foreach (var cmd in UiDrawList.Build(engine))

@@ -36,5 +36,6 @@ public static class PackagedContent
                 resources.Register(DecorationsFolder + "/" + type + "/" + model, () => Decoration.Template(DecorationModels.Build(type, model)));
             resources.Register(DecorationPicturesFolder + "/" + type, () => TilePictures.Decorations(type));
         }
+        Shell.Selector.DefaultSlimes.Register(resources);
     }
 }
