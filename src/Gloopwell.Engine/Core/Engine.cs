@@ -113,6 +113,7 @@ public sealed partial class Engine : IDisposable
         FlushDestroyed();
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         foreach (var s in services) s.Dispose();

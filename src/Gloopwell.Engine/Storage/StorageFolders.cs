@@ -35,6 +35,7 @@ public sealed class StorageFolders : IEngineService
         return Path.Combine(home, ".local", "share", "Gloopwell");
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         if (ownsLogFile) Log.OpenFile(null);

@@ -11,8 +11,10 @@ public sealed class HorizontalLayoutGroup : UiLayoutGroup
     /// <summary>Stretches every child to the inner height; otherwise children keep their height.</summary>
     public bool ControlChildHeight { get; set; } = true;
 
+    /// <inheritdoc/>
     protected override int FitAxis => 0;
 
+    /// <inheritdoc/>
     protected override Vector2 ContentSize(List<UiRect> children)
     {
         float w = Spacing * Math.Max(0, children.Count - 1), h = 0;
@@ -24,6 +26,7 @@ public sealed class HorizontalLayoutGroup : UiLayoutGroup
         return new Vector2(w, ControlChildHeight ? 0 : h);
     }
 
+    /// <inheritdoc/>
     protected override void Place(List<UiRect> children, ScreenRect inner)
     {
         float blockW = ContentSize(children).X;

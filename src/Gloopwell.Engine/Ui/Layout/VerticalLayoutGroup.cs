@@ -11,8 +11,10 @@ public sealed class VerticalLayoutGroup : UiLayoutGroup
     /// <summary>Stretches every child to the inner width; otherwise children keep their width.</summary>
     public bool ControlChildWidth { get; set; } = true;
 
+    /// <inheritdoc/>
     protected override int FitAxis => 1;
 
+    /// <inheritdoc/>
     protected override Vector2 ContentSize(List<UiRect> children)
     {
         float h = Spacing * Math.Max(0, children.Count - 1), w = 0;
@@ -24,6 +26,7 @@ public sealed class VerticalLayoutGroup : UiLayoutGroup
         return new Vector2(ControlChildWidth ? 0 : w, h);
     }
 
+    /// <inheritdoc/>
     protected override void Place(List<UiRect> children, ScreenRect inner)
     {
         float blockH = ContentSize(children).Y;

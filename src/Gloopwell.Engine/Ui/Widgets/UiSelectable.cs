@@ -51,6 +51,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     public Color CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint
         : IsHovered && HoverTint is { } hover ? hover : NormalTint;
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
         // hover follows the mouse only while no finger is down, so that touches do not leave a glow behind; it is
@@ -66,6 +67,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         if (g != null) g.StateTint = CurrentTint;
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         pressCount = 0;
