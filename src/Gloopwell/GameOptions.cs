@@ -9,6 +9,7 @@ public sealed class GameOptions
         ["--slime"] = "LIQUID[:DECORATION]  put that slime on screen at start",
         ["--fetch-material"] = "NAME  ask the material provider for NAME at start",
         ["--fetch-decorations"] = "TYPE  ask the decoration provider for TYPE at start",
+        ["--scene"] = "NAME  start in that scene (Start, Loading or Main)",
         ["--config"] = "KEY=VALUE  override a remote configuration value (repeatable)",
     };
 

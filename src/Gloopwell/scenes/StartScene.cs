@@ -1,14 +1,23 @@
 using Gloopwell.Engine;
+using Gloopwell.Shell;
 
 namespace Gloopwell.Scenes;
 
-/// <summary>The first scene: moves straight on to the loading scene.</summary>
+/// <summary>The first scene: writes the first-run defaults and moves on to the loading scene (or the scene asked for).</summary>
 public static class StartScene
 {
-    public static void Build() => new SceneObject("Start").AddComponent<StartSceneLoader>();
-
-    private sealed class StartSceneLoader : Component
+    public static void Build(GameOptions options)
     {
-        protected override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(1);
+        var o = new SceneObject("Start");
+        o.AddComponent<Intro>();
+        o.AddComponent(new AutoLoad { target = TargetOf(options) });
+        o.AddComponent(new Framework.OrbAppStart { debugMode = Framework.OrbDebug.IsRequested(options), debugProfile = Framework.OrbDebug.ProfileOf(options) });
+    }
+
+    /// <summary>"--scene" when given; scripted slime runs ("--slime", "--settings") go straight to "Main"; else the loading scene.</summary>
+    public static string? TargetOf(GameOptions options)
+    {
+        if (options.Get("--scene") is { } scene) return scene;
+        return PackagedSlimeStage.WantsStartSlime(options) ? GameScenes.Main : null;
     }
 }

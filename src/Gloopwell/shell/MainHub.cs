@@ -63,8 +63,17 @@ public sealed partial class MainHub
         return hub;
     }
 
+    /// <summary>The note at the bottom of the screen.</summary>
+    public Toast Toast { get; private set; } = null!;
+
+    private void ShowNote(string text)
+    {
+        if (Toast.IsAlive) Toast.Show(text);
+    }
+
     private void BuildAll()
     {
+        Content.ContentServices.Ensure(Options);
         MainScene.BuildCameraAndLight();
         Touch = SlimeBuilder.CreateTouchInput();
         var hubObject = new SceneObject(GameManagerName) { Tag = GameManagerName };
@@ -81,6 +90,11 @@ public sealed partial class MainHub
             Decorations = hubObject.AddComponent(new DecorationsController { GM = Game, decCount = Scenes.PackagedSlimeStage.DecorationCount, loadingScreen = Loading });
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
+            var quit = QuitDialog.Build(DialogCanvas, Game);
+            hubObject.AddComponent(new BackKey { game = Game, quitDialog = quit });
+            Toast = Toast.Build(DialogCanvas);
+            Platform.ShareSheet.NoteShown += ShowNote;
+            hubObject.Destroyed += _ => Platform.ShareSheet.NoteShown -= ShowNote;
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
     }
