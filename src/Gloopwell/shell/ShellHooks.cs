@@ -18,4 +18,12 @@ internal static class ShellHooks
     public static void Interstitial(float delay) { }
 
     public static void CoinHeader(GameManager? gm, bool show) { }
+
+    /// <summary>Takes the price from the balance and saves it; with too few coins opens the coin shop and takes nothing.</summary>
+    public static bool TryPay(int price) => false;
+
+    public static void SaveGame() { }
+
+    /// <summary>Adds coins to the balance and saves it.</summary>
+    public static void AddCoins(int coins) { }
 }
