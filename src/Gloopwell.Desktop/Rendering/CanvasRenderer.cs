@@ -76,10 +76,15 @@ public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
             int size = 0;
             byte* png;
             fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
-            if (png == null || size <= 0) throw new IOException($"could not encode the screenshot '{path}'");
-            try { AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size)); }
+            if (png == null || size <= 0)
+            {
+                Log.Error($"screenshot '{path}' not written: the canvas could not be encoded");
+                return;
+            }
+            bool written;
+            try { written = AtomicFile.TryWrite("screenshot", path, new ReadOnlySpan<byte>(png, size)); }
             finally { Raylib.MemFree(png); }
-            Log.Info($"screenshot written: {path}");
+            if (written) Log.Info($"screenshot written: {path}");
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -38,7 +38,9 @@ public static class PackagedSlimeStage
         decorations.decCount = DecorationCount;
         decorations.loadingScreen = busy;
         var opener = hub.AddComponent<Opener>();
-        (opener.gm, opener.decorations, opener.choice, opener.settings) = (gm, decorations, choice, SlimeStage.LoadSettings(options.Get("--settings")));
+        // the liquid type's own feel, unless a settings file is named
+        var feel = choice is { } c ? LiquidFeel.For(c.Liquid) : SlimeSettings.Standard();
+        (opener.gm, opener.decorations, opener.choice, opener.settings) = (gm, decorations, choice, SlimeStage.LoadSettings(options.Get("--settings"), feel));
     }
 
     // opens the slime on the first frame, once the scene's components are live, as a packaged tile does when
