@@ -77,8 +77,8 @@ public sealed partial class SlimeCreationManager : Component
 
     protected override void OnCreate()
     {
-        InkDropSound ??= StageSounds.Get(StageSounds.InkDrop);
-        MadeNewSlimeSound ??= StageSounds.Get(StageSounds.MadeNewSlime);
+        InkDropSound ??= GameSounds.InkDrop;
+        MadeNewSlimeSound ??= GameSounds.MadeNewSlime;
     }
 
     protected override void OnDisable()
