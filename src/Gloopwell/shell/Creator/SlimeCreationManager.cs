@@ -79,7 +79,10 @@ public sealed partial class SlimeCreationManager : Component
     {
         InkDropSound ??= GameSounds.InkDrop;
         MadeNewSlimeSound ??= GameSounds.MadeNewSlime;
+        dumpSection = Engine.Diagnostics.DumpSections.Register("creator", DumpState);
     }
+
+    protected override void OnDestroy() => dumpSection?.Dispose();
 
     protected override void OnDisable()
     {
