@@ -24,6 +24,8 @@ public sealed partial class AudioManager : Component, ISlimeSounds
     public AudioClip? incDropClip;
     public Random ran = new();
     public bool isDraging;
+    // frame of the last release over the slime: the touch pass still counts the lifted finger in that frame
+    private int releaseFrame = -1;
 
     protected override void OnCreate()
     {
@@ -78,6 +80,9 @@ public sealed partial class AudioManager : Component, ISlimeSounds
             return;
         }
         if (DragSounds.Count == 0) return;
+        // the drag notification that follows a release in the same frame comes from the finger just lifted; taking
+        // it for a new drag would leave the drag flag set and silence the next press
+        if (Time.FrameCount == releaseFrame) return;
         isDraging = true;
         if (aSource.IsPlaying) return;
         SetClipAndPlay(RandomOf(DragSounds));
@@ -88,6 +93,7 @@ public sealed partial class AudioManager : Component, ISlimeSounds
     {
         if (!isAimedToSlime || SlimeUpSounds.Count == 0 || aSource == null) return;
         isDraging = false;
+        releaseFrame = Time.FrameCount;
         aSource.Stop();
         SetClipAndPlay(RandomOf(SlimeUpSounds));
     }

@@ -24,6 +24,7 @@ public abstract class NOnOffButton : Component
         isEnable = !(Prefs.GetInt(key, 1) == 1);
         Check();
         if (GetComponent<UiButton>() is { } button) button.OnClick += Check;
+        else if (GetComponent<UiToggle>() is { } toggle) toggle.OnValueChanged += _ => Check();
     }
 
     /// <summary>Flips the state, shows it, applies it and saves it.</summary>

@@ -16,8 +16,13 @@ public sealed partial class OrbCanary
     private long nextBarFrame, barStartFrame;
     private bool barClockRunning;
 
-    /// <summary>Mixer frame at which the bar being played started.</summary>
+    private CueSet? previousSet;
+
+    /// <summary>Mixer frame at which the latest bar set up starts.</summary>
     public long BarStartFrame => barStartFrame;
+
+    /// <summary>The set of the bar that is sounding now (the latest set is set up a little before its bar).</summary>
+    public CueSet? PlayingSet => Mixer.FramePosition >= barStartFrame ? currentSet : previousSet;
 
     private static AudioMixer Mixer => Engine.Engine.Current.Audio;
 
@@ -44,6 +49,7 @@ public sealed partial class OrbCanary
             OrbTime.Remove(ExecuteNextBar);
             return;
         }
+        previousSet = currentSet;
         currentSet = RandomMember(candidates);
 
         long now = Mixer.FramePosition;
