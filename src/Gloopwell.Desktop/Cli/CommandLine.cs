@@ -91,12 +91,18 @@ public static class CommandLine
         return v;
     }
 
+    /// <summary>Largest window side accepted: what X11 windows and the GL framebuffers of common drivers allow.</summary>
+    public const int MaxWindowSide = 8192;
+
     private static (int, int) WindowSize(string v)
     {
         var parts = v.Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
-            return (w, h);
+        {
+            if (w <= MaxWindowSide && h <= MaxWindowSide) return (w, h);
+            throw new CommandLineException($"--window {v} is larger than the display allows (at most {MaxWindowSide}x{MaxWindowSide})");
+        }
         throw new CommandLineException($"--window wants WIDTHxHEIGHT, like 540x960, not '{v}'");
     }
 

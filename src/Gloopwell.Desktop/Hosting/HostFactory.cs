@@ -36,6 +36,11 @@ public static class HostFactory
             errors.WriteLine(e.Message);
             return ExitCodes.BadInput;
         }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.DataFolder;
+        }
         catch (Exception e)
         {
             Log.Error($"the game stopped on an error: {e}");

@@ -17,8 +17,9 @@ public static class MainScene
     public static void Build(GameOptions options)
     {
         BuildCameraAndLight();
-        PackagedSlimeStage.Setup(options);
+        var gm = PackagedSlimeStage.Setup(options);
         BuildCanvas();
+        Tarnwick.Slime.TuningPanelBuilder.Build(gm, options);
     }
 
     /// <summary>A perspective camera on the +Z side looking at the X-Y plane, and a key light.</summary>
