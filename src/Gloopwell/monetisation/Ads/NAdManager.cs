@@ -67,6 +67,13 @@ public sealed partial class NAdManager : Component
         SceneObject.DontDestroyOnLoad();
         countForAds = 2;
         dump = DumpSections.Register("ads", Describe);
+        // the catalogue screens reach rewarded videos through this seam
+        AdHooks.RewardedVideo = reward =>
+        {
+            if (Live is not { } live) return false;
+            live.ShowRewardedAd(reward);
+            return true;
+        };
         Init();
     }
 
