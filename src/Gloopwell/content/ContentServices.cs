@@ -26,6 +26,7 @@ public static class ContentServices
             settings.RemoteConfigUrl, engine.Storage.PersistentDataPath, pairs);
         CloudAssetManager.Connection = CloudConnection.Http(settings);
         engine.Web.MaxBodyBytes = settings.MaxDownloadBytes;
+        engine.BundleLimits = settings.BundleLimits;
 
         var obj = new SceneObject(ObjectName);
         obj.DontDestroyOnLoad();
