@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloopwell.Audio;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
@@ -29,7 +30,7 @@ public sealed partial class SlimePaintGameManager : Component
     public SphereBrush? PainterSystem;
     public SceneObject? DonePanel;
     public UiImage? Screenshot;
-    public AudioClip? ScreenshotSound = ActivityClips.Get("ScreenshotSound"), WinSound = ActivityClips.Get("WinSound");
+    public AudioClip? ScreenshotSound = GameSounds.Screenshot, WinSound = GameSounds.Win;
     public SceneObject? colorsPanel, PaintingSlime;
     public TouchDeformation? touchDef;
     /// <summary>Where the outcome of a save or a share is said on screen (none: the log only).</summary>
