@@ -49,6 +49,11 @@ public sealed partial class SlimePaintGameManager : Component
     /// <summary>The full path of the captured picture.</summary>
     public static string PicturePath => Storage.PersistentDataPath + PictureFile;
 
+    private int paintedBefore;
+
+    /// <summary>Texels painted in this run (kept after the slime is gone with the capture).</summary>
+    public int PaintedTexels => PaintedSlime is { IsAlive: true, paintableTexture: { } t } ? t.PaintedTexels : paintedBefore;
+
     /// <summary>The slime being painted, after the run's start.</summary>
     public SlimePrefab? PaintedSlime { get; private set; }
 
@@ -58,6 +63,7 @@ public sealed partial class SlimePaintGameManager : Component
         resetTask?.Stop();
         captureTask?.Stop();
         capturing = false;
+        paintedBefore = 0;
         var gm = GM ?? GameManager.Live;
         PaintedSlime = gm?.CreateSlime(null, null, null, SlimeDecorationType.None, false);
         resetTask = StartTask(ResetRoutine());
