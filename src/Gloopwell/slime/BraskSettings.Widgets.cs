@@ -113,6 +113,7 @@ public sealed partial class BraskSettings
             showing = true;
             slider.Value = v;
             showing = false;
+            if (slider.GetComponent<SliderMark>() is { } mark) mark.Value = v;
         }
     }
 }

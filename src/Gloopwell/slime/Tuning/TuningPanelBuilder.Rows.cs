@@ -37,6 +37,7 @@ public static partial class TuningPanelBuilder
             r => r.Anchored(new Vector2(0, 0), new Vector2(Inner, 44), new Vector2(0, 36)));
         var pair = slider.SceneObject.AddComponent<SliderTextPair>();
         pair.slText = value;
+        slider.GetComponent<SliderMark>()!.valueText = value;
         Controls.Bind("BraskSettings." + widget, slider.SceneObject);
         y += SliderRowHeight;
         return slider;
