@@ -12,7 +12,7 @@ namespace Gloopwell.Desktop.Rendering;
 /// The window host's renderer: cameras with a target texture draw into it; the other cameras and then the UI
 /// draw into the 1080x1920 canvas, which the host letterboxes into the window and screenshots read back.
 /// </summary>
-public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
+public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposable
 {
     private readonly SceneRenderer scene;
     private readonly UiPainter ui;
@@ -29,13 +29,17 @@ public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
         scene.Load();
         Fonts = new UiFonts();
         Fonts.Load(fontFolder);
-        ui = new UiPainter(Fonts, scene.Textures);
+        ui = new UiPainter(Fonts, scene.Textures) { LiveTarget = rt => targets.TryGetValue(rt, out var t) ? t.Texture : null };
     }
 
     internal UiFonts Fonts { get; }
 
     /// <summary>Connects engine-side hooks (text metrics) before the game boots.</summary>
-    public void Attach(Engine.Engine engine) => ui.Attach(engine);
+    public void Attach(Engine.Engine engine)
+    {
+        ui.Attach(engine);
+        Screen.SetReader(engine, this);
+    }
 
     public void Render(Engine.Engine engine)
     {
@@ -85,6 +89,23 @@ public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
             try { written = AtomicFile.TryWrite("screenshot", path, new ReadOnlySpan<byte>(png, size)); }
             finally { Raylib.MemFree(png); }
             if (written) Log.Info($"screenshot written: {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Copies the canvas as last drawn into an engine texture, top row first.</summary>
+    public bool ReadScreen(Engine.Texture2D target)
+    {
+        if (canvas.Id == 0) return false;
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            if (target.Width != image.Width || target.Height != image.Height) target.Reinitialize(image.Width, image.Height);
+            target.SetPixels32(new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height));
+            target.Apply();
+            return true;
         }
         finally { Raylib.UnloadImage(image); }
     }
