@@ -29,7 +29,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         scene.Load();
         Fonts = new UiFonts();
         Fonts.Load(fontFolder);
-        ui = new UiPainter(Fonts, scene.Textures);
+        ui = new UiPainter(Fonts, scene.Textures) { LiveTarget = rt => targets.TryGetValue(rt, out var t) ? t.Texture : null };
     }
 
     internal UiFonts Fonts { get; }

@@ -14,7 +14,8 @@ public sealed class SlimeType : Component
 {
     public SlimeCreationManager? slimeCreationManager;
     public Material? slimeMaterial;
-    public SlimeSettings settings = SlimeSettings.Standard();
+    /// <summary>The feel of a slime of this type; none = the liquid type's own feel.</summary>
+    public SlimeSettings? settings;
     public ISlimeAudio? audioManager;
     public SlimeLiquidType LiquidType;
     public UiText? priceText;
@@ -56,7 +57,7 @@ public sealed class SlimeType : Component
             Log.Error("liquid type tile: no creator");
             return;
         }
-        creator.SetSlimeLiquidType(name, settings, material);
+        creator.SetSlimeLiquidType(name, settings ?? LiquidFeel.For(LiquidType), material);
         creator.StageProgress(CreatorStages.MixType);
         Analytics.LogEvent("Type_" + name);
         audioManager?.PlayAudio(nameof(SlimeTypesFolders.LiquidType), name);

@@ -35,7 +35,7 @@ public static class SquishSynth
         }
         int bubbles = 3 + (int)(rng.Unit() * 3f);
         for (int b = 0; b < bubbles; b++)
-            Bubble(buf, Rate, rng.Range(0.012f, 0.15f), rng.Range(210f, 620f), rng.Range(0.5f, 1.3f), rng.Range(0.012f, 0.028f), rng.Range(0.18f, 0.4f));
+            Bubble(buf, Rate, rng.Range(0.012f, 0.15f), rng.Range(210f, 620f), rng.Range(0.25f, 0.6f), rng.Range(0.012f, 0.028f), rng.Range(0.18f, 0.4f));
         return Finish(buf, 0.72f);
     }
 
@@ -54,10 +54,10 @@ public static class SquishSynth
             buf[i] = 0.6f * band.Band * Ad(t, 0.025f, 0.075f);
         }
         float pop = rng.Range(0.045f, 0.085f);
-        Bubble(buf, Rate, pop, rng.Range(330f, 480f), rng.Range(1.6f, 2.4f), rng.Range(0.018f, 0.026f), 0.8f);
+        Bubble(buf, Rate, pop, rng.Range(330f, 480f), rng.Range(0.7f, 1.0f), rng.Range(0.018f, 0.026f), 0.8f);
         int small = 2 + (int)(rng.Unit() * 2f);
         for (int b = 0; b < small; b++)
-            Bubble(buf, Rate, pop + rng.Range(0.03f, 0.16f), rng.Range(550f, 1100f), rng.Range(0.8f, 1.6f), rng.Range(0.008f, 0.016f), rng.Range(0.12f, 0.3f));
+            Bubble(buf, Rate, pop + rng.Range(0.03f, 0.16f), rng.Range(550f, 1100f), rng.Range(0.3f, 0.6f), rng.Range(0.008f, 0.016f), rng.Range(0.12f, 0.3f));
         return Finish(buf, 0.68f);
     }
 
@@ -88,7 +88,7 @@ public static class SquishSynth
         for (int b = 0; b < bubbles; b++)
         {
             float at = (b + rng.Unit()) / bubbles * (len - 0.08f);
-            Bubble(buf, Rate, at, rng.Range(170f, 560f), rng.Range(0.5f, 1.4f), rng.Range(0.009f, 0.024f), rng.Range(0.12f, 0.32f));
+            Bubble(buf, Rate, at, rng.Range(170f, 560f), rng.Range(0.2f, 0.55f), rng.Range(0.009f, 0.024f), rng.Range(0.12f, 0.32f));
         }
         return Finish(buf, 0.5f);
     }
@@ -105,14 +105,16 @@ public static class SquishSynth
             tick.Process(rng.Signed(), 2500f, 1.2f, Rate);
             buf[i] += 0.25f * tick.Band * MathF.Exp(-t / 0.003f);
         }
-        Bubble(buf, Rate, 0.004f, 380f, 2.6f, 0.032f, 0.9f);
-        Bubble(buf, Rate, 0.11f, 720f, 1.8f, 0.016f, 0.3f);
-        Bubble(buf, Rate, 0.19f, 1050f, 1.2f, 0.01f, 0.12f);
+        Bubble(buf, Rate, 0.004f, 380f, 1.2f, 0.032f, 0.9f);
+        Bubble(buf, Rate, 0.11f, 720f, 0.6f, 0.016f, 0.3f);
+        Bubble(buf, Rate, 0.19f, 1050f, 0.4f, 0.01f, 0.12f);
         return Finish(buf, 0.7f);
     }
 
     private static float[] Finish(float[] buf, float peak)
     {
+        // wet and soft: the hiss above a few kHz only makes a squish sound like sand
+        LowPass2(buf, Rate, 2600f);
         Normalise(buf, 1f);
         Soften(buf, 1.4f);
         return Edges(Normalise(buf, peak), Rate);

@@ -14,7 +14,9 @@ public sealed partial class MySlimeBowl
             Log.Error("bowl: no game manager to open the slime");
             return;
         }
-        var material = Resources.Load<Material>(Assets.PackagedContent.MaterialsFolder + "/" + LiquidTypeName);
+        // a copy: tinting the packaged material itself would tint every later slime of this liquid
+        var packaged = Resources.Load<Material>(Assets.PackagedContent.MaterialsFolder + "/" + LiquidTypeName);
+        var material = packaged != null ? new Material(packaged) : null;
         SlimeColour = ColourParser.TryParse(HexColour, out var c) ? c : Color.White;
         material?.SetColor("_Color", SlimeColour);
         gm.CreateSlime(null, slimeSettings, material, bowl.slimeDecorationType, false);
@@ -22,7 +24,14 @@ public sealed partial class MySlimeBowl
         ShellHooks.TopBanner(gm);
     }
 
-    public void ShowDeleteBox() => DeleteBox?.SetActive(true);
+    /// <summary>Builds the delete confirmation on first use (set by the template).</summary>
+    public Func<SceneObject>? MakeDeleteBox;
+
+    public void ShowDeleteBox()
+    {
+        DeleteBox ??= MakeDeleteBox?.Invoke();
+        DeleteBox?.SetActive(true);
+    }
 
     public void HideDeleteBox() => DeleteBox?.SetActive(false);
 

@@ -17,8 +17,8 @@ public sealed partial class SlimeCreationManager
 
     /// <summary>
     /// One mixing step (the touch input calls it each frame the first finger moves on the slime): fills the
-    /// meter, loosens then firms the slime in the first mix, blends the colour in the colour mix, and moves on
-    /// once when the meter is full.
+    /// meter, loosens then firms the slime in the first mix, blends the colour in the colour mix; a step on a
+    /// full meter completes the mix and moves on, once.
     /// </summary>
     public void MixSlime()
     {
@@ -31,8 +31,8 @@ public sealed partial class SlimeCreationManager
                 LerpCol = Color.Lerp(switchingCol, tempCol, meterFill);
                 EditedMaterial?.SetColor("_Color", LerpCol);
             }
+            return;
         }
-        if (meterFill < 1f) return;
         isSlimeMixed = true;
         var deform = CurrentlyEditedActualSlime is { IsAlive: true } s ? s.meshDeform : null;
         if (initSettings != null) deform?.SetSettings(initSettings);

@@ -127,7 +127,7 @@ public sealed partial class SlimeCreationManager
 
     private void PlayOnce(Engine.AudioClip? clip)
     {
-        if (AudSrc != null && clip != null) AudSrc.PlayOneShot(clip, AudSrc.Volume);
+        if (AudSrc != null) Audio.GameSounds.PlayOneShot(AudSrc, clip, AudSrc.Volume);
     }
 
     private static void Show(bool active, params SceneObject?[] objects)

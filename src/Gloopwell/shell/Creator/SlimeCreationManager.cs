@@ -77,9 +77,12 @@ public sealed partial class SlimeCreationManager : Component
 
     protected override void OnCreate()
     {
-        InkDropSound ??= StageSounds.Get(StageSounds.InkDrop);
-        MadeNewSlimeSound ??= StageSounds.Get(StageSounds.MadeNewSlime);
+        InkDropSound ??= GameSounds.InkDrop;
+        MadeNewSlimeSound ??= GameSounds.MadeNewSlime;
+        dumpSection = Engine.Diagnostics.DumpSections.Register("creator", DumpState);
     }
+
+    protected override void OnDestroy() => dumpSection?.Dispose();
 
     protected override void OnDisable()
     {
