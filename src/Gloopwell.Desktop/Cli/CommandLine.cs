@@ -20,6 +20,7 @@ public static class CommandLine
         ("--frames N", "stop after N frames"),
         ("--script FILE", "run the commands of a script file"),
         ("--stats FILE", "write frame-time percentiles (JSON) at exit"),
+        ("--audio-out FILE.wav", "write the mix of the whole run as a WAV file"),
         ("--help", "show this text"),
     };
 
@@ -54,6 +55,7 @@ public static class CommandLine
                 case "--data-dir": o.DataDirectory = Value(); break;
                 case "--script": o.ScriptFile = Value(); break;
                 case "--stats": o.StatsFile = Value(); break;
+                case "--audio-out": o.AudioOutFile = Value(); break;
                 case "--config": o.Game.Add("--config", ConfigPair(Value())); break;
                 case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); break;
                 case "--fixed-dt": o.FixedDeltaTime = PositiveFloat(a, Value()); break;

@@ -9,5 +9,5 @@ public static class SoundSwitches
     public const string SoundKey = "tSound";
 
     /// <summary>Whether sound effects are on: the music director's flag once it runs, else the saved switch.</summary>
-    public static bool EffectsEnabled => Prefs.GetInt(SoundKey, 1) == 1;
+    public static bool EffectsEnabled => OrbCanary.Live != null ? OrbCanary.IsSoundEnabled : Prefs.GetInt(SoundKey, 1) == 1;
 }

@@ -33,6 +33,7 @@ public static class PackagedSlimeStage
         var touch = SlimeBuilder.CreateTouchInput();
         gm.OnSlimeInstantiated += (slime, mix) => touch.Init(slime, mix);
         gm.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
+        Audio.AudioSetup.Build(gm, touch);
         var decorations = hub.AddComponent<DecorationsController>();
         decorations.GM = gm;
         decorations.decCount = DecorationCount;

@@ -19,6 +19,10 @@ public sealed partial class PaintableTexture
     /// <summary>How many texels lie on the mesh (the ones a brush can reach).</summary>
     public int MappedTexels => texPixel.Length;
 
+    /// <summary>Mapped texel number <paramref name="slot"/> (0 to <see cref="MappedTexels"/> - 1): its pixel, point on the mesh and triplanar weights.</summary>
+    public (int Pixel, Vector3 Point, Vector3 Weights) MappedTexel(int slot) =>
+        (texPixel[slot], new Vector3(texX[slot], texY[slot], texZ[slot]), texW[slot]);
+
     // each texel's point and normal on the mesh, found by rasterising the triangles in texture space
     private void MapTexels(Mesh mesh, int w, int h)
     {

@@ -7,6 +7,9 @@ public sealed partial class SlimeSurface
     /// <summary>Binomial smoothing passes over the displacement field, per axis (five give a spread of about 1.6 cells).</summary>
     public const int SmoothingPasses = 5;
 
+    /// <summary>Further passes over the sideways displacement alone: the surface slides as a whole, it does not crumple.</summary>
+    public const int SideSmoothingPasses = 8;
+
     /// <summary>Sideways displacement the interior may show (soft limit, local units).</summary>
     public const float InteriorReach = 1.1f;
 
@@ -24,7 +27,7 @@ public sealed partial class SlimeSurface
 
     // displacement channels in grid order (point (c, r) at r * cols + c), a scratch row for the passes, per-point
     // reach and shear scale, and the shaped positions by vertex number that the refinement reads
-    private float[] shapeX = [], shapeY = [], shapeZ = [], shapeTmp = [], reach = [], shear = [], rimEase = [];
+    private float[] shapeX = [], shapeY = [], shapeZ = [], shapeTmp = [], reach = [], shear = [], spread = [], rimEase = [];
     private Vector3[] drawn = [];
 
     /// <summary>
@@ -43,6 +46,7 @@ public sealed partial class SlimeSurface
         shapeZ = new float[n];
         shapeTmp = new float[Math.Max(cols, rows)];
         shear = new float[n];
+        spread = new float[n];
         reach = new float[n];
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
@@ -88,9 +92,10 @@ public sealed partial class SlimeSurface
             shapeY[g] = d.Y;
             shapeZ[g] = d.Z;
         }
-        for (int p = 0; p < SmoothingPasses; p++)
+        for (int p = 0; p < SmoothingPasses + SideSmoothingPasses; p++)
             foreach (var ch in (ReadOnlySpan<float[]>)[shapeX, shapeY, shapeZ])
             {
+                if (p >= SmoothingPasses && ch == shapeZ) continue;
                 SmoothRows(ch);
                 SmoothColumns(ch);
             }
@@ -170,7 +175,13 @@ public sealed partial class SlimeSurface
                 shear[c] = MathF.Min(shear[c], k);
             }
             if (!any) return;
-            for (int g = 0; g < n; g++) Scale(g, shear[g]);
+            // each point takes the smallest scale around it, blurred once (which keeps every asked-for scale, since
+            // the neighbours around a point all took its scale or less): a scaled patch fades out over its
+            // neighbours instead of making a new step at its edge, which the refinement would overshoot
+            for (int g = 0; g < n; g++) spread[g] = Around(g);
+            SmoothRows(spread);
+            SmoothColumns(spread);
+            for (int g = 0; g < n; g++) Scale(g, spread[g]);
         }
         // the eased rest shape meets what is asked of it, so some scale of the whole does (with a little slack)
         float whole = 1f;
@@ -184,6 +195,19 @@ public sealed partial class SlimeSurface
         for (int g = 0; g < n; g++) Scale(g, whole);
     }
 
+    private float Around(int g)
+    {
+        int c = g % cols, r = g / cols;
+        float k = 1f;
+        for (int dr = -1; dr <= 1; dr++)
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int cc = c + dc, rr = r + dr;
+                if ((uint)cc < (uint)cols && (uint)rr < (uint)rows) k = MathF.Min(k, shear[rr * cols + cc]);
+            }
+        return k;
+    }
+
     private void Scale(int g, float k)
     {
         shapeX[g] *= k;
@@ -192,13 +216,13 @@ public sealed partial class SlimeSurface
     }
 
     /// <summary>Smallest share of its rest area a drawn triangle of the grid may keep (seen along Z).</summary>
-    public const float MinArea = 0.3f;
+    public const float MinArea = 0.4f;
 
     /// <summary>
     /// Steepest a drawn triangle of the grid may tilt away from facing +Z, in degrees: the camera sees the slime
     /// from at most about 25 degrees off its axis, and the refinement between grid points needs some room.
     /// </summary>
-    public const float MaxTilt = 58f;
+    public const float MaxTilt = 55f;
 
     private static readonly float MinCosTilt = MathF.Cos(MaxTilt * MathF.PI / 180f);
 

@@ -20,7 +20,7 @@ public static class ChimeSynth
             tick.Process(rng.Signed(), 3200f, 1.5f, Rate);
             buf[i] += 0.35f * tick.Band * MathF.Exp(-t / 0.0015f);
         }
-        Bubble(buf, Rate, 0.001f, 880f, 0.9f, 0.011f, 0.8f);
+        Bubble(buf, Rate, 0.001f, 880f, 0.5f, 0.011f, 0.8f);
         Mallet(buf, Rate, 0f, 1320f, 0.18f, 0.018f, 3.01f, 0.8f);
         return Edges(Normalise(buf, 0.55f), Rate);
     }

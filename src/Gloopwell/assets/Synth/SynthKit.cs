@@ -59,8 +59,9 @@ internal static class SynthKit
         t < 0f ? 0f : t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
 
     /// <summary>
-    /// A bubble in water: a sine whose pitch rises as it closes, with a fast exponential decay. The rising chirp
-    /// is what makes a liquid sound wet rather than beeping.
+    /// A bubble in water: a sine whose pitch rises as it closes (by the fraction <paramref name="rise"/>, most of it
+    /// in the first two decay times), with a fast exponential decay. The small upward glide is what makes a liquid
+    /// sound wet rather than beeping; a large one turns it into a whistle.
     /// </summary>
     public static void Bubble(float[] buf, int rate, float start, float f0, float rise, float decay, float amp)
     {
@@ -70,7 +71,7 @@ internal static class SynthKit
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / rate;
-            float f = f0 * (1f + rise * t / decay);
+            float f = f0 * (1f + rise * (1f - MathF.Exp(-t / decay)));
             phase += 2 * Math.PI * f / rate;
             // a 1 ms fade-in keeps the onset from clicking
             float env = MathF.Min(1f, t * 1000f) * MathF.Exp(-t / decay);
@@ -174,6 +175,18 @@ internal static class SynthKit
         int a = Math.Min(buf.Length, (int)(fadeIn * rate)), b = Math.Min(buf.Length, (int)(fadeOut * rate));
         for (int i = 0; i < a; i++) buf[i] *= (float)i / a;
         for (int i = 0; i < b; i++) buf[buf.Length - 1 - i] *= (float)i / b;
+        return buf;
+    }
+
+    /// <summary>A two-pole low pass over the whole buffer (resonance q; 0.7 is flat).</summary>
+    public static float[] LowPass2(float[] buf, int rate, float cutoff, float q = 0.7f)
+    {
+        var f = new Svf();
+        for (int i = 0; i < buf.Length; i++)
+        {
+            f.Process(buf[i], cutoff, q, rate);
+            buf[i] = f.Low;
+        }
         return buf;
     }
 

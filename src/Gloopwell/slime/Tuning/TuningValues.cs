@@ -30,14 +30,13 @@ public static class TuningValues
     /// <summary>The value on the slider's step nearest to v (steps counted from its minimum), kept inside lo..hi.</summary>
     public static float Snap(TuningSlider s, float v, float lo, float hi)
     {
-        double q = Math.Round((v - (double)s.Min) / s.Step) * s.Step + s.Min;
-        return (float)Math.Clamp(q, lo, hi);
+        if (!float.IsFinite(v)) return v;
+        // in decimal, so that a step lands on the float nearest its decimal value (0.1, not 0.099999994)
+        decimal min = (decimal)s.Min, step = (decimal)s.Step;
+        decimal k = Math.Round(((decimal)v - min) / step);
+        return Math.Clamp((float)(min + k * step), lo, hi);
     }
 
     /// <summary>Why a record cannot be applied or saved, or null when it can.</summary>
-    public static string? Problem(SlimeSettings s)
-    {
-        float[] values = [s.Weakness, s.ReturnSpeed, s.Tension, s.SlimeSpeed, s.FingerSize, s.WaveSpeed, s.WaveMaxDistance, s.HeightDivider, s.WaveVerSens, s.Jamming];
-        return values.All(float.IsFinite) ? null : "a value is not a finite number";
-    }
+    public static string? Problem(SlimeSettings s) => s.Problem();
 }
