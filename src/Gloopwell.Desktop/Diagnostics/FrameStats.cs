@@ -49,9 +49,9 @@ public sealed class FrameStats
         frame = Summary(frame),
     };
 
-    /// <summary>Writes the summary as JSON.</summary>
-    public void Write(string path) =>
-        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(Summary(), new JsonSerializerOptions { WriteIndented = true }));
+    /// <summary>Writes the summary as JSON; a failure is one log line.</summary>
+    public bool Write(string path) =>
+        AtomicFile.TryWrite("stats", path, JsonSerializer.SerializeToUtf8Bytes(Summary(), new JsonSerializerOptions { WriteIndented = true }));
 
     private static object Summary(List<double> ms) => new
     {

@@ -15,7 +15,7 @@ namespace Gloopwell.Desktop.Rendering;
 /// pixel, and screenshots read it back, so both show the same. The canvas stays opaque: blending keeps the
 /// destination's alpha at one.
 /// </summary>
-public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
+public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposable
 {
     private readonly SceneRenderer scene;
     private readonly UiPainter ui;
@@ -35,7 +35,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
         scene.Load();
         Fonts = new UiFonts();
         Fonts.Load(fontFolder);
-        ui = new UiPainter(Fonts, scene.Textures);
+        ui = new UiPainter(Fonts, scene.Textures) { LiveTarget = rt => targets.TryGetValue(rt, out var t) ? t.Texture : null };
     }
 
     internal UiFonts Fonts { get; }
@@ -55,7 +55,11 @@ public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Connects engine-side hooks (text metrics) before the game boots.</summary>
-    public void Attach(Engine.Engine engine) => ui.Attach(engine);
+    public void Attach(Engine.Engine engine)
+    {
+        ui.Attach(engine);
+        Screen.SetReader(engine, this);
+    }
 
     public void Render(Engine.Engine engine)
     {
@@ -106,9 +110,11 @@ public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        try { Export(image, path); }
+        try
+        {
+            if (Export(image, "window picture", path)) Log.Info($"window pixels written: {path}");
+        }
         finally { Raylib.UnloadImage(image); }
-        Log.Info($"window pixels written: {path}");
     }
 
     /// <summary>Writes the canvas as it is now to a PNG file (folders are created).</summary>
@@ -118,19 +124,40 @@ public sealed unsafe class CanvasRenderer : IRenderer, IDisposable
         try
         {
             Raylib.ImageFlipVertical(ref image);
-            Export(image, path);
-            Log.Info($"screenshot written: {path}");
+            if (Export(image, "screenshot", path)) Log.Info($"screenshot written: {path}");
         }
         finally { Raylib.UnloadImage(image); }
     }
 
-    private static void Export(Image image, string path)
+    /// <summary>Copies the canvas as last drawn into an engine texture, top row first.</summary>
+    public bool ReadScreen(Engine.Texture2D target)
+    {
+        if (canvas.Id == 0) return false;
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            if (target.Width != image.Width || target.Height != image.Height) target.Reinitialize(image.Width, image.Height);
+            target.SetPixels32(new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height));
+            target.Apply();
+            return true;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    // a PNG of the image written atomically; a picture that cannot be encoded or written is logged, not thrown
+    private static bool Export(Image image, string what, string path)
     {
         int size = 0;
         byte* png;
         fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
-        if (png == null || size <= 0) throw new IOException($"could not encode the picture '{path}'");
-        try { AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size)); }
+        if (png == null || size <= 0)
+        {
+            Log.Error($"{what} '{path}' not written: the picture could not be encoded");
+            return false;
+        }
+        try { return AtomicFile.TryWrite(what, path, new ReadOnlySpan<byte>(png, size)); }
         finally { Raylib.MemFree(png); }
     }
 

@@ -19,19 +19,26 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         TextMeasurer.Measure = measure;
     }
 
+    /// <summary>The GPU texture a camera target was rendered into this frame, if any.</summary>
+    public Func<Engine.RenderTexture, Raylib_cs.Texture2D?>? LiveTarget { get; set; }
+
     /// <summary>Draws the UI under a matrix that maps reference pixels to target pixels by <paramref name="pixelScale"/>.</summary>
     public void Draw(Engine.Engine engine, int frame, float pixelScale = 1f)
     {
         scissor = null;
         scale = pixelScale;
-        foreach (var cmd in UiDrawList.Build(engine))
+        foreach (var command in UiDrawList.Build(engine))
         {
+            var cmd = command;
             SetClip(cmd.Clip);
             switch (cmd.Kind)
             {
                 case UiDrawKind.Text: DrawText(cmd); break;
                 default:
                     var tex = cmd.Kind == UiDrawKind.Image ? textures.Get(cmd.Texture, frame) : textures.White;
+                    // a live camera target is stored bottom-up: flip its rows
+                    if (cmd.LiveSource != null && LiveTarget?.Invoke(cmd.LiveSource) is { } live)
+                        (tex, cmd) = (live, cmd with { Uv = new ScreenRect(cmd.Uv.X, cmd.Uv.YMax, cmd.Uv.Width, -cmd.Uv.Height) });
                     if (cmd.FillMethod == UiFillMethod.Radial) DrawRadial(cmd, tex);
                     else DrawQuad(cmd, tex);
                     break;

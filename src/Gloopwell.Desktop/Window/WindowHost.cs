@@ -51,8 +51,9 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         using var session = new GameSession(options, script, renderer, engine =>
         {
             renderer.Attach(engine);
-            audio.Open(engine.Audio);
+            audio.Open();
         });
+        session.Audio.AddDevice(audio);
         var input = new WindowInput(new InputBridge(session.Engine));
         var focus = new FocusTracker();
         // raylib's own cap would wait inside the present call; the host waits after the work instead
@@ -70,7 +71,6 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
 
             Raylib.BeginDrawing();
             session.Step(dt, renderer.SaveScreenshot);
-            audio.Push(session.Engine.Clock.UnscaledDeltaTime);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.DrawCanvas(box);
             input.DrawOverlay(box, renderer.Fonts);

@@ -74,9 +74,10 @@ public sealed partial class Engine : IDisposable
     public void Step(float realSeconds)
     {
         Clock.Advance(realSeconds);
-        // 1. main-thread completions, then input
-        foreach (var s in services) s.BeginFrame();
-        foreach (var s in services) s.InputPhase();
+        // 1. main-thread completions, then input; services made on first use (analytics, the widget registry) may be
+        // added by a click in the input phase itself, hence index loops
+        for (int i = 0; i < services.Count; i++) services[i].BeginFrame();
+        for (int i = 0; i < services.Count; i++) services[i].InputPhase();
         // 2. first-frame callbacks
         RunStarts();
         // 3. update phase
@@ -91,7 +92,7 @@ public sealed partial class Engine : IDisposable
         Tasks.RunEndOfFramePhase();
         FlushDestroyed();
         Scenes.ApplyPending();
-        foreach (var s in services) s.EndFrame();
+        for (int i = 0; i < services.Count; i++) services[i].EndFrame();
     }
 
     /// <summary>Tells every component that focus was lost or regained.</summary>

@@ -16,13 +16,20 @@ public sealed class UiImage : UiGraphic
     /// <summary>Visible part, 0..1.</summary>
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
 
+    /// <summary>
+    /// A camera's target drawn live in place of <see cref="Sprite"/> (the host draws the target as rendered this
+    /// frame; without a host the target's read-back texture stands in).
+    /// </summary>
+    public RenderTexture? LiveTexture { get; set; }
+
     /// <summary>Shrinks the drawn rectangle to the texture's aspect, centred.</summary>
     public bool PreserveAspect { get; set; }
 
     internal override void Emit(List<UiDrawCommand> into, in UiNode node)
     {
         var rect = node.Screen;
-        if (PreserveAspect && Sprite is { Width: > 0, Height: > 0 } tex) rect = FitAspect(rect, (float)tex.Width / tex.Height);
+        var sprite = LiveTexture?.Texture ?? Sprite;
+        if (PreserveAspect && sprite is { Width: > 0, Height: > 0 } tex) rect = FitAspect(rect, (float)tex.Width / tex.Height);
         var uv = new ScreenRect(0, 0, 1, 1);
         if (FillMethod != UiFillMethod.None && fillAmount <= 0f) return;
         if (FillMethod == UiFillMethod.Horizontal)
@@ -39,11 +46,12 @@ public sealed class UiImage : UiGraphic
         var pivot = Rect.Pivot;
         into.Add(new UiDrawCommand
         {
-            Kind = Sprite == null ? UiDrawKind.Rect : UiDrawKind.Image,
+            Kind = sprite == null ? UiDrawKind.Rect : UiDrawKind.Image,
             Rect = rect,
             Uv = uv,
             Color = DrawColor(node.Alpha),
-            Texture = Sprite,
+            Texture = sprite,
+            LiveSource = LiveTexture,
             FillMethod = FillMethod,
             FillAmount = fillAmount,
             Clip = node.Clip,

@@ -17,19 +17,36 @@ public static class ContentCommands
             Console.Error.WriteLine("usage: Gloopwell.Desktop content build --out DIR");
             return 2;
         }
-        string outDir = Path.GetFullPath(args[3]);
-        var data = Directory.CreateTempSubdirectory("gloopwell-build-").FullName;
+        string outDir;
         try
         {
+            outDir = Path.GetFullPath(args[3]);
+            if (File.Exists(outDir)) throw new IOException("it is a file, not a folder");
+            Directory.CreateDirectory(outDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"content build: cannot write to '{args[3]}': {e.Message}");
+            return 2;
+        }
+        string? data = null;
+        try
+        {
+            data = Directory.CreateTempSubdirectory("gloopwell-build-").FullName;
             using var engine = new Engine.Engine(new EngineOptions { Headless = true, DataDirectory = data, WriteLogFile = false });
             RegisterPackagedContent?.Invoke(engine);
             int count = new ContentBuilder(outDir).Build();
             Console.WriteLine($"content build: {count} files written to {outDir}");
             return count > 0 ? 0 : 1;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"content build: cannot write to '{args[3]}': {e.Message}");
+            return 2;
+        }
         finally
         {
-            Directory.Delete(data, true);
+            if (data != null) try { Directory.Delete(data, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -26,6 +26,7 @@ public static class ContentServices
             settings.RemoteConfigUrl, engine.Storage.PersistentDataPath, pairs);
         CloudAssetManager.Connection = CloudConnection.Http(settings);
         engine.Web.MaxBodyBytes = settings.MaxDownloadBytes;
+        engine.BundleLimits = settings.BundleLimits;
 
         var obj = new SceneObject(ObjectName);
         obj.DontDestroyOnLoad();
@@ -34,7 +35,7 @@ public static class ContentServices
             var gate = obj.AddComponent<NetworkGate>();
             obj.AddComponent<ThreadBehaviour>();
             obj.AddComponent<NRemoteConfig>().defaultDomain = settings.DefaultDomain;
-            obj.AddComponent<NConfigGame>();
+            obj.AddComponent<NConfigGame>().isTester = Gloopwell.Platform.MonetisationSettings.Current.Tester;
             var materialNames = JsonSerializer.Serialize(Enum.GetNames<SlimeLiquidType>().Select(n => n.ToLowerInvariant()));
             var cloud = new CloudAssetManager { loadMan = gate, meterialJson = materialNames, decorationJson = ModelSerializer.BuiltInCatalogueJson };
             obj.AddComponent(cloud);

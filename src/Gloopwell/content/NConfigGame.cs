@@ -22,7 +22,8 @@ public sealed class NConfigGame : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance.IsAlive)
+        // one per engine: a component left over from an engine that has gone does not count
+        if (Instance != null && Instance.IsAlive && Instance.SceneObject.Engine == SceneObject.Engine)
         {
             SceneObject.Destroy();
             return;

@@ -17,8 +17,9 @@ public static class MainScene
     public static void Build(GameOptions options)
     {
         BuildCameraAndLight();
-        PackagedSlimeStage.Setup(options);
+        var gm = PackagedSlimeStage.Setup(options);
         BuildCanvas();
+        Tarnwick.Slime.TuningPanelBuilder.Build(gm, options);
     }
 
     /// <summary>A perspective camera on the +Z side looking at the X-Y plane, and a key light.</summary>
@@ -43,6 +44,9 @@ public static class MainScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<UiRect>().Stretch();
         var root = canvasObject.Transform;
+        if (Engine.Engine.Current.FindObjectOfType<Audio.AudioManager>() is { } sounds)
+            Audio.AudioSetup.BuildSwitches(root, sounds, r => r.Anchored(new Vector2(1, 0), new Vector2(280, 140), new Vector2(-160, 170)),
+                new Color(0.95f, 0.45f, 0.7f, 1f));
 
         var title = DemoUi.Label("Title", root, "Gloopwell", 72, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(900, 110), new Vector2(0, 40)));
         var valueLabel = DemoUi.Label("ValueLabel", root, "Squish 50%", 44, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(800, 70), new Vector2(0, -300)));

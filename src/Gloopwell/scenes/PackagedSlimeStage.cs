@@ -16,8 +16,8 @@ public static class PackagedSlimeStage
     /// <summary>Decorations per slime.</summary>
     public const int DecorationCount = 12;
 
-    /// <summary>Builds the stage; a bad "--slime" value is logged and the standard slime is shown instead.</summary>
-    public static void Setup(GameOptions options)
+    /// <summary>Builds the stage and returns its game manager; a bad "--slime" value is logged and the standard slime is shown instead.</summary>
+    public static GameManager Setup(GameOptions options)
     {
         SlimeChoice? choice = null;
         var text = options.Get(SlimeOption.Name);
@@ -33,6 +33,7 @@ public static class PackagedSlimeStage
         var touch = SlimeBuilder.CreateTouchInput();
         gm.OnSlimeInstantiated += (slime, mix) => touch.Init(slime, mix);
         gm.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
+        Audio.AudioSetup.Build(gm, touch);
         var decorations = hub.AddComponent<DecorationsController>();
         decorations.GM = gm;
         decorations.decCount = DecorationCount;
@@ -40,7 +41,10 @@ public static class PackagedSlimeStage
         var opener = hub.AddComponent<Opener>();
         // the liquid type's own feel, unless a settings file is named
         var feel = choice is { } c ? LiquidFeel.For(c.Liquid) : SlimeSettings.Standard();
-        (opener.gm, opener.decorations, opener.choice, opener.settings) = (gm, decorations, choice, SlimeStage.LoadSettings(options.Get("--settings"), feel));
+        var settings = SlimeStage.LoadSettings(options.Get("--settings"), feel);
+        if (!ReferenceEquals(settings, feel)) SettingsFileJamming.ApplyToFirstSlime(gm, settings);
+        (opener.gm, opener.decorations, opener.choice, opener.settings) = (gm, decorations, choice, settings);
+        return gm;
     }
 
     // opens the slime on the first frame, once the scene's components are live, as a packaged tile does when

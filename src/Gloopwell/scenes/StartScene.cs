@@ -9,6 +9,9 @@ public static class StartScene
 
     private sealed class StartSceneLoader : Component
     {
+        // the ad manager is made with the first scene and lives to the end of the app
+        protected override void OnCreate() => Monetisation.AdServices.Create(GameEntry.Options);
+
         protected override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(1);
     }
 }

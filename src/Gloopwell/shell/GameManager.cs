@@ -78,7 +78,7 @@ public sealed class GameManager : Component
         var slime = slimePrefab.Instantiate().GetComponent<SlimePrefab>()
             ?? throw new InvalidOperationException("the slime template has no SlimePrefab");
         CurrentSlime = slime;
-        settings ??= SlimeSettings.Standard();
+        settings = settings == null ? SlimeSettings.Standard() : SlimeSettings.OrStandard(settings, nameof(CreateSlime));
         material ??= Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + PackagedContent.DefaultMaterial)
             ?? new Material(Shader.Find(SlimeShader), PackagedContent.DefaultMaterial);
         material.Shader = Shader.Find(isStandardShader ? StandardShader : SlimeShader);

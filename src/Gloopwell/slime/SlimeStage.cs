@@ -27,6 +27,11 @@ public static class SlimeStage
         try
         {
             var s = SlimeSettingsJson.FromJson(File.ReadAllText(path));
+            if (s.Problem() is { } problem)
+            {
+                Log.Error($"slime settings file '{path}' refused ({problem}); keeping the standard settings");
+                return SlimeSettings.Standard();
+            }
             Log.Info($"slime settings applied from '{path}'");
             return s;
         }
