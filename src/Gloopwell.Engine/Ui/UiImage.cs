@@ -7,8 +7,36 @@ public sealed class UiImage : UiGraphic
 {
     private float fillAmount = 1f;
 
-    /// <summary>Texture to draw; null draws a plain colour rectangle.</summary>
-    public Texture2D? Sprite { get; set; }
+    private Texture2D? sprite;
+    private Func<Texture2D?>? loadSprite;
+
+    /// <summary>Texture to draw; null draws a plain colour rectangle. A texture given by <see cref="SetSpriteLater"/> loads on first read.</summary>
+    public Texture2D? Sprite
+    {
+        get
+        {
+            if (loadSprite is { } load)
+            {
+                loadSprite = null;
+                sprite = load();
+            }
+            return sprite;
+        }
+        set
+        {
+            loadSprite = null;
+            sprite = value;
+        }
+    }
+
+    /// <summary>Whether a texture given by <see cref="SetSpriteLater"/> is still waiting to load.</summary>
+    public bool SpritePending => loadSprite != null;
+
+    /// <summary>
+    /// Gives the texture as a function run the first time the sprite is needed (drawn, or read), so that the
+    /// pictures of a long list load only as they come into view.
+    /// </summary>
+    public void SetSpriteLater(Func<Texture2D?> load) => loadSprite = load;
 
     /// <summary>How <see cref="FillAmount"/> cuts the image.</summary>
     public UiFillMethod FillMethod { get; set; }

@@ -29,6 +29,8 @@ public sealed class SoundManager : Component
     {
         ShowInterstitialAd?.Invoke(false, 1f);
         Prefs.SetInt(SoundsKey, change ? 1 : 0);
+        // a switch the player flipped stays flipped, even if the game is killed
+        Prefs.Save();
         if (this_ != null) this_.Volume = change ? 1f : 0f;
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class BraskSettings
         try
         {
             upload = (CloudAssetManager.UploadToDatabase(path, SlimeSettingsJson.ToJson(Snapshot())), path);
-            Say($"Uploading {path}…");
+            Say($"Uploading {path}…", busy: true);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.Http.HttpRequestException)
         {

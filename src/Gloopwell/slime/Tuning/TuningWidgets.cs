@@ -75,6 +75,9 @@ public static class TuningWidgets
         var fill = Rounded("Fill", track.Transform, accent, trackSize, trackH / 2, r => r.Stretch());
         fill.RaycastTarget = false;
         fill.FillMethod = UiFillMethod.Horizontal;
+        // where the reset goes back to: a small tick on the track, under the handle
+        var tick = Rounded("Mark", track.Transform, Muted, new Vector2(6, 26), 3, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(6, 26)));
+        tick.RaycastTarget = false;
         var area = Element("HandleArea", hit.Transform, r => r.Stretch());
         var handle = Rounded("Handle", area.Transform, Color.White, new Vector2(knob, knob), knob / 2, r => r.Centered(new Vector2(knob, knob)));
         handle.RaycastTarget = false;
@@ -84,6 +87,8 @@ public static class TuningWidgets
         slider.TargetGraphic = hitImage;
         slider.HandleRect = handle.Rect;
         hit.SceneObject.AddComponent<SliderFill>().fill = fill;
+        var mark = hit.SceneObject.AddComponent<SliderMark>();
+        (mark.tick, mark.accent) = (tick.Rect, accent);
         return slider;
     }
 
