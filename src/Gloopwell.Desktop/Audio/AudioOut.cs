@@ -4,11 +4,10 @@ using Raylib_cs;
 namespace Gloopwell.Desktop.Audio;
 
 /// <summary>
-/// Streams the engine's mixer to the sound card. Each frame the mixer renders exactly that frame's length of
-/// sound (it is paced by the game clock, never by the device); the samples wait in a queue until the stream has a
-/// free sub-buffer. Without a sound card everything here is a no-op and the mixer keeps advancing by itself.
+/// Streams the mix to the sound card: the blocks the audio pump renders each frame wait in a queue until the
+/// stream has a free sub-buffer. Without a sound card everything here is a no-op.
 /// </summary>
-internal sealed unsafe class AudioOut : IDisposable
+public sealed unsafe class AudioOut : IDisposable
 {
     // frames per raylib sub-buffer (two of them): about 43 ms each at 48 kHz
     private const int SubBufferFrames = 2048;
@@ -16,12 +15,14 @@ internal sealed unsafe class AudioOut : IDisposable
     private const int MaxQueuedFrames = AudioMixer.OutputRate / 4;
     private readonly SampleQueue queue = new(MaxQueuedFrames * AudioMixer.OutputChannels);
     private readonly float[] chunk = new float[SubBufferFrames * AudioMixer.OutputChannels];
-    private AudioMixer? mixer;
     private AudioStream stream;
     private bool deviceOpen;
 
-    /// <summary>Opens the device and takes over pacing of the mixer; logs once and stays silent when there is no device.</summary>
-    public void Open(AudioMixer engineMixer)
+    /// <summary>Whether the stream is open and takes sound.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Opens the device and its stream; logs once and stays silent when there is no device.</summary>
+    public void Open()
     {
         Raylib.InitAudioDevice();
         deviceOpen = true;
@@ -38,15 +39,14 @@ internal sealed unsafe class AudioOut : IDisposable
             return;
         }
         Raylib.PlayAudioStream(stream);
-        mixer = engineMixer;
-        mixer.HostDriven = true;
+        IsOpen = true;
     }
 
-    /// <summary>Renders the frame's sound and hands every full sub-buffer the stream can take to the device.</summary>
-    public void Push(float frameSeconds)
+    /// <summary>Queues a block and hands every full sub-buffer the stream can take to the device.</summary>
+    public void Write(ReadOnlySpan<float> block)
     {
-        if (mixer == null) return;
-        queue.Write(mixer.RenderForFrame(frameSeconds));
+        if (!IsOpen) return;
+        queue.Write(block);
         // only whole sub-buffers go out: a part-filled one would play a gap of silence every time
         while (queue.Count >= chunk.Length && Raylib.IsAudioStreamProcessed(stream))
         {
@@ -57,11 +57,10 @@ internal sealed unsafe class AudioOut : IDisposable
 
     public void Dispose()
     {
-        if (mixer != null)
+        if (IsOpen)
         {
-            mixer.HostDriven = false;
             Raylib.UnloadAudioStream(stream);
-            mixer = null;
+            IsOpen = false;
         }
         if (deviceOpen && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         deviceOpen = false;

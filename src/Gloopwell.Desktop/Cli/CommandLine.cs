@@ -20,6 +20,7 @@ public static class CommandLine
         ("--frames N", "stop after N frames"),
         ("--script FILE", "run the commands of a script file"),
         ("--stats FILE", "write frame-time percentiles (JSON) at exit"),
+        ("--audio-out FILE.wav", "write the mix of the whole run as a WAV file"),
         ("--help", "show this text"),
     };
 
@@ -54,6 +55,7 @@ public static class CommandLine
                 case "--data-dir": o.DataDirectory = Value(); break;
                 case "--script": o.ScriptFile = Value(); break;
                 case "--stats": o.StatsFile = Value(); break;
+                case "--audio-out": o.AudioOutFile = Value(); break;
                 case "--config": o.Game.Add("--config", ConfigPair(Value())); break;
                 case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); break;
                 case "--fixed-dt": o.FixedDeltaTime = PositiveFloat(a, Value()); break;
@@ -91,12 +93,18 @@ public static class CommandLine
         return v;
     }
 
+    /// <summary>Largest window side accepted: what X11 windows and the GL framebuffers of common drivers allow.</summary>
+    public const int MaxWindowSide = 8192;
+
     private static (int, int) WindowSize(string v)
     {
         var parts = v.Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
-            return (w, h);
+        {
+            if (w <= MaxWindowSide && h <= MaxWindowSide) return (w, h);
+            throw new CommandLineException($"--window {v} is larger than the display allows (at most {MaxWindowSide}x{MaxWindowSide})");
+        }
         throw new CommandLineException($"--window wants WIDTHxHEIGHT, like 540x960, not '{v}'");
     }
 

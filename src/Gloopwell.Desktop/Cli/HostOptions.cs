@@ -13,6 +13,8 @@ public sealed class HostOptions
     public int? Frames { get; set; }
     public string? ScriptFile { get; set; }
     public string? StatsFile { get; set; }
+    /// <summary>WAV file that receives the mix of the whole run, or null.</summary>
+    public string? AudioOutFile { get; set; }
     public bool Help { get; set; }
     /// <summary>Options that belong to the game, including every --config KEY=VALUE.</summary>
     public GameOptions Game { get; } = new();

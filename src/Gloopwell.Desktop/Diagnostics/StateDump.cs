@@ -30,8 +30,8 @@ public static class StateDump
         ["game"] = DumpSections.Collect(),
     };
 
-    /// <summary>Writes the record to a file atomically (folders are created).</summary>
-    public static void Write(Engine.Engine engine, string path) => AtomicFile.Write(path, ToJson(engine));
+    /// <summary>Writes the record to a file (atomically when it is a regular one; folders are created); a failure is one log line.</summary>
+    public static bool Write(Engine.Engine engine, string path) => AtomicFile.TryWrite("dump", path, ToJson(engine));
 
     /// <summary>The record as UTF-8 JSON.</summary>
     public static byte[] ToJson(Engine.Engine engine)

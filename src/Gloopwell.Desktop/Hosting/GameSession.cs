@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gloopwell.Desktop.Audio;
 using Gloopwell.Desktop.Cli;
 using Gloopwell.Desktop.Diagnostics;
 using Gloopwell.Desktop.Scripting;
@@ -34,6 +35,7 @@ public sealed class GameSession : IDisposable
         Script = new ScriptRunner(Engine, script);
         try
         {
+            Audio = OpenAudio(options.AudioOutFile);
             beforeBoot?.Invoke(Engine);
             GameEntry.Boot(Engine, options.Game);
         }
@@ -46,6 +48,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The engine the game runs in.</summary>
     public Engine.Engine Engine { get; }
+
+    /// <summary>Where the mix goes after each frame: the sound card the host adds, the --audio-out recording.</summary>
+    public AudioPump Audio { get; private set; } = null!;
 
     /// <summary>The script being played.</summary>
     public ScriptRunner Script { get; }
@@ -66,13 +71,17 @@ public sealed class GameSession : IDisposable
         long renderBefore = renderer?.Ticks ?? 0;
         long stepStart = Stopwatch.GetTimestamp();
         Engine.Step(realSeconds);
+        Audio.Push(Engine.Clock.UnscaledDeltaTime);
         long stepTicks = Stopwatch.GetTimestamp() - stepStart - ((renderer?.Ticks ?? 0) - renderBefore);
         Script.AfterStep(frame, screenshot);
         stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start));
     }
 
-    /// <summary>Adds host time spent on the frame outside <see cref="Step"/> (drawing to the window, presenting).</summary>
-    public void AddFrameOverhead(double ms) => stats.ExtendLast(ms);
+    /// <summary>
+    /// The host's figures of the last frame, measured from before its <see cref="Step"/>: the work (with drawing to
+    /// the window and presenting) and the whole frame (with the wait for the frame-rate cap).
+    /// </summary>
+    public void FinishFrame(double workMs, double frameMs) => stats.FinishLast(workMs, frameMs);
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -84,8 +93,18 @@ public sealed class GameSession : IDisposable
         try { Engine.Shutdown(); }
         finally
         {
+            Audio.Dispose();
             if (options.StatsFile != null) stats.Write(options.StatsFile);
             Engine.Dispose();
+        }
+    }
+
+    private AudioPump OpenAudio(string? file)
+    {
+        try { return new AudioPump(Engine.Audio, file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"cannot write the --audio-out file '{file}': {e.Message}");
         }
     }
 

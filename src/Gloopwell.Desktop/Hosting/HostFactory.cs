@@ -31,10 +31,15 @@ public static class HostFactory
 
         IHost host = options.Headless ? new HeadlessHost(options, script) : new WindowHost(options, script, errors);
         try { return host.Run(); }
-        catch (ScriptException e)
+        catch (Exception e) when (e is ScriptException or CommandLineException)
         {
             errors.WriteLine(e.Message);
             return ExitCodes.BadInput;
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.DataFolder;
         }
         catch (Exception e)
         {

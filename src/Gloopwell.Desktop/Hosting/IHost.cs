@@ -14,4 +14,6 @@ public static class ExitCodes
     public const int Failed = 1;
     public const int BadInput = 2;
     public const int NoDisplay = 3;
+    /// <summary>The data folder cannot be named, created or written to.</summary>
+    public const int DataFolder = 4;
 }

@@ -9,6 +9,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
 {
     private Func<string, float, float>? measure;
     private ScreenRect? scissor;
+    private float scale = 1f;
 
     /// <summary>Gives the engine's text layout the real font metrics.</summary>
     public void Attach(Engine.Engine engine)
@@ -18,29 +19,38 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         TextMeasurer.Measure = measure;
     }
 
+    /// <summary>The GPU texture a camera target was rendered into this frame, if any.</summary>
+    public Func<Engine.RenderTexture, Raylib_cs.Texture2D?>? LiveTarget { get; set; }
+
     // colour blends as usual; alpha adds up toward opaque, so that fading elements never punch holes into the canvas
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    public void Draw(Engine.Engine engine, int frame)
+    /// <summary>Draws the UI under a matrix that maps reference pixels to target pixels by <paramref name="pixelScale"/>.</summary>
+    public void Draw(Engine.Engine engine, int frame, float pixelScale = 1f)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        try { DrawCommands(engine, frame); }
+        try { DrawCommands(engine, frame, pixelScale); }
         finally { Raylib.EndBlendMode(); }
     }
 
-    private void DrawCommands(Engine.Engine engine, int frame)
+    private void DrawCommands(Engine.Engine engine, int frame, float pixelScale)
     {
         scissor = null;
-        foreach (var cmd in UiDrawList.Build(engine))
+        scale = pixelScale;
+        foreach (var command in UiDrawList.Build(engine))
         {
+            var cmd = command;
             SetClip(cmd.Clip);
             switch (cmd.Kind)
             {
                 case UiDrawKind.Text: DrawText(cmd); break;
                 default:
                     var tex = cmd.Kind == UiDrawKind.Image ? textures.Get(cmd.Texture, frame) : textures.White;
+                    // a live camera target is stored bottom-up: flip its rows
+                    if (cmd.LiveSource != null && LiveTarget?.Invoke(cmd.LiveSource) is { } live)
+                        (tex, cmd) = (live, cmd with { Uv = new ScreenRect(cmd.Uv.X, cmd.Uv.YMax, cmd.Uv.Width, -cmd.Uv.Height) });
                     if (cmd.FillMethod == UiFillMethod.Radial) DrawRadial(cmd, tex);
                     else DrawQuad(cmd, tex);
                     break;
@@ -56,8 +66,9 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         scissor = clip;
         if (clip is { } c)
         {
-            int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
-            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax) - x0, (int)MathF.Ceiling(c.YMax) - y0);
+            // scissor boxes are in target pixels, not under the matrix
+            int x0 = (int)MathF.Floor(c.X * scale), y0 = (int)MathF.Floor(c.Y * scale);
+            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax * scale) - x0, (int)MathF.Ceiling(c.YMax * scale) - y0);
         }
     }
 

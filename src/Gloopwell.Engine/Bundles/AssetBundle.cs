@@ -18,10 +18,13 @@ public sealed class AssetBundle
     private readonly Dictionary<string, object?> decoded = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> registry;
 
-    private AssetBundle(ZipArchive zip, BundleManifest manifest, HashSet<string> registry)
+    private readonly InflateBudget budget;
+
+    private AssetBundle(ZipArchive zip, BundleManifest manifest, HashSet<string> registry, InflateBudget budget)
     {
         this.zip = zip;
         this.registry = registry;
+        this.budget = budget;
         Name = manifest.Name;
         entries = manifest.Assets.ToDictionary(a => a.Name, StringComparer.OrdinalIgnoreCase);
     }
@@ -32,31 +35,57 @@ public sealed class AssetBundle
     /// <summary>Whether the bundle is still loaded.</summary>
     public bool IsLoaded { get; private set; } = true;
 
-    /// <summary>Loads a bundle from the bytes of a bundle file; throws on invalid data or when a bundle of that name is loaded.</summary>
+    /// <summary>
+    /// Loads a bundle from the bytes of a bundle file; throws <see cref="InvalidDataException"/> on invalid data (a bad
+    /// manifest, sizes over the engine's <see cref="BundleLimits"/>) and <see cref="InvalidOperationException"/> when a
+    /// bundle of that name is loaded. The name counts as loaded only once the bundle is.
+    /// </summary>
     public static AssetBundle LoadFromBytes(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        ZipArchive zip;
+        ZipArchive? zip = null;
         BundleManifest manifest;
+        var budget = new InflateBudget(Engine.HasCurrent ? Engine.Current.BundleLimits : BundleLimits.Default);
         try
         {
             zip = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read);
-            manifest = BundleManifest.Read(zip);
+            budget.CheckDeclared(zip);
+            manifest = BundleManifest.Read(zip, budget);
         }
-        catch (Exception e) when (e is InvalidDataException or JsonException or IOException)
+        catch (Exception e) when (e is InvalidDataException or JsonException or IOException or NotSupportedException)
         {
+            zip?.Dispose();
             throw new InvalidDataException("not an asset bundle: " + e.Message, e);
         }
-        var registry = Registry();
-        lock (registry)
+        var bundle = new AssetBundle(zip, manifest, Registry(), budget);
+        lock (bundle.registry)
         {
-            if (!registry.Add(manifest.Name))
+            if (!bundle.registry.Add(manifest.Name))
             {
                 zip.Dispose();
                 throw new InvalidOperationException($"the asset bundle '{manifest.Name}' is already loaded");
             }
         }
-        return new AssetBundle(zip, manifest, registry);
+        return bundle;
+    }
+
+    /// <summary>Whether the bytes are a bundle this engine would load (archive, manifest and size caps), without loading it.</summary>
+    public static bool TryCheck(byte[] data, out string reason)
+    {
+        try
+        {
+            var budget = new InflateBudget(Engine.HasCurrent ? Engine.Current.BundleLimits : BundleLimits.Default);
+            using var zip = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read);
+            budget.CheckDeclared(zip);
+            BundleManifest.Read(zip, budget);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or JsonException or IOException or NotSupportedException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     /// <summary>Loads a bundle from a file; throws when it is missing, invalid or already loaded.</summary>
@@ -74,7 +103,7 @@ public sealed class AssetBundle
         if (!IsLoaded) throw new InvalidOperationException($"the asset bundle '{Name}' is unloaded");
         if (decoded.TryGetValue(name, out var cached)) return cached;
         if (!entries.TryGetValue(name, out var entry)) return null;
-        var value = new BundleReader(zip, entry.Folder).Decode(entry.Kind);
+        var value = new BundleReader(zip, entry.Folder, budget).Decode(entry.Kind);
         decoded[name] = value;
         return value;
     }

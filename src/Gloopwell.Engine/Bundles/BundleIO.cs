@@ -37,30 +37,35 @@ public sealed class BundleReader
 {
     private readonly ZipArchive zip;
     private readonly string folder;
+    private readonly InflateBudget budget;
 
-    internal BundleReader(ZipArchive zip, string folder) { this.zip = zip; this.folder = folder; }
+    internal BundleReader(ZipArchive zip, string folder, InflateBudget budget) { this.zip = zip; this.folder = folder; this.budget = budget; }
 
     /// <summary>Whether the asset's folder holds the file.</summary>
     public bool Has(string name) => zip.GetEntry(folder + name) != null;
 
-    /// <summary>A file of this asset's folder; throws when missing.</summary>
+    /// <summary>A file of this asset's folder; throws <see cref="InvalidDataException"/> when missing, damaged or over the size caps.</summary>
     public byte[] Read(string name)
     {
         var entry = zip.GetEntry(folder + name) ?? throw new InvalidDataException($"bundle entry {folder + name} is missing");
-        using var s = entry.Open();
-        using var m = new MemoryStream();
-        s.CopyTo(m);
-        return m.ToArray();
+        try { return budget.ReadEntry(entry); }
+        catch (IOException e) { throw new InvalidDataException($"bundle entry {folder + name} is damaged: {e.Message}", e); }
     }
 
-    /// <summary>A JSON file of this asset's folder.</summary>
-    public T ReadJson<T>(string name) =>
-        JsonSerializer.Deserialize<T>(Read(name)) ?? throw new InvalidDataException($"bundle entry {folder + name} is empty");
+    /// <summary>A JSON file of this asset's folder; throws <see cref="InvalidDataException"/> when it is not that record.</summary>
+    public T ReadJson<T>(string name)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(Read(name)) ?? throw new InvalidDataException($"bundle entry {folder + name} is empty");
+        }
+        catch (JsonException e) { throw new InvalidDataException($"bundle entry {folder + name} is not valid JSON: {e.Message}", e); }
+    }
 
     /// <summary>A nested asset written by <see cref="BundleWriter.WriteAsset"/>.</summary>
     public object ReadAsset(string name)
     {
-        var sub = new BundleReader(zip, folder + name + "/");
+        var sub = new BundleReader(zip, folder + name + "/", budget);
         var kind = System.Text.Encoding.UTF8.GetString(sub.Read("kind"));
         return sub.Decode(kind);
     }

@@ -23,14 +23,24 @@ internal sealed class BundleManifest
         [JsonIgnore] public int Index { get; set; }
     }
 
-    public static BundleManifest Read(ZipArchive zip)
+    /// <summary>Reads and checks the manifest: a name, and assets with distinct names, known kinds and folders.</summary>
+    public static BundleManifest Read(ZipArchive zip, InflateBudget budget)
     {
         var entry = zip.GetEntry(EntryName) ?? throw new InvalidDataException("the archive has no " + EntryName);
-        using var s = entry.Open();
-        var m = JsonSerializer.Deserialize<BundleManifest>(s) ?? throw new InvalidDataException("empty manifest");
+        var m = JsonSerializer.Deserialize<BundleManifest>(budget.ReadEntry(entry)) ?? throw new InvalidDataException("empty manifest");
         if (m.Format != FormatName || m.Version != 1) throw new InvalidDataException($"unknown bundle format {m.Format} {m.Version}");
         if (string.IsNullOrEmpty(m.Name)) throw new InvalidDataException("the bundle has no name");
-        for (int i = 0; i < m.Assets.Count; i++) m.Assets[i].Index = i;
+        if (m.Assets == null) throw new InvalidDataException("the manifest has no asset list");
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        for (int i = 0; i < m.Assets.Count; i++)
+        {
+            var a = m.Assets[i] ?? throw new InvalidDataException($"asset {i} of the manifest is null");
+            if (string.IsNullOrEmpty(a.Name)) throw new InvalidDataException($"asset {i} of the manifest has no name");
+            if (!names.Add(a.Name)) throw new InvalidDataException($"the manifest names the asset '{a.Name}' twice");
+            if (a.Folder == null) throw new InvalidDataException($"asset '{a.Name}' has no folder");
+            AssetCodecs.For(a.Kind ?? "");
+            a.Index = i;
+        }
         return m;
     }
 

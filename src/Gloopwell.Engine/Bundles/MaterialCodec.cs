@@ -35,21 +35,22 @@ internal sealed class MaterialCodec : IAssetCodec
     public object Read(BundleReader files)
     {
         var info = files.ReadJson<Info>("material.json");
-        var m = new Material(Shader.Find(info.Shader), info.Name) { RenderQueue = info.RenderQueue };
-        foreach (var (k, v) in info.Floats) m.SetFloat(k, v);
-        foreach (var (k, v) in info.Colors) m.SetColor(k, new Color(At(v, 0), At(v, 1), At(v, 2), At(v, 3)));
-        foreach (var (k, v) in info.Vectors) m.SetVector(k, new Vector4(At(v, 0), At(v, 1), At(v, 2), At(v, 3)));
+        var m = new Material(Shader.Find(info.Shader ?? "Standard"), info.Name ?? "") { RenderQueue = info.RenderQueue };
+        foreach (var (k, v) in info.Floats ?? []) m.SetFloat(k, v);
+        foreach (var (k, v) in info.Colors ?? []) m.SetColor(k, new Color(At(v, 0), At(v, 1), At(v, 2), At(v, 3)));
+        foreach (var (k, v) in info.Vectors ?? []) m.SetVector(k, new Vector4(At(v, 0), At(v, 1), At(v, 2), At(v, 3)));
         var loaded = new Dictionary<int, Texture2D>();
-        foreach (var (k, i) in info.Textures)
+        foreach (var (k, i) in info.Textures ?? [])
         {
             if (i < 0) { m.SetTexture(k, null); continue; }
-            if (!loaded.TryGetValue(i, out var tex)) loaded[i] = tex = (Texture2D)files.ReadAsset("tex" + i);
+            if (!loaded.TryGetValue(i, out var tex))
+                loaded[i] = tex = files.ReadAsset("tex" + i) as Texture2D ?? throw new InvalidDataException($"material texture tex{i} is not a texture");
             m.SetTexture(k, tex);
         }
         return m;
     }
 
-    private static float At(float[] v, int i) => i < v.Length ? v[i] : 0f;
+    private static float At(float[]? v, int i) => v != null && i < v.Length ? v[i] : 0f;
 
     private sealed class Info
     {

@@ -33,21 +33,36 @@ internal sealed class MeshCodec : IAssetCodec
 
     public object Read(BundleReader files)
     {
-        using var r = new BinaryReader(new MemoryStream(files.Read("mesh.bin")));
-        var mesh = new Mesh(r.ReadString());
-        int n = r.ReadInt32(), t = r.ReadInt32();
-        bool hasColors = r.ReadBoolean();
-        if (n < 0 || t < 0 || t % 3 != 0) throw new InvalidDataException("bad mesh header");
-        mesh.SetVertices(ReadArray<Vector3>(r, n));
-        mesh.SetNormals(ReadArray<Vector3>(r, n));
-        mesh.SetTangents(ReadArray<Vector4>(r, n));
-        mesh.SetUVs(ReadArray<Vector2>(r, n));
-        if (hasColors) mesh.SetColors(ReadArray<Color>(r, n));
-        mesh.SetTriangles(ReadArray<int>(r, t));
-        var center = ReadVector(r);
-        var extents = ReadVector(r);
-        mesh.Bounds = new Bounds(center, extents * 2);
-        return mesh;
+        var data = files.Read("mesh.bin");
+        using var r = new BinaryReader(new MemoryStream(data));
+        try
+        {
+            var mesh = new Mesh(r.ReadString());
+            int n = r.ReadInt32(), t = r.ReadInt32();
+            bool hasColors = r.ReadBoolean();
+            if (n < 0 || t < 0 || t % 3 != 0) throw new InvalidDataException("bad mesh header");
+            // counts must fit the bytes that follow before anything is allocated for them
+            long perVertex = 12 + 12 + 16 + 8 + (hasColors ? 16 : 0);
+            if (n * perVertex + t * 4L + 24 > data.Length - r.BaseStream.Position)
+                throw new InvalidDataException($"mesh counts ({n} vertices, {t} indices) do not fit its {data.Length} bytes");
+            var vertices = ReadArray<Vector3>(r, n);
+            foreach (var v in vertices)
+                if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) throw new InvalidDataException("mesh vertex is not finite");
+            mesh.SetVertices(vertices);
+            mesh.SetNormals(ReadArray<Vector3>(r, n));
+            mesh.SetTangents(ReadArray<Vector4>(r, n));
+            mesh.SetUVs(ReadArray<Vector2>(r, n));
+            if (hasColors) mesh.SetColors(ReadArray<Color>(r, n));
+            mesh.SetTriangles(ReadArray<int>(r, t));
+            var center = ReadVector(r);
+            var extents = ReadVector(r);
+            mesh.Bounds = new Bounds(center, extents * 2);
+            return mesh;
+        }
+        catch (Exception e) when (e is EndOfStreamException or ArgumentException or FormatException)
+        {
+            throw new InvalidDataException("mesh data is damaged: " + e.Message, e);
+        }
     }
 
     private static T[] ReadArray<T>(BinaryReader r, int count) where T : struct

@@ -44,7 +44,9 @@ internal sealed class ModelCodec : IAssetCodec
     private static ModelAsset Build(BundleReader files, NodeInfo info, Dictionary<int, Mesh> meshes, Dictionary<int, Material> materials, int depth)
     {
         if (depth > 64) throw new InvalidDataException("model tree is too deep");
-        var n = new ModelAsset(info.Name)
+        if (info.Position is not { Length: 3 } || info.Rotation is not { Length: 4 } || info.Scale is not { Length: 3 })
+            throw new InvalidDataException($"model node '{info.Name}' has a transform of the wrong size");
+        var n = new ModelAsset(info.Name ?? "")
         {
             LocalPosition = new(info.Position[0], info.Position[1], info.Position[2]),
             LocalRotation = new(info.Rotation[0], info.Rotation[1], info.Rotation[2], info.Rotation[3]),
@@ -52,14 +54,16 @@ internal sealed class ModelCodec : IAssetCodec
             Mesh = Get(files, info.Mesh, meshes, "mesh"),
             Material = Get(files, info.Material, materials, "mat"),
         };
-        foreach (var c in info.Children) n.Children.Add(Build(files, c, meshes, materials, depth + 1));
+        foreach (var c in info.Children ?? [])
+            n.Children.Add(Build(files, c ?? throw new InvalidDataException("model node is null"), meshes, materials, depth + 1));
         return n;
     }
 
     private static T? Get<T>(BundleReader files, int slot, Dictionary<int, T> cache, string prefix) where T : class
     {
         if (slot < 0) return null;
-        if (!cache.TryGetValue(slot, out var item)) cache[slot] = item = (T)files.ReadAsset(prefix + slot);
+        if (!cache.TryGetValue(slot, out var item))
+            cache[slot] = item = files.ReadAsset(prefix + slot) as T ?? throw new InvalidDataException($"model part {prefix}{slot} is not a {typeof(T).Name}");
         return item;
     }
 

@@ -14,6 +14,9 @@ public sealed partial class Engine
     /// <summary>The software sound mixer.</summary>
     public AudioMixer Audio { get; private set; } = null!;
 
+    /// <summary>Caps on the inflated size of asset bundles loaded in this engine.</summary>
+    public BundleLimits BundleLimits { get; set; } = BundleLimits.Default;
+
     /// <summary>Web requests and network reachability.</summary>
     public WebService Web { get; private set; } = null!;
 

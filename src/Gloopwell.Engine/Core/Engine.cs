@@ -74,8 +74,8 @@ public sealed partial class Engine : IDisposable
     public void Step(float realSeconds)
     {
         Clock.Advance(realSeconds);
-        // 1. main-thread completions, then input
-        // by index: a handler may add a service (created on first use) while the phase runs
+        // 1. main-thread completions, then input; services made on first use (analytics, the widget registry) may be
+        // added by a click in the input phase itself, hence index loops
         for (int i = 0; i < services.Count; i++) services[i].BeginFrame();
         for (int i = 0; i < services.Count; i++) services[i].InputPhase();
         // 2. first-frame callbacks

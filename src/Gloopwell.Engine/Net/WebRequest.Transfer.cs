@@ -31,7 +31,8 @@ public sealed partial class WebRequest
             byte[]? data = await ReadBody(response, token).ConfigureAwait(false);
             if (data == null)
                 return new Outcome(WebResult.BodyTooLarge, code, $"response body is larger than the limit of {MaxBodyBytes} bytes", []);
-            return code >= 400
+            // a redirect left over (a loop, another scheme) is not the file asked for
+            return code is < 200 or > 299
                 ? new Outcome(WebResult.ProtocolError, code, $"HTTP {code} {response.ReasonPhrase}".TrimEnd(), data)
                 : new Outcome(WebResult.Success, code, null, data);
         }

@@ -8,11 +8,11 @@ public enum WebResult
 {
     /// <summary>Not finished yet.</summary>
     InProgress,
-    /// <summary>A response with a status below 400 arrived in full.</summary>
+    /// <summary>A response with a 2xx status arrived in full.</summary>
     Success,
     /// <summary>No response: refused, unreachable, bad address, aborted.</summary>
     ConnectionError,
-    /// <summary>A response with a status of 400 or more.</summary>
+    /// <summary>A response with a status outside 2xx: an error, or a redirect that was not followed to its end.</summary>
     ProtocolError,
     /// <summary>No complete response within the time-out.</summary>
     Timeout,
@@ -26,8 +26,11 @@ public enum WebResult
 /// </summary>
 public sealed partial class WebRequest
 {
-    /// <summary>Time-out used when none (or a non-positive one) is given.</summary>
+    /// <summary>Time-out used when none (or a non-positive or non-finite one) is given.</summary>
     public const float DefaultTimeoutSeconds = 30f;
+
+    /// <summary>Longest time-out a request takes; longer ones are cut to it.</summary>
+    public const float MaxTimeoutSeconds = 3600f;
 
     private Action<WebRequest>? completed;
     private string? text;
@@ -36,7 +39,7 @@ public sealed partial class WebRequest
     {
         Method = method;
         Url = url;
-        TimeoutSeconds = timeoutSeconds > 0 ? timeoutSeconds : DefaultTimeoutSeconds;
+        TimeoutSeconds = float.IsFinite(timeoutSeconds) && timeoutSeconds > 0 ? Math.Min(timeoutSeconds, MaxTimeoutSeconds) : DefaultTimeoutSeconds;
         MaxBodyBytes = maxBodyBytes;
     }
 
@@ -70,7 +73,7 @@ public sealed partial class WebRequest
     /// <summary>No usable response: connection error, time-out or a body over the limit.</summary>
     public bool IsNetworkError => Result is WebResult.ConnectionError or WebResult.Timeout or WebResult.BodyTooLarge;
 
-    /// <summary>The server answered with a status of 400 or more.</summary>
+    /// <summary>The server answered with a status outside 2xx (after following the redirects it could).</summary>
     public bool IsHttpError => Result == WebResult.ProtocolError;
 
     /// <summary>The HTTP status code, or 0 when no response arrived.</summary>

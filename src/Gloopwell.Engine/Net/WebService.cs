@@ -76,7 +76,10 @@ public sealed partial class WebService : IEngineService
         var token = shutdown.Token;
         _ = Task.Run(async () =>
         {
-            var outcome = await request.Transfer(client, body, contentType, token).ConfigureAwait(false);
+            WebRequest.Outcome outcome;
+            // whatever goes wrong, the request completes: callers wait for it, and a queue may wait behind it
+            try { outcome = await request.Transfer(client, body, contentType, token).ConfigureAwait(false); }
+            catch (Exception e) { outcome = new WebRequest.Outcome(WebResult.ConnectionError, 0, "request failed: " + e.Message, []); }
             done.Enqueue((request, outcome));
         }, CancellationToken.None);
         return request;

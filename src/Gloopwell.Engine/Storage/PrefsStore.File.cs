@@ -102,9 +102,12 @@ public sealed partial class PrefsStore
         }
         : e.GetSingle();
 
-    private static Dictionary<string, object> Parse(byte[] bytes)
+    internal static Dictionary<string, object> Parse(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        // editors on some systems save UTF-8 with a byte-order mark, which the JSON reader does not skip
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
         ReadSection(doc.RootElement, Ints, result, e => e.GetInt32());

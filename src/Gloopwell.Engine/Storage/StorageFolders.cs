@@ -8,12 +8,14 @@ public sealed class StorageFolders : IEngineService
 
     private readonly bool ownsLogFile;
 
-    /// <summary>Resolves the folders from the options and the environment, creates the data folder and opens the log file.</summary>
+    /// <summary>
+    /// Resolves the folders from the options and the environment, creates the data folder and opens the log file.
+    /// Throws <see cref="DataFolderException"/> when the data folder cannot be named, created or written to.
+    /// </summary>
     public StorageFolders(EngineOptions options)
     {
-        PersistentDataPath = Path.GetFullPath(options.DataDirectory ?? DefaultDataDirectory());
+        PersistentDataPath = PrepareDataFolder(options.DataDirectory ?? DefaultDataDirectory());
         PackagedFilesPath = Path.GetFullPath(options.PackagedDirectory ?? Path.Combine(AppContext.BaseDirectory, "packaged"));
-        Directory.CreateDirectory(PersistentDataPath);
         if (!options.WriteLogFile) return;
         Log.OpenFile(Path.Combine(PersistentDataPath, LogFileName));
         ownsLogFile = true;
@@ -35,6 +37,27 @@ public sealed class StorageFolders : IEngineService
         return Path.Combine(home, ".local", "share", "Gloopwell");
     }
 
+    // a full disk still lets an empty file be made, so the probe tells "not writable" from "full"
+    private static string PrepareDataFolder(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) throw new DataFolderException(folder, "the name is empty");
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+            if (File.Exists(full)) throw new DataFolderException(full, "it is a file, not a folder");
+            Directory.CreateDirectory(full);
+            string probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            && e is not DataFolderException)
+        {
+            throw new DataFolderException(folder, e.Message);
+        }
+        return full;
+    }
+
     /// <inheritdoc/>
     public void Dispose()
     {
@@ -50,4 +73,12 @@ public static class Storage
 
     /// <summary>The packaged-files folder.</summary>
     public static string PackagedFilesPath => Engine.Current.Storage.PackagedFilesPath;
+}
+
+/// <summary>The persistent data folder cannot be used: its name is empty or too long, it is a file, or it cannot be created or written to.</summary>
+public sealed class DataFolderException(string folder, string reason)
+    : IOException($"the data folder '{folder}' cannot be used: {reason}")
+{
+    /// <summary>The folder as it was given.</summary>
+    public string Folder { get; } = folder;
 }

@@ -67,6 +67,9 @@ public sealed record UiDrawCommand
     /// <summary>The texture of an Image command.</summary>
     public Texture2D? Texture { get; init; }
 
+    /// <summary>The camera target an Image command shows live, if any (<see cref="Texture"/> is its read-back stand-in).</summary>
+    public RenderTexture? LiveSource { get; init; }
+
     /// <summary>Part of the texture to draw, normalised with (0,0) at the texture's top-left; already cut for linear fills.</summary>
     public ScreenRect Uv { get; init; } = new(0, 0, 1, 1);
 

@@ -7,14 +7,48 @@ public sealed class UiImage : UiGraphic
 {
     private float fillAmount = 1f;
 
-    /// <summary>Texture to draw; null draws a plain colour rectangle.</summary>
-    public Texture2D? Sprite { get; set; }
+    private Texture2D? sprite;
+    private Func<Texture2D?>? loadSprite;
+
+    /// <summary>Texture to draw; null draws a plain colour rectangle. A texture given by <see cref="SetSpriteLater"/> loads on first read.</summary>
+    public Texture2D? Sprite
+    {
+        get
+        {
+            if (loadSprite is { } load)
+            {
+                loadSprite = null;
+                sprite = load();
+            }
+            return sprite;
+        }
+        set
+        {
+            loadSprite = null;
+            sprite = value;
+        }
+    }
+
+    /// <summary>Whether a texture given by <see cref="SetSpriteLater"/> is still waiting to load.</summary>
+    public bool SpritePending => loadSprite != null;
+
+    /// <summary>
+    /// Gives the texture as a function run the first time the sprite is needed (drawn, or read), so that the
+    /// pictures of a long list load only as they come into view.
+    /// </summary>
+    public void SetSpriteLater(Func<Texture2D?> load) => loadSprite = load;
 
     /// <summary>How <see cref="FillAmount"/> cuts the image.</summary>
     public UiFillMethod FillMethod { get; set; }
 
     /// <summary>Visible part, 0..1.</summary>
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>
+    /// A camera's target drawn live in place of <see cref="Sprite"/> (the host draws the target as rendered this
+    /// frame; without a host the target's read-back texture stands in).
+    /// </summary>
+    public RenderTexture? LiveTexture { get; set; }
 
     /// <summary>Shrinks the drawn rectangle to the texture's aspect, centred.</summary>
     public bool PreserveAspect { get; set; }
@@ -29,7 +63,8 @@ public sealed class UiImage : UiGraphic
     internal override void Emit(List<UiDrawCommand> into, in UiNode node)
     {
         var rect = node.Screen;
-        if (PreserveAspect && Sprite is { Width: > 0, Height: > 0 } tex) rect = FitAspect(rect, (float)tex.Width / tex.Height);
+        var sprite = LiveTexture?.Texture ?? Sprite;
+        if (PreserveAspect && sprite is { Width: > 0, Height: > 0 } tex) rect = FitAspect(rect, (float)tex.Width / tex.Height);
         var uv = new ScreenRect(0, 0, 1, 1);
         if (FillMethod != UiFillMethod.None && fillAmount <= 0f) return;
         if (SliceBorder > 0 && Sprite != null && FillMethod == UiFillMethod.None && !PreserveAspect)
@@ -51,11 +86,12 @@ public sealed class UiImage : UiGraphic
         var pivot = Rect.Pivot;
         into.Add(new UiDrawCommand
         {
-            Kind = Sprite == null ? UiDrawKind.Rect : UiDrawKind.Image,
+            Kind = sprite == null ? UiDrawKind.Rect : UiDrawKind.Image,
             Rect = rect,
             Uv = uv,
             Color = DrawColor(node.Alpha),
-            Texture = Sprite,
+            Texture = sprite,
+            LiveSource = LiveTexture,
             FillMethod = FillMethod,
             FillAmount = fillAmount,
             Clip = node.Clip,

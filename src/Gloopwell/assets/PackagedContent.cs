@@ -7,7 +7,8 @@ namespace Gloopwell.Assets;
 /// <summary>
 /// Registers the game's generated content with the packaged resources; each item is generated on its first load.
 /// Paths: "slimetypes/" + liquid type (also the default "mushy"), "decorations/" + type + "/" + model (a
-/// <see cref="Decoration"/> template), "pictures/slimetypes/" + liquid type and "pictures/decorations/" + type.
+/// <see cref="Decoration"/> template), "pictures/slimetypes/" + liquid type, "pictures/decorations/" + type, and the
+/// music director's template "Canary".
 /// </summary>
 public static class PackagedContent
 {
@@ -37,5 +38,6 @@ public static class PackagedContent
             resources.Register(DecorationPicturesFolder + "/" + type, () => TilePictures.Decorations(type));
         }
         Shell.Selector.DefaultSlimes.Register(resources);
+        resources.Register(Audio.OrbCanary.TemplateName, () => Audio.CanaryTemplate.Template);
     }
 }

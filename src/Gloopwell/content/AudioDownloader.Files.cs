@@ -35,31 +35,39 @@ public sealed partial class AudioDownloader
             ThreadBehaviour.RunInMainThread(() => callback(DeserializeAudio(file)));
             return;
         }
-        Directory.CreateDirectory(folder);
         CloudAssetManager.DownloadAsset(remote, bytes => SerializeAudio(bytes, file, () => callback(DeserializeAudio(file))));
     }
 
-    /// <summary>Writes the file (replacing an old one) on the delivering thread, then posts the callback to the main thread.</summary>
+    /// <summary>
+    /// Writes the file (replacing an old one, whole or not at all) on the delivering thread, then posts the callback to
+    /// the main thread. Bytes that are not a RIFF/WAVE file (a web page, an empty answer) are not stored.
+    /// </summary>
     internal static void SerializeAudio(byte[] bytes, string path, Action callback)
     {
-        try
+        if (!CacheFiles.IsWav(bytes, out var reason))
         {
-            File.WriteAllBytes(path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("SerializeAudio failed: " + e.Message);
+            Log.Error($"SerializeAudio refused {Path.GetFileName(path)}: {reason}");
             return;
         }
+        if (!CacheFiles.TryWrite(path, bytes, "SerializeAudio")) return;
         ThreadBehaviour.RunInMainThread(callback);
     }
 
-    /// <summary>The sound file decoded into a mono clip named "testSound" (left channel), or null with an error line.</summary>
+    /// <summary>
+    /// The sound file decoded into a mono clip named "testSound" (left channel), or null with an error line. A file
+    /// that is not a sound is moved aside, so that the next request fetches it again.
+    /// </summary>
     public static AudioClip? DeserializeAudio(string path)
     {
         try
         {
-            var wav = new WAV(File.ReadAllBytes(path));
+            var bytes = File.ReadAllBytes(path);
+            if (!CacheFiles.IsWav(bytes, out var reason))
+            {
+                CacheFiles.MoveAside(path, reason);
+                throw new InvalidDataException($"{path} is not a sound: {reason}");
+            }
+            var wav = new WAV(bytes);
             return AudioClip.Create("testSound", wav.LeftChannel, 1, wav.Frequency);
         }
         catch (Exception e)

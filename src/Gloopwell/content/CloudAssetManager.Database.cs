@@ -30,14 +30,19 @@ public sealed partial class CloudAssetManager
         }, TaskScheduler.Default);
     }
 
-    /// <summary>Replaces the node at the path with the raw JSON; the outcome is only logged.</summary>
-    public static void UploadToDatabase(string path, string json)
+    /// <summary>
+    /// Replaces the node at the path with the raw JSON; a failure is logged. The returned task completes on a worker
+    /// thread (faulted when the upload failed), for callers that want to tell the outcome.
+    /// </summary>
+    public static Task UploadToDatabase(string path, string json)
     {
         if (database == null) Init();
-        database!.SetRawJsonValueAsync(path, json).ContinueWith(t =>
+        var upload = database!.SetRawJsonValueAsync(path, json);
+        upload.ContinueWith(t =>
         {
             if (t.IsFaulted) Log.Warning($"database upload of {path} failed: {t.Exception?.GetBaseException().Message}");
         }, TaskScheduler.Default);
+        return upload;
     }
 
     /// <summary>Developer tool: uploads the packaged bundle AssetBundles/{name}{platform}{ext} to {folder}/{name}{platform}{ext}.</summary>

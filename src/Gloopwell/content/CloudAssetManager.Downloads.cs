@@ -30,9 +30,11 @@ public sealed partial class CloudAssetManager
         var settings = Connection.Settings;
         var request = WebRequest.Get(url, settings.ServerTimeoutSeconds, settings.MaxDownloadBytes);
         yield return request.Send();
-        if (request.IsNetworkError || request.IsHttpError)
+        if (request.IsNetworkError || request.IsHttpError || request.Bytes.Length == 0)
         {
-            Log.Warning($"DownloadAssetServer network error {request.Result}: {request.Error} ({url})");
+            // an empty answer is never a bundle or a sound: a misconfigured server, treated as a failure
+            string error = request.Bytes.Length == 0 && !request.IsNetworkError && !request.IsHttpError ? "empty answer" : request.Error ?? "";
+            Log.Warning($"DownloadAssetServer network error {request.Result}: {error} ({url})");
             DownloadAssetCloud(path, callback);
             yield break;
         }

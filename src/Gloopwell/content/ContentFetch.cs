@@ -30,8 +30,14 @@ public sealed class ContentFetch : Component
         foreach (var name in Materials)
         {
             Log.Info("fetch-material " + name);
+            if (!PathGuard.Check("fetch-material", name)) continue;
             var picker = MaterialPicker.MaterialsInstance;
-            picker?.DownloadMaterial(name, m => Log.Info($"fetch-material {name}: " + (m != null ? "material ready" : "not available")), false, false);
+            // one request that fails must not stop the names after it
+            try { picker?.DownloadMaterial(name, m => Log.Info($"fetch-material {name}: " + (m != null ? "material ready" : "not available")), false, false); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            {
+                Log.Error($"fetch-material {name}: {e.Message}");
+            }
         }
         foreach (var typeName in Decorations)
         {
@@ -42,7 +48,10 @@ public sealed class ContentFetch : Component
             }
             Log.Info("fetch-decorations " + type);
             try { ModelSerializer.DownloadDecorationPack(type, () => Log.Info($"fetch-decorations {type}: pack stored")); }
-            catch (InvalidOperationException e) { Log.Error($"fetch-decorations {type}: {e.Message}"); }
+            catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"fetch-decorations {type}: {e.Message}");
+            }
         }
     }
 }

@@ -29,6 +29,7 @@ public static class ContentServices
             settings.RemoteConfigUrl, engine.Storage.PersistentDataPath, pairs);
         CloudAssetManager.Connection = CloudConnection.Http(settings);
         engine.Web.MaxBodyBytes = settings.MaxDownloadBytes;
+        engine.BundleLimits = settings.BundleLimits;
 
         var obj = new SceneObject(ObjectName);
         obj.DontDestroyOnLoad();
@@ -38,7 +39,7 @@ public static class ContentServices
             gate ??= obj.AddComponent<NetworkGate>();
             obj.AddComponent<ThreadBehaviour>();
             obj.AddComponent<NRemoteConfig>().defaultDomain = settings.DefaultDomain;
-            obj.AddComponent<NConfigGame>();
+            obj.AddComponent<NConfigGame>().isTester = Gloopwell.Platform.MonetisationSettings.Current.Tester;
             var materialNames = JsonSerializer.Serialize(Enum.GetNames<SlimeLiquidType>().Select(n => n.ToLowerInvariant()));
             var cloud = new CloudAssetManager { loadMan = gate, meterialJson = materialNames, decorationJson = ModelSerializer.BuiltInCatalogueJson };
             obj.AddComponent(cloud);

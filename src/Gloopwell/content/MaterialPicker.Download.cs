@@ -18,14 +18,13 @@ public sealed partial class MaterialPicker
         string cacheFolder = isAdditional ? Path.Combine(data, ADDITIONAL_MATERIALS_PATH) : Path.Combine(data, Folders.Materials.ToString(), name);
         string cacheFile = Path.Combine(cacheFolder, fileName);
 
-        void Finish() => callback(DeserializeObject(cacheFile, name, FILE_EXTENTION, null) as Material);
+        void Finish() => callback(DeserializeObject(cacheFile, name, FILE_EXTENTION, null, typeof(Material)) as Material);
 
         if (isStreamingAssets)
         {
             callback(LoadPackaged(name, fileName));
             return;
         }
-        Directory.CreateDirectory(cacheFolder);
         if (File.Exists(cacheFile))
         {
             Finish();

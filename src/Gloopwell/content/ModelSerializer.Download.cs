@@ -22,7 +22,6 @@ public sealed partial class ModelSerializer
 
         string folder = Path.Combine(SERIALIZED_MODELS_FOLDER, type.ToString());
         DOWNLOADING_FOLDER_NAME = folder;
-        Directory.CreateDirectory(folder);
         string File(string model) => Path.Combine(folder, model + CloudAssetManager.android + self.FILE_EXTENTION);
         var models = pack.decorations.Where(m => PathGuard.Check("DownloadDecorationPack", m)).ToArray();
         int missing = models.Count(m => !System.IO.File.Exists(File(m)));

@@ -14,6 +14,12 @@ public sealed class NetworkGate : Component, IDownloadGate
     {
         if (IsOpen || Network.Reachability == NetworkReachability.NotReachable) return;
         IsOpen = true;
-        OnAllowDownload?.Invoke();
+        if (OnAllowDownload is not { } handlers) return;
+        // one failing listener must not keep the others from their downloads
+        foreach (Action handler in handlers.GetInvocationList())
+        {
+            try { handler(); }
+            catch (Exception e) { Log.Error($"OnAllowDownload listener {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed: {e.Message}"); }
+        }
     }
 }

@@ -7,9 +7,16 @@ public static class PathGuard
 {
     private static readonly char[] Forbidden = ['/', '\\', '\0', ':'];
 
-    /// <summary>Whether the name can be one path segment: not empty, no separators, not "." or "..", not rooted.</summary>
+    /// <summary>
+    /// Longest name accepted, in UTF-8 bytes: file names hold at most 255, and a cached file's name adds a platform
+    /// suffix, an extension and, while it is written, a temporary suffix.
+    /// </summary>
+    public const int MaxNameBytes = 128;
+
+    /// <summary>Whether the name can be one path segment: not empty or too long, no separators, not "." or "..", not rooted.</summary>
     public static bool IsSafeName(string? name) =>
-        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(Forbidden) < 0 && name != "." && name != ".."
+        !string.IsNullOrWhiteSpace(name) && name.Length <= MaxNameBytes && System.Text.Encoding.UTF8.GetByteCount(name) <= MaxNameBytes
+        && name.IndexOfAny(Forbidden) < 0 && name != "." && name != ".."
         && !Path.IsPathRooted(name) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
     /// <summary>True when every name is safe; otherwise logs the refusal with its context and returns false.</summary>

@@ -9,11 +9,14 @@ public abstract partial class Serializer
     /// <summary>
     /// The asset out of its bundle: an already loaded bundle of that asset, else the bundle file at
     /// <paramref name="path"/>, else (when a name is given) the packaged bundle <paramref name="fileFullName"/>.
-    /// Null when none holds it; failures are logged as errors.
+    /// Null when none holds it; failures are logged as errors. A bundle file at <paramref name="path"/> that does not
+    /// load, or does not hold the asset (of type <paramref name="expected"/> when given), is moved aside and unloaded,
+    /// so that the next request fetches it again.
     /// </summary>
-    public static object? DeserializeObject(string path, string assetName, string file_extention, string? fileFullName)
+    public static object? DeserializeObject(string path, string assetName, string file_extention, string? fileFullName, Type? expected = null)
     {
         assetName = assetName.ToLowerInvariant();
+        AssetBundle? fromCache = null;
         try
         {
             var bundle = FindLoaded(assetName, file_extention);
@@ -21,10 +24,16 @@ public abstract partial class Serializer
             {
                 try
                 {
-                    bundle = AssetBundle.LoadFromBytes(File.ReadAllBytes(path));
+                    bundle = fromCache = AssetBundle.LoadFromBytes(File.ReadAllBytes(path));
+                }
+                catch (InvalidDataException e) when (string.IsNullOrEmpty(fileFullName))
+                {
+                    CacheFiles.MoveAside(path, e.Message);
+                    throw;
                 }
                 catch (Exception e) when (!string.IsNullOrEmpty(fileFullName))
                 {
+                    if (e is InvalidDataException) CacheFiles.MoveAside(path, e.Message);
                     Log.Warning($"bundle {path} not loaded ({e.Message}), trying the packaged {fileFullName}");
                     var packaged = Path.Combine(Storage.PackagedFilesPath, fileFullName);
                     if (!PathGuard.IsInside(Storage.PackagedFilesPath, packaged)) throw new ArgumentException($"refused packaged file name '{fileFullName}'");
@@ -34,13 +43,25 @@ public abstract partial class Serializer
             }
             Log.Info("path##" + path);
             foreach (var name in bundle.GetAllAssetNames()) Log.Info(name);
-            return bundle.LoadAsset(assetName) ?? throw new KeyNotFoundException($"asset '{assetName}' is not in the bundle '{bundle.Name}'");
+            var asset = bundle.LoadAsset(assetName) ?? throw new KeyNotFoundException($"asset '{assetName}' is not in the bundle '{bundle.Name}'");
+            if (expected != null && !expected.IsInstanceOfType(asset))
+                throw new InvalidDataException($"asset '{assetName}' of the bundle '{bundle.Name}' is a {asset.GetType().Name}, not a {expected.Name}");
+            return asset;
         }
         catch (Exception e)
         {
             Log.Error(e.Message);
+            if (fromCache != null) Discard(fromCache, path, e.Message);
             return null;
         }
+    }
+
+    // a cached bundle that failed: it must neither stay loaded under its name nor count as cached
+    private static void Discard(AssetBundle bundle, string path, string reason)
+    {
+        loadedBundles.Remove(bundle);
+        bundle.Unload();
+        CacheFiles.MoveAside(path, reason);
     }
 
     /// <summary>

@@ -6,7 +6,9 @@ public abstract partial class Serializer
 {
     /// <summary>
     /// Stores a downloaded file as path/modelName{PLATFORM}{FILE_EXTENTION} on the main thread, then raises
-    /// <see cref="OnFileAdd"/> and runs the callback. A failed write raises <see cref="OnException"/> only.
+    /// <see cref="OnFileAdd"/> and runs the callback. The file is written whole or not at all; bytes that are not an
+    /// asset bundle (a web page, an empty answer) are not stored. A refused or failed write raises
+    /// <see cref="OnException"/> only.
     /// </summary>
     public void SerializeObject(byte[] bytes, string path, string modelName, Action? callback)
     {
@@ -14,15 +16,15 @@ public abstract partial class Serializer
         {
             string fileName = modelName + PLATFORM + FILE_EXTENTION;
             if (!PathGuard.Check("SerializeObject", modelName)) return;
-            Directory.CreateDirectory(path);
-            try
+            if (!CacheFiles.IsBundle(bytes, out var reason))
             {
-                File.WriteAllBytes(Path.Combine(path, fileName), bytes);
+                Log.Error($"SerializeObject refused {fileName}: the download is not an asset bundle ({reason})");
+                RaiseException(reason);
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (!CacheFiles.TryWrite(Path.Combine(path, fileName), bytes, "SerializeObject"))
             {
-                Log.Error("SerializeObject failed: " + e.Message);
-                RaiseException(e.Message);
+                RaiseException("SerializeObject failed: " + fileName);
                 return;
             }
             Log.Info("SerializeObject " + fileName);

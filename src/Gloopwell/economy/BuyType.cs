@@ -1,6 +1,6 @@
-namespace Gloopwell.Economy;
+namespace Tarnwick;
 
-/// <summary>The three kinds of lockable item.</summary>
+/// <summary>The kinds of lockable item; selects the confirmation panel's title.</summary>
 public enum BuyType
 {
     Slime = 0,

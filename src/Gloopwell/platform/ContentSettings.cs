@@ -7,7 +7,13 @@ public sealed class ContentSettings
 {
     /// <summary>Setting keys, given like remote-configuration overrides (--config KEY=VALUE).</summary>
     public const string RemoteConfigUrlKey = "remoteConfigUrl", DatabaseUrlKey = "databaseUrl", StorageBucketKey = "storageBucket",
-        ServerTimeoutKey = "serverTimeout", MaxDownloadBytesKey = "maxDownloadBytes", DefaultDomainKey = "defaultDomain";
+        ServerTimeoutKey = "serverTimeout", MaxDownloadBytesKey = "maxDownloadBytes", DefaultDomainKey = "defaultDomain",
+        MaxBundleEntryBytesKey = "maxBundleEntryBytes", MaxBundleBytesKey = "maxBundleBytes";
+
+    /// <summary>Longest time-out accepted for one request, in seconds.</summary>
+    public const float MaxTimeoutSeconds = 600f;
+    /// <summary>Largest size limit accepted for a download or an inflated bundle, in bytes.</summary>
+    public const long MaxSizeLimit = 1L << 30;
 
     /// <summary>HTTP JSON endpoint of the remote configuration; empty = defaults only.</summary>
     public string RemoteConfigUrl { get; init; } = "";
@@ -23,8 +29,18 @@ public sealed class ContentSettings
     public float CloudTimeoutSeconds { get; init; } = 30f;
     /// <summary>Largest body accepted from any content source; larger downloads are refused.</summary>
     public long MaxDownloadBytes { get; init; } = 64L * 1024 * 1024;
+    /// <summary>Largest inflated size of one file inside an asset bundle.</summary>
+    public long MaxBundleEntryBytes { get; init; } = Gloopwell.Engine.BundleLimits.Default.MaxEntryBytes;
+    /// <summary>Largest inflated size of all the files of one asset bundle together.</summary>
+    public long MaxBundleBytes { get; init; } = Gloopwell.Engine.BundleLimits.Default.MaxTotalBytes;
 
-    /// <summary>Settings taken from KEY=VALUE pairs; unknown keys are ignored, bad numbers keep the default.</summary>
+    /// <summary>The bundle size caps of these settings.</summary>
+    public Gloopwell.Engine.BundleLimits BundleLimits => new(MaxBundleEntryBytes, MaxBundleBytes);
+
+    /// <summary>
+    /// Settings taken from KEY=VALUE pairs; unknown keys are ignored. A number that does not parse, is not finite or
+    /// lies outside its range keeps the default, with a log line.
+    /// </summary>
     public static ContentSettings From(IReadOnlyDictionary<string, string> pairs)
     {
         var d = new ContentSettings();
@@ -35,9 +51,28 @@ public sealed class ContentSettings
             DatabaseUrl = Get(DatabaseUrlKey, d.DatabaseUrl),
             StorageBucketUrl = Get(StorageBucketKey, d.StorageBucketUrl),
             DefaultDomain = Get(DefaultDomainKey, d.DefaultDomain),
-            ServerTimeoutSeconds = float.TryParse(Get(ServerTimeoutKey, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0 ? t : d.ServerTimeoutSeconds,
-            MaxDownloadBytes = long.TryParse(Get(MaxDownloadBytesKey, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : d.MaxDownloadBytes,
+            ServerTimeoutSeconds = Seconds(pairs, ServerTimeoutKey, d.ServerTimeoutSeconds),
+            MaxDownloadBytes = Size(pairs, MaxDownloadBytesKey, d.MaxDownloadBytes),
+            MaxBundleEntryBytes = Size(pairs, MaxBundleEntryBytesKey, d.MaxBundleEntryBytes),
+            MaxBundleBytes = Size(pairs, MaxBundleBytesKey, d.MaxBundleBytes),
         };
+    }
+
+    private static float Seconds(IReadOnlyDictionary<string, string> pairs, string key, float fallback)
+    {
+        if (!pairs.TryGetValue(key, out var text)) return fallback;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && float.IsFinite(t) && t > 0 && t <= MaxTimeoutSeconds)
+            return t;
+        Gloopwell.Engine.Log.Warning($"setting {key}={text} ignored: it wants seconds above 0 and at most {MaxTimeoutSeconds}; {fallback} applies");
+        return fallback;
+    }
+
+    private static long Size(IReadOnlyDictionary<string, string> pairs, string key, long fallback)
+    {
+        if (!pairs.TryGetValue(key, out var text)) return fallback;
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m > 0 && m <= MaxSizeLimit) return m;
+        Gloopwell.Engine.Log.Warning($"setting {key}={text} ignored: it wants a whole number of bytes from 1 to {MaxSizeLimit}; {fallback} applies");
+        return fallback;
     }
 
     /// <summary>KEY=VALUE texts as a dictionary; the last value of a key wins; texts without "=" are skipped.</summary>

@@ -21,6 +21,29 @@ internal static class HttpBody
         return memory.ToArray();
     }
 
+    /// <summary>
+    /// A token that ends the whole exchange (headers and body) after the client's time-out: the client's own time-out
+    /// stops at the headers when the body is streamed.
+    /// </summary>
+    public static CancellationTokenSource WholeRequest(HttpClient http) =>
+        http.Timeout == Timeout.InfiniteTimeSpan ? new CancellationTokenSource() : new CancellationTokenSource(http.Timeout);
+
+    /// <summary>GET with the body read under the size limit, the whole request within the client's time-out.</summary>
+    public static async Task<byte[]> GetLimitedAsync(HttpClient http, string url, long maxBytes)
+    {
+        using var deadline = WholeRequest(http);
+        try
+        {
+            using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            response.EnsureSuccessStatusCode();
+            return await ReadLimitedAsync(response, maxBytes, deadline.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+        {
+            throw new TimeoutException($"{url} did not answer in full within {http.Timeout.TotalSeconds:0.###} s");
+        }
+    }
+
     /// <summary>A base address joined with a "/"-separated relative path, with exactly one "/" between them.</summary>
     public static string Join(string baseUrl, string path) =>
         baseUrl.TrimEnd('/') + "/" + string.Join('/', path.Trim('/').Split('/').Select(Uri.EscapeDataString));

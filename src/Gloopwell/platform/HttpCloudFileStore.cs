@@ -7,17 +7,15 @@ public sealed class HttpCloudFileStore(HttpClient http, string bucketUrl, long m
 {
     public async Task<byte[]> GetBytesAsync(string path, long maxSize)
     {
-        var url = Url(path);
-        using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        return await HttpBody.ReadLimitedAsync(response, Math.Min(maxSize, maxBytes), CancellationToken.None).ConfigureAwait(false);
+        return await HttpBody.GetLimitedAsync(http, Url(path), Math.Min(maxSize, maxBytes)).ConfigureAwait(false);
     }
 
     public async Task PutFileAsync(string path, string localFile)
     {
         var url = Url(path);
         var bytes = await File.ReadAllBytesAsync(localFile).ConfigureAwait(false);
-        using var response = await http.PutAsync(url, new ByteArrayContent(bytes)).ConfigureAwait(false);
+        using var deadline = HttpBody.WholeRequest(http);
+        using var response = await http.PutAsync(url, new ByteArrayContent(bytes), deadline.Token).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
     }
 

@@ -59,9 +59,7 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
         try
         {
             if (string.IsNullOrEmpty(endpoint)) throw new InvalidOperationException("no remote configuration endpoint configured");
-            using var response = await http.GetAsync(endpoint).ConfigureAwait(false);
-            response.EnsureSuccessStatusCode();
-            var body = await HttpBody.ReadLimitedAsync(response, 1024 * 1024, CancellationToken.None).ConfigureAwait(false);
+            var body = await HttpBody.GetLimitedAsync(http, endpoint, 1024 * 1024).ConfigureAwait(false);
             var values = Parse(body);
             lock (gate)
             {
@@ -89,15 +87,33 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
         return true;
     }
 
-    // a JSON object whose values are texts; other value kinds are kept as their JSON text
+    /// <summary>Keys whose values are addresses the game sends requests to.</summary>
+    public static readonly IReadOnlySet<string> AddressKeys = new HashSet<string>(StringComparer.Ordinal) { "domain" };
+
+    // a JSON object whose values are texts; other value kinds are kept as their JSON text. An address that is not an
+    // absolute http or https URL is dropped, so that one bad answer cannot point the game elsewhere for good
     private static Dictionary<string, string> Parse(byte[] body)
     {
         using var doc = JsonDocument.Parse(body);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the answer is not a JSON object");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
-            values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+        {
+            string value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            if (AddressKeys.Contains(p.Name) && !IsWebAddress(value))
+            {
+                Log.Warning($"remote configuration: {p.Name} '{value}' ignored: not an http or https address");
+                continue;
+            }
+            values[p.Name] = value;
+        }
         return values;
     }
+
+    /// <summary>Whether the text is an absolute http or https URL with a host.</summary>
+    public static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
 
     private void Keep(Dictionary<string, string> values)
     {

@@ -8,10 +8,7 @@ public sealed class RestCloudDatabase(HttpClient http, string baseUrl, long maxB
 {
     public async Task<DataSnapshot> GetValueAsync(string path)
     {
-        var url = Url(path);
-        using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        var body = await HttpBody.ReadLimitedAsync(response, maxBytes, CancellationToken.None).ConfigureAwait(false);
+        var body = await HttpBody.GetLimitedAsync(http, Url(path), maxBytes).ConfigureAwait(false);
         var text = System.Text.Encoding.UTF8.GetString(body).Trim();
         // the tree answers a missing node with the literal null
         if (text.Length == 0 || text == "null") return new DataSnapshot(LastSegment(path), null);
@@ -23,7 +20,8 @@ public sealed class RestCloudDatabase(HttpClient http, string baseUrl, long maxB
     {
         var url = Url(path);
         using (JsonDocument.Parse(json)) { }
-        using var response = await http.PutAsync(url, HttpBody.Json(json)).ConfigureAwait(false);
+        using var deadline = HttpBody.WholeRequest(http);
+        using var response = await http.PutAsync(url, HttpBody.Json(json), deadline.Token).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
     }
 

@@ -26,13 +26,17 @@ public static class PackagedSlimeStage
         if (!WantsStartSlime(options)) return;
         SlimeChoice? choice = null;
         var text = options.Get(SlimeOption.Name);
-        if (text != null)
+        if (text != null && !SlimeOption.IsStandard(text))
         {
             if (SlimeOption.TryParse(text, out var parsed, out var error)) choice = parsed;
             else Log.Error(error + "; showing the standard slime");
         }
         var opener = hubObject.AddComponent<Opener>();
-        (opener.gm, opener.decorations, opener.choice, opener.settings) = (hub.Game, hub.Decorations, choice, SlimeStage.LoadSettings(options.Get("--settings")));
+        // the liquid type's own feel, unless a settings file is named
+        var feel = choice is { } c ? LiquidFeel.For(c.Liquid) : SlimeSettings.Standard();
+        var settings = SlimeStage.LoadSettings(options.Get("--settings"), feel);
+        if (!ReferenceEquals(settings, feel)) SettingsFileJamming.ApplyToFirstSlime(hub.Game, settings);
+        (opener.gm, opener.decorations, opener.choice, opener.settings) = (hub.Game, hub.Decorations, choice, settings);
     }
 
     // opens the slime on the first frame, once the scene's components are live, as a packaged tile does when

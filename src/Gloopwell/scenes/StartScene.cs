@@ -9,6 +9,8 @@ public static class StartScene
     public static void Build(GameOptions options)
     {
         var o = new SceneObject("Start");
+        // the ad manager is made with the first scene and lives to the end of the app
+        Monetisation.AdServices.Create(options);
         o.AddComponent<Intro>();
         o.AddComponent(new AutoLoad { target = TargetOf(options) });
         o.AddComponent(new Framework.OrbAppStart { debugMode = Framework.OrbDebug.IsRequested(options), debugProfile = Framework.OrbDebug.ProfileOf(options) });

@@ -36,7 +36,7 @@ public sealed partial class GameManager
         var slime = slimePrefab.Instantiate().GetComponent<SlimePrefab>()
             ?? throw new InvalidOperationException("the slime template has no SlimePrefab");
         CurrentSlime = slime;
-        settings ??= SlimeSettings.Standard();
+        settings = settings == null ? SlimeSettings.Standard() : SlimeSettings.OrStandard(settings, nameof(CreateSlime));
         material ??= DefaultMaterial();
         material.Shader = Shader.Find(isStandardShader ? StandardShader : SlimeShader);
         slime.InitSlime(settings, material, slimeDecorationType);

@@ -34,13 +34,15 @@ public sealed partial class MainHub
     // the top-left corner over the menus (the sound switch of the audio goes here too)
     private void BuildCorner()
     {
-        var sound = GameUi.Element("OldMainSound", Canvas, r => r.Anchored(new Vector2(0, 0), new Vector2(420, 150), new Vector2(36, 44)));
+        var sound = GameUi.Element("OldMainSound", Canvas, r => r.Anchored(new Vector2(0, 0), new Vector2(700, 150), new Vector2(36, 44)));
         var row = sound.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24;
         row.ControlChildHeight = false;
         Game.oldMainSound = sound.SceneObject;
         GameUi.IconButton("EventsButton", sound.Transform, GameIcon.Gift, P.Lilac, r => r.Centered(new Vector2(124, 124 + GameUi.Metrics.LipDepth)))
             .Bind("GameManager.OpenEventsPanel", () => Game.OpenEventsPanel());
+        if (Game.AudioManager is { } sounds)
+            Audio.AudioSetup.BuildSwitches(sound.Transform, sounds, r => r.SizeDelta = new Vector2(260, 124 + GameUi.Metrics.LipDepth), P.Sky);
         GameUi.IconButton("ShareButton", sound.Transform, GameIcon.Share, P.Sky, r => r.Centered(new Vector2(124, 124 + GameUi.Metrics.LipDepth)))
             .Bind("GameManager.ShareGame", () => Game.ShareGame());
 

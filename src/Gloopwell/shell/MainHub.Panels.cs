@@ -22,6 +22,8 @@ public sealed partial class MainHub
         FullSheet,
         // a card in the middle over a veil, with a close button
         Dialog,
+        // a sheet over the whole screen that its content lays out itself
+        Bare,
     }
 
     // drawing order: the panels under the tab bar, the bar, the panels over it, then the coin header on top
@@ -31,8 +33,7 @@ public sealed partial class MainHub
         Game.ActivitiesPanel = Panel("ActivitiesPanel", "Activities", Shape.SheetAboveTabs, null, Activities.ActivitiesPanel.Build);
         BuildTabBar();
         BuildCorner();
-        Game.SlimeCreatorPanel = Panel("SlimeCreatorPanel", "Make a slime", Shape.FullSheet,
-            ("GameManager.CloseSlimeCreatorPanel", () => Game.CloseSlimeCreatorPanel()), Creator.CreatorPanel.Build);
+        Game.SlimeCreatorPanel = Panel("SlimeCreatorPanel", "", Shape.Bare, null, Creator.CreatorPanel.Build);
         Game.GuessSlimePanel = Panel("GuessSlimePanel", "Guess the slime", Shape.FullSheet,
             ("GameManager.CloseGuessSlimePanel", () => Game.CloseGuessSlimePanel()), Activities.Guess.GuessPanel.Build);
         Game.SlimePainterPanel = Panel("SlimePainterPanel", "Paint the slime", Shape.FullSheet,
@@ -63,6 +64,7 @@ public sealed partial class MainHub
             });
         background.RaycastTarget = true;
         var header = GameUi.Element("Header", panel.Transform, r => HeaderLayout(r, shape));
+        if (shape == Shape.Bare) header.SceneObject.SetActive(false);
         var titleLabel = GameUi.Label("Title", header.Transform, title, GameUi.Type.Title,
             r => r.Anchored(new Vector2(0, 1), new Vector2(680, 120), new Vector2(back == null ? GameUi.Metrics.Margin + 8 : 190, -24)),
             TextAlign.Left, P.Ink, bold: true);
@@ -133,6 +135,9 @@ public sealed partial class MainHub
                 r.Pivot = new Vector2(0.5f, 0);
                 r.SizeDelta = new Vector2(0, -TallHeaderHeight - TabBarHeight + 40);
                 r.AnchoredPosition = new Vector2(0, TallHeaderHeight);
+                return;
+            case Shape.Bare:
+                r.Stretch();
                 return;
             default:
                 r.AnchorMin = Vector2.Zero;

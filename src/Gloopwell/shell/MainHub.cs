@@ -63,6 +63,9 @@ public sealed partial class MainHub
         return hub;
     }
 
+    /// <summary>The monetisation screens (offers, rating, club, the coins timer).</summary>
+    public Gloopwell.Monetisation.MonetisationParts Monetisation { get; private set; } = null!;
+
     /// <summary>The note at the bottom of the screen.</summary>
     public Toast Toast { get; private set; } = null!;
 
@@ -79,7 +82,8 @@ public sealed partial class MainHub
         var hubObject = new SceneObject(GameManagerName) { Tag = GameManagerName };
         using (Engine.Engine.Current.DeferCreation())
         {
-            Game = new GameManager { touchDef = Touch, slimePrefab = SlimeTemplate.Template };
+            Game = new GameManager { touchDef = Touch, slimePrefab = SlimeTemplate.Template, prefabIAP = Tarnwick.LockTemplates.Badge };
+            Game.AudioManager = Audio.AudioSetup.Build(Game, Touch);
             BuildCanvases();
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
@@ -95,6 +99,9 @@ public sealed partial class MainHub
             Toast = Toast.Build(DialogCanvas);
             Platform.ShareSheet.NoteShown += ShowNote;
             hubObject.Destroyed += _ => Platform.ShareSheet.NoteShown -= ShowNote;
+            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>());
+            Game.rateGame = Monetisation.Rating;
+            TuningPanelBuilder.Build(Game, Options);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
     }

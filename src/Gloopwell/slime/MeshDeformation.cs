@@ -47,6 +47,8 @@ public sealed partial class MeshDeformation : Component, ISettings
     /// <summary>Applies fields 1 to 7 here and the wave fields to the wave handler; the jamming stays as configured.</summary>
     public void SetSettings(SlimeSettings settings)
     {
+        // a record that would make the mesh non-finite never reaches the simulation
+        settings = SlimeSettings.OrStandard(settings, "SetSettings");
         currentSettings = settings;
         waveEnable = settings.WaveEnable;
         slimeEnable = settings.SlimeEnable;

@@ -24,6 +24,8 @@ public sealed class Slime : Component
     {
         LookUp();
         meshDeform?.SetSettings(settings);
+        // the deformation may have refused the record for the standard one: the waves follow what it kept
+        settings = meshDeform?.currentSettings ?? SlimeSettings.OrStandard(settings, nameof(InitSlime));
         if (wave == null) return;
         wave.WaveSpeed = settings.WaveSpeed;
         wave.WaveMaxDistance = settings.WaveMaxDistance;

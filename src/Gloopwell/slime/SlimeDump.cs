@@ -38,6 +38,7 @@ public static class SlimeDump
             meanZ = sumZ / n,
             meanRestDistance = sumRest / n,
             runningWaves = slime.wave?.RunningWaves ?? 0,
+            drawn = Drawn(slime),
             touches = (d.touchDef?.Touches ?? []).Select(t => new { x = t.touchPosition.X, y = t.touchPosition.Y, z = t.touchPosition.Z }).ToArray(),
             settings = new
             {
@@ -55,5 +56,15 @@ public static class SlimeDump
                 Jamming = d.jamming,
             },
         };
+    }
+
+    // what the main camera sees of the drawn surface
+    private static object? Drawn(Slime slime)
+    {
+        var surface = slime.GetComponentInChildren<SlimeSurface>();
+        var camera = Gloopwell.Engine.Camera.Main;
+        if (surface == null || camera == null) return null;
+        var m = surface.Measure(camera);
+        return new { triangles = m.Triangles, backFacing = m.BackFacing, outlineInCanvas = m.OutlineInCanvas };
     }
 }

@@ -44,6 +44,8 @@ public sealed partial class SlimePrefab : Component
         // a copy, so that mixing colours or painting this slime leaves the shared material alone
         var own = new Material(slimeMaterial);
         meshDeform?.SetSettings(settings);
+        // the deformation may have refused the record for the standard one: the waves follow what it kept
+        settings = meshDeform?.currentSettings ?? SlimeSettings.OrStandard(settings, nameof(InitSlime));
         if (wave != null)
         {
             wave.WaveSpeed = settings.WaveSpeed;

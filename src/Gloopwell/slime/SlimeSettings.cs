@@ -5,7 +5,7 @@ namespace Tarnwick.Slime;
 
 /// <summary>How a slime feels: dent depth, spring-back, drag pull and waves. Stored as a JSON object with these field names.</summary>
 [Serializable]
-public class SlimeSettings
+public partial class SlimeSettings
 {
     public bool WaveEnable;
     public bool SlimeEnable;

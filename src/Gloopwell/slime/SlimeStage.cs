@@ -19,20 +19,26 @@ public static class SlimeStage
         return cam;
     }
 
-    /// <summary>The record in the file, or the standard record (with a log line) when there is none or it cannot be read.</summary>
-    public static SlimeSettings LoadSettings(string? path)
+    /// <summary>The record in the file, or the fallback (with a log line) when there is none or it cannot be read.</summary>
+    public static SlimeSettings LoadSettings(string? path, SlimeSettings? fallback = null)
     {
-        if (string.IsNullOrEmpty(path)) return SlimeSettings.Standard();
+        fallback ??= SlimeSettings.Standard();
+        if (string.IsNullOrEmpty(path)) return fallback;
         try
         {
             var s = SlimeSettingsJson.FromJson(File.ReadAllText(path));
+            if (s.Problem() is { } problem)
+            {
+                Log.Error($"slime settings file '{path}' refused ({problem}); keeping the standard settings");
+                return SlimeSettings.Standard();
+            }
             Log.Info($"slime settings applied from '{path}'");
             return s;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or NotSupportedException)
         {
-            Log.Error($"slime settings file '{path}' could not be used ({e.Message}); keeping the standard settings");
-            return SlimeSettings.Standard();
+            Log.Error($"slime settings file '{path}' could not be used ({e.Message}); keeping the slime's own settings");
+            return fallback;
         }
     }
 }

@@ -37,12 +37,15 @@ public sealed partial class SlimeSurface
         return new Vector4(-t3 + 2 * t2 - t, 3 * t3 - 5 * t2 + 2, -3 * t3 + 4 * t2 + t, t3 - t2) * 0.5f;
     }
 
-    /// <summary>Refines the deformation's current vertices into <see cref="RefinedMesh"/> (runs after each write-back).</summary>
+    /// <summary>Shapes the deformation's current vertices and refines them into <see cref="RefinedMesh"/> (runs after each write-back).</summary>
     public void Refine()
     {
         var src = source?.displacedVertices;
-        if (src == null || mesh == null) return;
-        for (int r = 0; r < rows; r++) ColumnPass(src, r);
+        var rest = source?.originalVertices;
+        if (src == null || rest == null || mesh == null) return;
+        if (drawn.Length != src.Length) AllocateShape(rest);
+        Shape(src, rest);
+        for (int r = 0; r < rows; r++) ColumnPass(drawn, r);
         ExtendRow(0, 1, 2);
         ExtendRow(rows + 1, rows, rows - 1);
         // each refined row is made just before the row below it needs it as its upper neighbour

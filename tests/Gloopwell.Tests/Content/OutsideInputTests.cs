@@ -58,6 +58,7 @@ public sealed class OutsideInputTests : IDisposable
         Assert.False(called);
         Assert.Contains(env.Lines("DownloadAssetServer network error"), l => l.Contains("BodyTooLarge"));
         Assert.Contains(env.Lines("DownloadAssetCloud failed"), l => l.Contains("larger than the limit"));
-        Assert.Empty(Directory.GetFiles(Path.Combine(env.Data, "Materials"), "*", SearchOption.AllDirectories));
+        Assert.False(Directory.Exists(Path.Combine(env.Data, "Materials"))
+            && Directory.GetFiles(Path.Combine(env.Data, "Materials"), "*", SearchOption.AllDirectories).Length > 0);
     }
 }

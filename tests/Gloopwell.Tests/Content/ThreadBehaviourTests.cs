@@ -33,12 +33,13 @@ public sealed class ThreadBehaviourTests
         cache.OnException += messages.Add;
         cache.OnFileAdd += () => added++;
         var folder = Path.Combine(env.Data, "SerializedModels", "Cakes");
-        cache.SerializeObject([1, 2], folder, "Cakes0", () => done++);
+        var bundle = new Gloopwell.Engine.AssetBundleBuilder("cakes0_android.mdl").Add("note", "a bundle").ToBytes();
+        cache.SerializeObject(bundle, folder, "Cakes0", () => done++);
         env.Step();
         Assert.True(File.Exists(Path.Combine(folder, "Cakes0_android.mdl")));
         // a folder where the file should be makes the write fail
         Directory.CreateDirectory(Path.Combine(folder, "Cakes1_android.mdl"));
-        cache.SerializeObject([3], folder, "Cakes1", () => done++);
+        cache.SerializeObject(bundle, folder, "Cakes1", () => done++);
         env.Step();
         Assert.Equal((1, 1, 1), (added, done, messages.Count));
     }

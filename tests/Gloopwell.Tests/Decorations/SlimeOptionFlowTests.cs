@@ -64,4 +64,18 @@ public sealed class SlimeOptionFlowTests : IDisposable
         Assert.Equal(0, d.GetProperty("count").GetInt32());
         Assert.Empty(d.GetProperty("items").EnumerateArray());
     }
+
+    [Theory]
+    [InlineData("Putty")]
+    [InlineData("Water:Fish")]
+    public void TheSlimeOptionAppliesTheLiquidTypesOwnFeel(string slime)
+    {
+        Run(slime, $"5 dump {Path.Combine(dir, "state.json")}\n6 quit\n");
+        var shown = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "state.json"))).RootElement
+            .GetProperty("game").GetProperty("slime").GetProperty("settings");
+        var feel = Gloopwell.Catalogue.LiquidFeel.For(Enum.Parse<Gloopwell.Catalogue.SlimeLiquidType>(slime.Split(':')[0]));
+        var expected = JsonDocument.Parse(Tarnwick.Slime.SlimeSettingsJson.ToJson(feel)).RootElement;
+        foreach (var field in expected.EnumerateObject())
+            Assert.True(field.Value.ToString() == shown.GetProperty(field.Name).ToString(), $"{field.Name}: {shown.GetProperty(field.Name)} shown, {field.Value} expected");
+    }
 }

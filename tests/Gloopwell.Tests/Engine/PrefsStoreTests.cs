@@ -111,4 +111,14 @@ public sealed class PrefsStoreTests : IDisposable
         Restart();
         Assert.Equal(3, Prefs.GetInt("Coins"));
     }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. "{\"ints\":{\"Coins\":12},\"strings\":{\"Name\":\"gl\u00fcck\"}}"u8]);
+        Restart();
+        Assert.Equal(12, Prefs.GetInt("Coins"));
+        Assert.Equal("gl\u00fcck", Prefs.GetString("Name"));
+        Assert.Empty(Directory.GetFiles(dir, PrefsStore.FileName + ".damaged-*"));
+    }
 }

@@ -156,4 +156,32 @@ public sealed class RaycastTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void RaysAlongASharedEdgeFindNoCrackBetweenTheTriangles()
+    {
+        // a strip of quads split along x = 0, hit by slanted rays that land a rounding error off the seam
+        var mesh = new Mesh("seam");
+        var v = new List<Vector3>();
+        var tris = new List<int>();
+        for (int r = 0; r <= 8; r++)
+            for (int c = -1; c <= 1; c++) v.Add(new Vector3(c * 0.37f, r * 0.41f - 1.7f, 0.1f * r));
+        for (int r = 0; r < 8; r++)
+            for (int c = 0; c < 2; c++)
+            {
+                int a = r * 3 + c, b = a + 1, d = a + 3, e = a + 4;
+                tris.AddRange([a, b, e, a, e, d]);
+            }
+        mesh.SetVertices(v.ToArray());
+        mesh.SetTriangles(tris.ToArray());
+        var collider = MeshObject(mesh, new Vector3(0, 0, 5));
+        int misses = 0;
+        for (int i = 0; i < 190; i++)
+        {
+            var target = new Vector3(0f, -1.6f + i * 0.016f, 5f + 0.1f * ((-1.6f + i * 0.016f + 1.7f) / 0.41f));
+            var origin = new Vector3(0.3f, 7f, -4f);
+            if (!collider.Raycast(new Ray(origin, Vector3.Normalize(target - origin)), out _)) misses++;
+        }
+        Assert.Equal(0, misses);
+    }
 }

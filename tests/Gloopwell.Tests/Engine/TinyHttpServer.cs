@@ -1,10 +1,14 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
 namespace Gloopwell.Tests.Engine;
 
-/// <summary>A one-purpose HTTP/1.1 server on 127.0.0.1 for web-request tests; every path has a fixed behaviour.</summary>
+/// <summary>
+/// A one-purpose HTTP/1.1 server on 127.0.0.1 for web-request tests; every path has a fixed behaviour, except under
+/// "/store/", where a PUT stores its body (answered 200) and a GET returns what was stored (404 when nothing was).
+/// </summary>
 public sealed class TinyHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
@@ -17,6 +21,12 @@ public sealed class TinyHttpServer : IDisposable
     }
 
     public string Base => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+
+    /// <summary>Bodies stored by PUTs under "/store/", by request path.</summary>
+    public ConcurrentDictionary<string, byte[]> Stored { get; } = new();
+
+    /// <summary>Every request line seen ("PUT /store/a.json"), in arrival order.</summary>
+    public ConcurrentQueue<string> Requests { get; } = new();
 
     /// <summary>A port that refuses connections.</summary>
     public static int ClosedPort()
@@ -52,6 +62,12 @@ public sealed class TinyHttpServer : IDisposable
         try
         {
             var (method, path, headers, body) = await ReadRequest(stream);
+            Requests.Enqueue(method + " " + path);
+            if (path.StartsWith("/store/", StringComparison.Ordinal))
+            {
+                await Store(stream, method, path, body);
+                return;
+            }
             switch (path)
             {
                 case "/hello": await Respond(stream, 200, "OK", "hello"u8.ToArray(), true); break;
@@ -66,6 +82,17 @@ public sealed class TinyHttpServer : IDisposable
             }
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or SocketException) { }
+    }
+
+    private async Task Store(NetworkStream stream, string method, string path, byte[] body)
+    {
+        if (method == "PUT")
+        {
+            Stored[path] = body;
+            await Respond(stream, 200, "OK", body, true);
+        }
+        else if (Stored.TryGetValue(path, out var stored)) await Respond(stream, 200, "OK", stored, true);
+        else await Respond(stream, 404, "Not Found", "null"u8.ToArray(), true);
     }
 
     private static async Task<(string, string, Dictionary<string, string>, byte[])> ReadRequest(NetworkStream stream)

@@ -7,7 +7,7 @@ namespace Gloopwell.Tests.Slime;
 public class SlimeSurfaceTests
 {
     [Fact]
-    public void RefinedSurfaceMatchesAPlainCatmullRomEvaluationOfADeformedGrid()
+    public void RefinedSurfaceMatchesAPlainCatmullRomEvaluationOfTheShapedGrid()
     {
         using var fx = new SlimeFixture();
         var grid = SlimeMeshGenerator.Generate();
@@ -28,7 +28,8 @@ public class SlimeSurfaceTests
         Assert.NotEqual(version, mesh.Version);
 
         int outCols = (cols - 1) * k + 1, outRows = (rows - 1) * k + 1;
-        Vector3 Coarse(int c, int r) => disp[grid.VertexAt[r * cols + c]];
+        var drawn = surface.DrawnVertices.ToArray();
+        Vector3 Coarse(int c, int r) => drawn[grid.VertexAt[r * cols + c]];
         // the grid extended linearly past its ends
         Vector3 Extended(int c, int r)
         {
@@ -98,4 +99,71 @@ public class SlimeSurfaceTests
     }
 
     private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f));
+
+    // a flat-bottomed stamp with upright walls, as a held finger leaves it, at the centre
+    private static void Stamp(Vector3[] disp, Vector3[] rest, float depth)
+    {
+        for (int i = 0; i < disp.Length; i++)
+            if (new Vector2(rest[i].X, rest[i].Y).LengthSquared() < 0.4f) disp[i] = rest[i] with { Z = depth };
+    }
+
+    [Fact]
+    public void AStampIsDrawnAsARoundedDimpleAsDeepAsTheStamp()
+    {
+        using var fx = new SlimeFixture();
+        var surface = fx.Slime.GetComponentInChildren<SlimeSurface>()!;
+        var grid = SlimeMeshGenerator.Generate();
+        Stamp(fx.Displaced, fx.Rest, -0.5f);
+        surface.Refine();
+        var drawn = surface.DrawnVertices;
+        // along the middle row: the change of depth between neighbours is what shows as a wall
+        int mid = grid.Rows / 2;
+        var rest = fx.Rest;
+        float Depth(ReadOnlySpan<Vector3> p, int c) => p[grid.VertexAt[mid * grid.Columns + c]].Z - rest[grid.VertexAt[mid * grid.Columns + c]].Z;
+        float Step(ReadOnlySpan<Vector3> p, int c) => MathF.Abs(Depth(p, c + 1) - Depth(p, c));
+        float rawWall = 0f, drawnWall = 0f;
+        // the interior: the rim is drawn eased whatever the press
+        for (int c = grid.Columns / 4; c < grid.Columns * 3 / 4; c++)
+        {
+            rawWall = MathF.Max(rawWall, Step(fx.Displaced, c));
+            drawnWall = MathF.Max(drawnWall, Step(drawn, c));
+        }
+        Assert.True(drawnWall < 0.4f * rawWall, $"steepest drop {drawnWall} drawn, {rawWall} pressed");
+        int centre = grid.VertexAt[mid * grid.Columns + grid.Columns / 2];
+        Assert.True(drawn[centre].Z < fx.Rest[centre].Z - 0.7f * (fx.Rest[centre].Z + 0.5f), $"centre drawn at {drawn[centre].Z}");
+        // the simulated vertices are left as they were
+        Assert.Equal(-0.5f, fx.Displaced[centre].Z);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 1)]
+    [InlineData(2.5f, 2)]
+    [InlineData(6f, 3)]
+    public void AScrambledGridIsDrawnWithoutFoldsAndWithItsRimNearItsPlace(float scramble, int seed)
+    {
+        using var fx = new SlimeFixture();
+        var surface = fx.Slime.GetComponentInChildren<SlimeSurface>()!;
+        var grid = SlimeMeshGenerator.Generate();
+        var random = new Random(seed);
+        var disp = fx.Displaced;
+        for (int i = 0; i < disp.Length; i++)
+            disp[i] += new Vector3(scramble * (random.NextSingle() - 0.5f), scramble * (random.NextSingle() - 0.5f), scramble * (random.NextSingle() - 0.5f));
+        surface.Refine();
+        var drawn = surface.DrawnVertices;
+        var rest = fx.Rest;
+        var tris = grid.Mesh.Triangles;
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            Vector3 a = drawn[tris[t]], b = drawn[tris[t + 1]], c = drawn[tris[t + 2]];
+            float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            Assert.True(area > 0f, $"triangle {t / 3} folded (area {area})");
+        }
+        for (int c = 0; c < grid.Columns; c++)
+            foreach (int r in new[] { 0, grid.Rows - 1 })
+            {
+                int v = grid.VertexAt[r * grid.Columns + c];
+                float moved = Vector2.Distance(new Vector2(drawn[v].X, drawn[v].Y), new Vector2(rest[v].X, rest[v].Y));
+                Assert.True(moved <= SlimeSurface.RimReach + 1e-4f, $"rim point {c},{r} drawn {moved} from its place");
+            }
+    }
 }

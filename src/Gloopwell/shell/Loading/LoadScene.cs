@@ -18,7 +18,7 @@ public sealed class LoadScene : Component
     public void GoToMain()
     {
         audioSource?.Play();
-        AdRequests.Manager?.ShowInterstitialAd(true, 0);
+        Monetisation.NAdManager.Live?.ShowInterstitialAd(true, 0);
         Engine.Engine.Current.Scenes.LoadScene(Scenes.GameScenes.Main);
     }
 }

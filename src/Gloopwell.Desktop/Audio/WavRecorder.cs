@@ -1,0 +1,86 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Gloopwell.Desktop.Audio;
+
+/// <summary>
+/// Writes interleaved float samples to a 16-bit PCM WAV file as they come. The header's sizes are brought up to
+/// date every second of sound and at the end, so that a run that is killed still leaves a readable file.
+/// </summary>
+public sealed class WavRecorder : IDisposable
+{
+    private const int HeaderBytes = 44;
+    private readonly FileStream file;
+    private readonly int channels, rate;
+    private byte[] bytes = new byte[8192];
+    private long dataBytes, sinceHeader;
+    private bool disposed;
+
+    /// <summary>Creates (or replaces) the file; throws when it cannot be written.</summary>
+    public WavRecorder(string path, int channels, int rate)
+    {
+        this.channels = channels;
+        this.rate = rate;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        file.Write(Header(0));
+    }
+
+    /// <summary>Seconds of sound written.</summary>
+    public double Seconds => dataBytes / 2.0 / channels / rate;
+
+    /// <summary>Appends the samples (clamped to [-1, 1]).</summary>
+    public void Write(ReadOnlySpan<float> samples)
+    {
+        if (disposed || samples.IsEmpty) return;
+        int need = samples.Length * 2;
+        if (bytes.Length < need) bytes = new byte[need];
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f));
+        file.Write(bytes, 0, need);
+        dataBytes += need;
+        sinceHeader += need;
+        if (sinceHeader >= (long)rate * channels * 2)
+        {
+            UpdateHeader();
+            sinceHeader = 0;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        UpdateHeader();
+        file.Dispose();
+    }
+
+    private void UpdateHeader()
+    {
+        long end = file.Position;
+        file.Position = 0;
+        file.Write(Header(dataBytes));
+        file.Position = end;
+        file.Flush();
+    }
+
+    private byte[] Header(long data)
+    {
+        var b = new byte[HeaderBytes];
+        uint size = (uint)Math.Min(data, uint.MaxValue - 36);
+        Encoding.ASCII.GetBytes("RIFF").CopyTo(b, 0);
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(4), size + 36);
+        Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(b, 8);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), rate);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), rate * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
+        Encoding.ASCII.GetBytes("data").CopyTo(b, 36);
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(40), size);
+        return b;
+    }
+}

@@ -1,0 +1,89 @@
+using Gloopwell.Audio;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Platform;
+using Gloopwell.Shell;
+using Gloopwell.Shell.Creator;
+using Tarnwick;
+using Tarnwick.Slime;
+
+namespace Gloopwell.Catalogue;
+
+/// <summary>A liquid type tile of the creator's first stage: the base of a new slime, possibly locked behind coins or a video.</summary>
+public sealed class SlimeType : Component
+{
+    public SlimeCreationManager? slimeCreationManager;
+    public Material? slimeMaterial;
+    /// <summary>The feel of a slime of this type; none = the liquid type's own feel.</summary>
+    public SlimeSettings? settings;
+    public ISlimeAudio? audioManager;
+    public SlimeLiquidType LiquidType;
+    public UiText? priceText;
+    public int price;
+    public SceneObject? buyButton;
+#pragma warning disable CS0414 // packaged materials only; the download path is not taken on the desktop
+    private readonly bool isLocalAsset = true;
+#pragma warning restore CS0414
+
+    /// <summary>The tile's own button.</summary>
+    public UiButton? Button => GetComponent<UiButton>();
+
+    /// <summary>Whether the lock badge is up.</summary>
+    public bool IsLocked => buyButton != null && buyButton.ActiveSelf;
+
+    /// <summary>The lock key of this tile: "slimeTypeLock" and the name of its parent object.</summary>
+    public string LockKey => LockKeys.SlimeTypePrefix + (Transform.Parent?.SceneObject.Name ?? "");
+
+    /// <summary>Bound to the tile's button: chooses the liquid type.</summary>
+    public void DownloadMaterial()
+    {
+        var busy = GameManager.Live?.LoadingScreen;
+        busy?.AddLoadingAction("SlimeType");
+        Log.Info(LiquidType.ToString());
+        SelectCreationLiquid(busy);
+    }
+
+    /// <summary>Hands the choice to the creator: its material, its feel, the first mix.</summary>
+    public void SelectCreationLiquid() => SelectCreationLiquid(GameManager.Live?.LoadingScreen);
+
+    private void SelectCreationLiquid(ILoadingActions? busy)
+    {
+        busy?.EndLoadingAction("SlimeType");
+        string name = LiquidType.ToString();
+        var material = Resources.Load<Material>(Assets.PackagedContent.MaterialsFolder + "/" + name);
+        var creator = slimeCreationManager ?? SlimeCreationManager.Find();
+        if (creator == null)
+        {
+            Log.Error("liquid type tile: no creator");
+            return;
+        }
+        creator.SetSlimeLiquidType(name, settings ?? LiquidFeel.For(LiquidType), material);
+        creator.StageProgress(CreatorStages.MixType);
+        Analytics.LogEvent("Type_" + name);
+        audioManager?.PlayAudio(nameof(SlimeTypesFolders.LiquidType), name);
+    }
+
+    /// <summary>The lock badge's buy: pays the price, or opens the coin shop when the coins fall short.</summary>
+    public void Buy()
+    {
+        if (!ShellHooks.TryPay(price)) return;
+        LockKeys.SetBool(LockKey, false);
+        Log.Info("slimeTypeUnlock" + (Transform.Parent?.SceneObject.Name ?? ""));
+        Unlock();
+    }
+
+    /// <summary>The lock badge's reward after a completed video.</summary>
+    public void UnlockWithVideo()
+    {
+        ShellHooks.SaveGame();
+        LockKeys.SetBool(LockKey, false);
+        Unlock();
+    }
+
+    /// <summary>Hides the badge and makes the tile usable.</summary>
+    public void Unlock()
+    {
+        buyButton?.SetActive(false);
+        if (Button is { } b) b.Interactable = true;
+    }
+}

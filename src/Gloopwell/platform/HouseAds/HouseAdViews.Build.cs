@@ -1,0 +1,108 @@
+using System.Numerics;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Shell;
+
+namespace Gloopwell.Platform.HouseAds;
+
+internal sealed partial class HouseAdViews
+{
+    private SceneObject BuildFullScreen(FullScreenAd ad)
+    {
+        bool rewarded = ad.Kind == FullScreenKind.Rewarded;
+        var creative = ad.Creative ?? HouseAdCreative.At(0);
+        var root = AdUi.Image(rewarded ? "RewardedVideo" : "Interstitial", Root, AdUi.Backdrop, r => r.Stretch()).SceneObject;
+        AdUi.Label("AdBadge", root.Transform, rewarded ? "Rewarded video · Gloopwell" : "Ad · Gloopwell", 34,
+            r => r.Anchored(new Vector2(0, 0), new Vector2(600, 70), new Vector2(40, 40)), TextAlign.Left, AdUi.OnDark);
+        var countdown = AdUi.Label("Countdown", root.Transform, "", 38,
+            r => r.Anchored(new Vector2(1, 0), new Vector2(420, 70), new Vector2(-180, 40)), TextAlign.Right, AdUi.OnDark);
+
+        var card = AdUi.Card("Card", root.Transform, r => r.Centered(new Vector2(900, 1320), new Vector2(0, 40)));
+        var cardButton = card.SceneObject.AddComponent<UiButton>();
+        cardButton.Bind("FullScreenAd.Click", ad.Click);
+        AdUi.Label("Kicker", card.Transform, rewarded ? "WATCH TO EARN COINS" : "NEW IN GLOOPWELL", 38,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 70)), TextAlign.Center, AdUi.Accent, bold: true);
+        var picture = AdUi.Picture("Picture", card.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 560), new Vector2(0, 170)));
+        picture.SceneObject.AddComponent<Wobble>();
+        AdUi.Label("Headline", card.Transform, creative.Headline, 78,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 110), new Vector2(0, 760)), TextAlign.Center, AdUi.Ink, bold: true);
+        AdUi.Label("Tagline", card.Transform, creative.Tagline, 44,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 80), new Vector2(0, 880)), TextAlign.Center, AdUi.SoftInk);
+
+        UiImage? fill = null;
+        if (rewarded)
+        {
+            var track = AdUi.Image("Progress", card.Transform, AdUi.Track, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(760, 36), new Vector2(0, -250)));
+            track.RaycastTarget = false;
+            fill = AdUi.Image("Fill", track.Transform, AdUi.Accent, r => r.Stretch());
+            fill.FillMethod = UiFillMethod.Horizontal;
+            fill.FillAmount = 0;
+            fill.RaycastTarget = false;
+        }
+        AdUi.Pill("PlayButton", card.Transform, rewarded ? "Keep watching" : "Play it now", AdUi.Accent,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(560, 140), new Vector2(0, -70)), "FullScreenAd.Click", ad.Click);
+
+        var close = AdUi.Pill("CloseButton", root.Transform, "×", AdUi.CloseColour,
+            r => r.Anchored(new Vector2(1, 0), new Vector2(120, 120), new Vector2(-40, 20)), "FullScreenAd.Close", ad.Close);
+        close.SceneObject.SetActive(rewarded);
+        var view = root.AddComponent<FullScreenAdView>();
+        view.Init(ad, countdown, close.SceneObject, fill);
+        return root;
+    }
+
+    private SceneObject BuildBanner(BannerAd banner)
+    {
+        var creative = banner.Creative ?? HouseAdCreative.At(0);
+        bool top = banner.Position == BannerPosition.TopCenter;
+        var size = banner.Size;
+        var anchor = new Vector2(0.5f, top ? 0 : 1);
+        float margin = banner.Format == BannerFormat.MediumRectangle ? MrecTopMargin : 0;
+        var offset = new Vector2(0, top ? margin : -margin);
+        var back = AdUi.Image(ViewName(banner), Root, banner.Background, r => r.Anchored(anchor, size, offset));
+        var button = back.SceneObject.AddComponent<UiButton>();
+        button.Bind("BannerAd.Click", banner.Click);
+        if (banner.Format == BannerFormat.Adaptive)
+        {
+            var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(10));
+            inner.RaycastTarget = false;
+            AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0, 0.5f), new Vector2(116, 116), new Vector2(60, 0)));
+            AdUi.Label("Headline", inner.Transform, creative.Headline, 42, r => r.Anchored(new Vector2(0, 0), new Vector2(600, 60), new Vector2(210, 12)),
+                TextAlign.Left, AdUi.Ink, bold: true);
+            AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0, 1), new Vector2(600, 50), new Vector2(210, -14)),
+                TextAlign.Left, AdUi.SoftInk);
+            AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(12, 8)));
+            AdUi.PillLabel("Get", inner.Transform, "Play", AdUi.Accent, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(180, 84), new Vector2(-110, 0)));
+        }
+        else
+        {
+            var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(8));
+            inner.RaycastTarget = false;
+            AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(36, 22)));
+            var pic = AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(250, 250), new Vector2(0, 20)));
+            pic.SceneObject.AddComponent<Wobble>();
+            AdUi.Label("Headline", inner.Transform, creative.Headline, 48, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 66), new Vector2(0, 272)),
+                TextAlign.Center, AdUi.Ink, bold: true);
+            AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 338)),
+                TextAlign.Center, AdUi.SoftInk);
+            AdUi.PillLabel("Get", inner.Transform, "Play it now", AdUi.Accent, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(300, 76), new Vector2(0, -18)));
+        }
+        return back.SceneObject;
+    }
+
+    private SceneObject BuildPromo(HouseAdCreative creative, Action close)
+    {
+        var root = AdUi.Image("Promo", Root, AdUi.Backdrop, r => r.Stretch()).SceneObject;
+        var card = AdUi.Card("Card", root.Transform, r => r.Centered(new Vector2(880, 1100)));
+        AdUi.Label("Kicker", card.Transform, "COMING TO YOUR BOWL", 38,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 60)), TextAlign.Center, AdUi.Accent, bold: true);
+        var pic = AdUi.Picture("Picture", card.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(500, 500), new Vector2(0, 150)));
+        pic.SceneObject.AddComponent<Wobble>();
+        AdUi.Label("Headline", card.Transform, creative.Headline, 72,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 680)), TextAlign.Center, AdUi.Ink, bold: true);
+        AdUi.Label("Tagline", card.Transform, "Find it in the slime selector", 42,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 790)), TextAlign.Center, AdUi.SoftInk);
+        AdUi.Pill("BackButton", card.Transform, "Back to my slime", AdUi.Accent,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -60)), "HouseAdNetwork.ClosePromo", close);
+        return root;
+    }
+}

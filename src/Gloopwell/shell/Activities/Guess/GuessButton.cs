@@ -1,0 +1,14 @@
+using Gloopwell.Engine;
+
+namespace Gloopwell.Shell;
+
+/// <summary>One answer button of the quiz: its colour and the answer's name.</summary>
+public sealed class GuessButton : Component
+{
+    public Color ButtonColour;
+    public string ColName = "";
+    public GuessManager? GuessManager;
+
+    /// <summary>Picks this answer.</summary>
+    public void SelectColour() => GuessManager?.SelectOption(ButtonColour, ColName);
+}

@@ -1,0 +1,27 @@
+using Gloopwell.Catalogue;
+using Gloopwell.Engine.Diagnostics;
+
+namespace Gloopwell.Shell;
+
+public sealed partial class SlimePaintGameManager
+{
+    private IDisposable? dumpSection;
+
+    protected override void OnCreate() => dumpSection = DumpSections.Register("paint", DumpState);
+
+    protected override void OnDestroy() => dumpSection?.Dispose();
+
+    /// <summary>The "paint" section of a state dump.</summary>
+    public object DumpState() => new
+    {
+        painting = Painting,
+        capturing,
+        brushColour = PainterSystem != null ? ColourText.ToHexRgba(PainterSystem.Colour) : null,
+        strokes = PainterSystem?.StrokingFingers ?? 0,
+        paintedTexels = PaintedTexels,
+        capturePath = CapturePath,
+        previewSize = ShownPreviewSize is { } s ? new[] { s.X, s.Y } : null,
+        galleryPath = LastGalleryPath,
+        note = LastNote,
+    };
+}

@@ -1,0 +1,45 @@
+using Gloopwell.Catalogue;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Diagnostics;
+
+namespace Gloopwell.Shell.Bowls;
+
+/// <summary>Puts the bowls of the collection and every lockable tile into the state dump ("bowls" and "locks").</summary>
+public sealed class CatalogueDump : Component
+{
+    private IDisposable? bowls, locks;
+
+    protected override void OnCreate()
+    {
+        bowls = DumpSections.Register("bowls", Bowls);
+        locks = DumpSections.Register("locks", Locks);
+    }
+
+    protected override void OnDestroy()
+    {
+        bowls?.Dispose();
+        locks?.Dispose();
+    }
+
+    /// <summary>Each saved bowl in the scene, in scene order.</summary>
+    public static object Bowls() => Live<MySlimeBowl>()
+        .Where(b => b.IsSaved)
+        .Select(b => new
+        {
+            guid = b.Guid,
+            name = b.SlimeSavedName,
+            b.hasSavedName,
+            hexColour = b.HexColour,
+            liquid = b.LiquidTypeName,
+            decoration = b.DecorationName,
+        }).ToList();
+
+    /// <summary>Each lockable tile: default slimes, liquid types, decoration packs.</summary>
+    public static object Locks() =>
+        Live<SlimeType>().Select(t => new { kind = "SlimeType", name = t.LiquidType.ToString(), locked = t.IsLocked, t.price })
+        .Concat(Live<DecorationType>().Select(t => new { kind = "Decorations", name = t.Decoration.ToString(), locked = t.IsLocked, t.price }))
+        .ToList();
+
+    private static IEnumerable<T> Live<T>() where T : Component =>
+        Engine.Engine.Current.AllObjects().Where(o => !o.IsDestroyed).SelectMany(o => o.GetComponents<T>());
+}

@@ -1,0 +1,100 @@
+using Gloopwell.Audio;
+using Gloopwell.Catalogue;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Bowls;
+using Tarnwick.Slime;
+
+namespace Gloopwell.Shell.Creator;
+
+/// <summary>
+/// The slime creator: eight stages from choosing a liquid type to the saved slime. It shows each stage's controls
+/// and header, makes the slime being mixed and feeds it the mixing steps of the fingers, keeps the new bowl in the
+/// selector's collection up to date with every choice and saves it at the end.
+/// </summary>
+public sealed partial class SlimeCreationManager : Component
+{
+    /// <summary>Scene tag of the creator's object.</summary>
+    public const string Tag = "SlimeCreation";
+
+    /// <summary>Preference key counting the created slimes the player left the creator with.</summary>
+    public const string RateCounterKey = "RateCounterPopUp";
+
+    // scene references
+    public ISlimeAudio? soundMan;
+    public TouchDeformation? touchDef;
+    public Camera? MixingCamera;
+    public GameManager? GM;
+    public UiText? HeaderText;
+    public SceneObject? MySlimePanel_ScrollView_Viewport;
+    public SceneObject? SlimeType_ScrollView, Decoration_ScrollView;
+    public SceneObject? MixMeter;
+    public UiImage? MixFillMeter;
+    public SceneObject? ColourBar;
+    public SceneObject? SlimeNameObjects;
+    public UiText? NameInputField;
+    public UiInputField? _NameInputField;
+    public SceneObject? AfterCreatePlayButton;
+    public SceneObject? SlimeMixRenderTex;
+    public SceneObject? InkSplatter;
+    public List<Texture2D> SlimeLiquidTypeImages = new();
+    public List<Texture2D> SlimeDecorationImages = new();
+    public ObjectTemplate? SlimeBowlPrefabTemplate;
+    public AudioSource? AudSrc;
+    public AudioClip? InkDropSound, MadeNewSlimeSound;
+    public SceneObject? PreviouslyActiveSlime;
+
+    // state
+    public int Stage_local;
+    public bool UpStaged;
+    public MySlimeBowl? CurrentlyEditedSlimeBowl;
+    public SlimePrefab? CurrentlyEditedActualSlime;
+    public SlimeSettings? settings;
+    public Material? slimeMaterial;
+    public Color tempCol = Color.White;
+    public Color switchingCol = Color.White;
+    public Color LerpCol = Color.White;
+    public bool isSlimeMixed;
+    public SlimeSettings? unmixedSlimeSettings, initSettings;
+    public float minFingerSize, minWaveDIstance;
+    public SlimeDecorationType currentDecoration = SlimeDecorationType.None;
+#pragma warning disable CS0414 // packaged decorations only; the download path is not taken on the desktop
+    private readonly bool isLocalAsset = true;
+    public bool colorChangePause = true;
+#pragma warning restore CS0414
+
+    private float meterFill;
+    private TaskHandle? inkTask;
+
+    /// <summary>The mixing meter's fill, 0 to 1.</summary>
+    public float MeterFill => meterFill;
+
+    /// <summary>Whether the last save failed (the stage-7 header then says so).</summary>
+    public bool SaveFailed { get; private set; }
+
+    /// <summary>The creator of the running scene, found by its tag.</summary>
+    public static SlimeCreationManager? Find() => SceneObject.FindWithTag(Tag)?.GetComponent<SlimeCreationManager>();
+
+    protected override void OnCreate()
+    {
+        InkDropSound ??= GameSounds.InkDrop;
+        MadeNewSlimeSound ??= GameSounds.MadeNewSlime;
+        dumpSection = Engine.Diagnostics.DumpSections.Register("creator", DumpState);
+    }
+
+    protected override void OnDestroy() => dumpSection?.Dispose();
+
+    protected override void OnDisable()
+    {
+        if (touchDef != null) touchDef.mixAction = null;
+        isSlimeMixed = false;
+        unmixedSlimeSettings = null;
+        initSettings = null;
+    }
+
+    private void SetMeter(float fill)
+    {
+        meterFill = Math.Clamp(fill, 0f, 1f);
+        if (MixFillMeter != null) MixFillMeter.FillAmount = meterFill;
+    }
+}

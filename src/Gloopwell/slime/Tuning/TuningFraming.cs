@@ -1,0 +1,32 @@
+using System.Numerics;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+
+namespace Tarnwick.Slime;
+
+/// <summary>
+/// Where the camera goes while the tuning panel is open: the whole slime inside the part of the screen the panel
+/// leaves free, so that every press there reaches the slime and none on the panel does.
+/// </summary>
+public static class TuningFraming
+{
+    /// <summary>
+    /// The camera position that shows a slime (centre and half extents in its rest plane, world units) inside the
+    /// free screen rectangle (reference pixels) for a perspective camera looking along -Z with the given vertical
+    /// field of view. The camera only moves back from where it is, never closer.
+    /// </summary>
+    public static Vector3 Pose(Vector3 camera, float fieldOfView, Vector3 slimeCentre, Vector2 slimeHalf, ScreenRect free)
+    {
+        float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float halfScreenH = Camera.ReferenceHeight / 2, halfScreenW = Camera.ReferenceWidth / 2;
+        // world half-height of the view at the slime's plane: at least what shows the slime whole in the free part
+        float now = MathF.Max(0.01f, camera.Z - slimeCentre.Z) * tan;
+        float need = MathF.Max(2 * slimeHalf.X * halfScreenH / free.Width, 2 * slimeHalf.Y * halfScreenH / free.Height);
+        float h = MathF.Max(now, need);
+        float unitsPerPixel = h / halfScreenH;
+        // screen x grows with world x and screen y with world -y; the slime's centre lands on the free part's centre
+        float x = slimeCentre.X - (free.Center.X - halfScreenW) * unitsPerPixel;
+        float y = slimeCentre.Y + (free.Center.Y - halfScreenH) * unitsPerPixel;
+        return new Vector3(x, y, slimeCentre.Z + h / tan);
+    }
+}

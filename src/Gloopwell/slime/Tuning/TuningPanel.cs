@@ -1,0 +1,126 @@
+using System.Numerics;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+
+namespace Tarnwick.Slime;
+
+/// <summary>
+/// Opens and closes the tuning panel (F2 either way, Esc or its close button to close) and, while it is open, glides
+/// the main camera so that the slime lies whole beside the panel and stays pressable.
+/// </summary>
+public sealed class TuningPanel : Component
+{
+    private const float GlideSeconds = 0.35f;
+    private const float FreeMargin = 24f;
+
+    /// <summary>The panel card (configured).</summary>
+    public SceneObject? panel;
+    /// <summary>The panel's logic (configured).</summary>
+    public BraskSettings? settings;
+
+    private Camera? camera, gliding;
+    private MeshDeformation? framed;
+    private Vector3 restPosition, from, to;
+    private float glide = 1f;
+
+    /// <summary>Whether the panel is on screen.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Shows the panel; the camera glides to frame the slime beside it (at once without glide).</summary>
+    public void Open(bool glide = true)
+    {
+        if (IsOpen || panel == null) return;
+        IsOpen = true;
+        panel.SetActive(true);
+        settings?.RefreshPresets();
+        camera = null;
+        framed = null;
+        Frame(glide);
+    }
+
+    /// <summary>Hides the panel and brings the camera back.</summary>
+    public void Close()
+    {
+        if (!IsOpen || panel == null) return;
+        IsOpen = false;
+        panel.SetActive(false);
+        if (camera != null && camera.IsAlive) MoveCamera(restPosition, true);
+        camera = null;
+    }
+
+    public void Toggle()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = SceneObject.Engine.Input;
+        if (input.GetKeyDown(Key.F2)) Toggle();
+        else if (IsOpen && input.BackPressed) Close();
+        // a slime made while the panel is open (the first one too) is framed once its rest shape is known
+        if (IsOpen && settings?.meshes != framed) Frame(framed != null);
+        Glide();
+    }
+
+    private void Frame(bool smooth)
+    {
+        var slime = settings?.meshes;
+        if (slime?.originalVertices == null) return;
+        // the camera is looked up when first needed: a panel opened while the scene is built has none yet
+        if (camera == null)
+        {
+            camera = Camera.Main;
+            if (camera == null) return;
+            // reopened while the camera is still on its way back: its rest is where it was going
+            restPosition = glide < 1f && gliding == camera ? to : camera.Transform.Position;
+        }
+        framed = slime;
+        MoveCamera(Framed(), smooth);
+    }
+
+    /// <summary>The free part of the screen beside the panel, in reference pixels.</summary>
+    public ScreenRect FreeArea()
+    {
+        float right = panel?.GetComponent<UiRect>() is { } r ? r.WorldRect.X : Camera.ReferenceWidth;
+        return new ScreenRect(FreeMargin, FreeMargin, MathF.Max(1, right - 2 * FreeMargin), Camera.ReferenceHeight - 2 * FreeMargin);
+    }
+
+    private Vector3 Framed()
+    {
+        var cam = camera!;
+        var slime = settings?.meshes;
+        var rest = slime?.originalVertices;
+        if (slime == null || !slime.IsAlive || rest is not { Length: > 0 } || cam.Orthographic) return restPosition;
+        // the rest shape, not the pressed one: the framing should not jump with every dent
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var v in rest)
+        {
+            lo = Vector2.Min(lo, new Vector2(v.X, v.Y));
+            hi = Vector2.Max(hi, new Vector2(v.X, v.Y));
+        }
+        var t = slime.Transform;
+        var scale = new Vector2(MathF.Abs(t.LossyScale.X), MathF.Abs(t.LossyScale.Y));
+        var centre = t.Position + new Vector3((lo + hi) / 2 * scale, 0);
+        return TuningFraming.Pose(restPosition, cam.FieldOfView, centre, (hi - lo) / 2 * scale, FreeArea());
+    }
+
+    private void MoveCamera(Vector3 target, bool smooth)
+    {
+        if (camera == null) return;
+        gliding = camera;
+        from = camera.Transform.Position;
+        to = target;
+        glide = smooth ? 0f : 1f;
+        if (!smooth) camera.Transform.Position = target;
+    }
+
+    private void Glide()
+    {
+        if (glide >= 1f || gliding == null || !gliding.IsAlive) return;
+        glide = MathF.Min(1f, glide + Time.DeltaTime / GlideSeconds);
+        float e = 1 - (1 - glide) * (1 - glide) * (1 - glide);
+        gliding.Transform.Position = Vector3.Lerp(from, to, e);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Gloopwell;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Services;
+using Gloopwell.Shell;
+
+namespace Tarnwick.Slime;
+
+/// <summary>
+/// Builds the tuning panel into the main scene: a canvas of its own over the game's, the panel card at the right
+/// side of the screen, every widget reference of <see cref="BraskSettings"/> filled, and the opener (F2,
+/// "--config tuning=1").
+/// </summary>
+public static partial class TuningPanelBuilder
+{
+    public const string RootName = "TuningCanvas";
+    public const int SortOrder = 60;
+    /// <summary>Width of the panel card in reference pixels.</summary>
+    public const float Width = 440;
+    public const float Margin = 16;
+    private const float Pad = 24;
+    private const float Inner = Width - 2 * Pad;
+
+    /// <summary>The configuration key that opens the panel at start when it is "1".</summary>
+    public const string ConfigKey = "tuning";
+
+    /// <summary>Builds the panel for the game manager's slimes; it opens at start when the options ask for it.</summary>
+    public static TuningPanel Build(GameManager gm, GameOptions options)
+    {
+        var root = new SceneObject(RootName);
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<UiRect>().Stretch();
+
+        var size = new Vector2(Width, Camera.ReferenceHeight - 2 * Margin);
+        var card = TuningWidgets.Rounded("Panel", root.Transform, TuningWidgets.Card, size, 36,
+            r => r.Anchored(new Vector2(1, 0.5f), size, new Vector2(-Margin, 0)));
+        var brask = new BraskSettings { GM = gm };
+        var list = new TuningPresetList { panel = brask };
+        var panel = new TuningPanel { panel = card.SceneObject, settings = brask };
+        var body = card.Transform;
+        float y = Header(body, panel);
+        y = Section(body, "Press", y);
+        brask.EnableSlime = SwitchRow(body, "SlimeEnable", "Slime pull", "BraskSettings.EnableSlime", TuningWidgets.Pink, ref y);
+        brask.weaknessSlider = SliderRow(body, "weaknessSlider", TuningWidgets.Pink, ref y);
+        brask.returnSpeedSlider = SliderRow(body, "returnSpeedSlider", TuningWidgets.Pink, ref y);
+        brask.jammingSlider = SliderRow(body, "jammingSlider", TuningWidgets.Pink, ref y);
+        brask.tensionSlider = SliderRow(body, "tensionSlider", TuningWidgets.Pink, ref y);
+        brask.slimeSpeedSlider = SliderRow(body, "slimeSpeedSlider", TuningWidgets.Pink, ref y);
+        brask.fingerSizeSlider = SliderRow(body, "fingerSizeSlider", TuningWidgets.Pink, ref y);
+        y = Section(body, "Waves", y + 6);
+        brask.EnableWaves = SwitchRow(body, "WaveEnable", "Waves", "BraskSettings.EnableWaves", TuningWidgets.Blue, ref y);
+        brask.WaveSpeedSldier = SliderRow(body, "WaveSpeedSldier", TuningWidgets.Blue, ref y);
+        brask.WaveMaxDistanceSlider = SliderRow(body, "WaveMaxDistanceSlider", TuningWidgets.Blue, ref y);
+        brask.WaveSlimeSensitivity = SliderRow(body, "WaveSlimeSensitivity", TuningWidgets.Blue, ref y);
+        brask.WaveHeightDevider = SliderRow(body, "WaveHeightDevider", TuningWidgets.Blue, ref y);
+        y = Actions(body, brask, y + 8);
+        PresetList(body, list, y, size.Y - Pad);
+
+        brask.showPresets = list.Show;
+        brask.isOpen = () => panel.IsOpen;
+        using (Engine.Current.DeferCreation())
+        {
+            root.AddComponent(panel);
+            root.AddComponent(list);
+            root.AddComponent(brask);
+        }
+        card.SceneObject.SetActive(false);
+        if (ContentSettings.ParsePairs(options.GetAll("--config")).TryGetValue(ConfigKey, out var v) && v == "1") panel.Open(glide: false);
+        return panel;
+    }
+
+    // title, key hint and the close button; returns the y below it
+    private static float Header(Transform body, TuningPanel panel)
+    {
+        TuningWidgets.Label("Title", body, "Slime tuning", 44, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 70, 56), new Vector2(Pad, 26)),
+            TextAlign.Left, TuningWidgets.Ink, bold: true);
+        TuningWidgets.Label("Hint", body, "Press the slime while you tune · F2 hides", 22,
+            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 30), new Vector2(Pad, 86)), TextAlign.Left, TuningWidgets.Muted).Wrap = false;
+        var close = TuningWidgets.Button("CloseButton", body, "×", TuningWidgets.Lilac, new Vector2(60, 60),
+            r => r.Anchored(new Vector2(1, 0), new Vector2(60, 60), new Vector2(-Pad + 6, 22)), 40, TuningWidgets.Ink);
+        close.Bind("TuningPanel.Close", () => panel.Close());
+        return 132;
+    }
+
+    private static float Section(Transform body, string title, float y)
+    {
+        TuningWidgets.Label(title + "Heading", body, title.ToUpperInvariant(), 24, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 32), new Vector2(Pad, y)),
+            TextAlign.Left, TuningWidgets.Muted, bold: true);
+        return y + 38;
+    }
+}
