@@ -47,7 +47,10 @@ public sealed partial class GameManager
         Analytics.LogEvent("OpenSlimeCreatorPanel");
         HideBanner();
         SetCreateButtons(false);
-        ShowCoinHeader();
+        // the creator lays its own header across the top: the balance shows there only with the coin economy on
+        string rewardAds = RemoteValue("RewardAds");
+        if (rewardAds == "OFF") coinHeader?.SetActive(false);
+        else if (rewardAds == "ON") coinHeader?.SetActive(true);
         CloseIfActive(GuessSlimePanel, CloseGuessSlimePanel);
         CloseIfActive(SlimePainterPanel, CloseSlimePainterPanel);
         CloseIfActive(ActivitiesPanel, CloseActivitiesPanel);
