@@ -31,7 +31,7 @@ public static class HostFactory
 
         IHost host = options.Headless ? new HeadlessHost(options, script) : new WindowHost(options, script, errors);
         try { return host.Run(); }
-        catch (Exception e) when (e is ScriptException or CommandLineException)
+        catch (ScriptException e)
         {
             errors.WriteLine(e.Message);
             return ExitCodes.BadInput;
