@@ -3,9 +3,9 @@ namespace Gloopwell.Desktop.Tests;
 public class WindowTests
 {
     [WindowFact]
-    public void WindowOpensAndWritesCanvasSizedScreenshots()
+    public void WindowOpensAndWritesScreenshotsAtTheSizeTheCanvasHasInTheWindow()
     {
-        // every input verb goes through the window host too; a small window still gives canvas-sized pictures
+        // every input verb goes through the window host too; a 300x400 window shows the portrait canvas at 225x400
         using var run = DesktopRun.Run("""
             1 down 0 540 960
             2 move 0 600 1000
@@ -26,10 +26,10 @@ public class WindowTests
         foreach (var name in run.Screenshots)
         {
             var shot = Screenshot.Load(run.PathOf(name));
-            Assert.Equal((1080, 1920), (shot.Width, shot.Height));
+            Assert.Equal((225, 400), (shot.Width, shot.Height));
             // the canvas was read back whole: opaque from corner to corner
-            foreach (var (x, y) in new[] { (0, 0), (1079, 0), (540, 960), (0, 1919), (1079, 1919) })
-                Assert.Equal(255, shot.Pixel(x, y).A);
+            foreach (var (x, y) in new[] { (0, 0), (224, 0), (112, 200), (0, 399), (224, 399) })
+                Assert.Equal(255, shot.PixelAt(x, y).A);
         }
         Assert.DoesNotContain("Exception", run.Stderr);
         Assert.DoesNotContain("shader 'Standard' is not available", run.Stderr);

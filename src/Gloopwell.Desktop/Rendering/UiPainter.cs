@@ -9,6 +9,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
 {
     private Func<string, float, float>? measure;
     private ScreenRect? scissor;
+    private float scale = 1f;
 
     /// <summary>Gives the engine's text layout the real font metrics.</summary>
     public void Attach(Engine.Engine engine)
@@ -21,9 +22,11 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     /// <summary>The GPU texture a camera target was rendered into this frame, if any.</summary>
     public Func<Engine.RenderTexture, Raylib_cs.Texture2D?>? LiveTarget { get; set; }
 
-    public void Draw(Engine.Engine engine, int frame)
+    /// <summary>Draws the UI under a matrix that maps reference pixels to target pixels by <paramref name="pixelScale"/>.</summary>
+    public void Draw(Engine.Engine engine, int frame, float pixelScale = 1f)
     {
         scissor = null;
+        scale = pixelScale;
         foreach (var command in UiDrawList.Build(engine))
         {
             var cmd = command;
@@ -51,8 +54,9 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         scissor = clip;
         if (clip is { } c)
         {
-            int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
-            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax) - x0, (int)MathF.Ceiling(c.YMax) - y0);
+            // scissor boxes are in target pixels, not under the matrix
+            int x0 = (int)MathF.Floor(c.X * scale), y0 = (int)MathF.Floor(c.Y * scale);
+            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax * scale) - x0, (int)MathF.Ceiling(c.YMax * scale) - y0);
         }
     }
 

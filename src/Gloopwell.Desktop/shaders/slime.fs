@@ -80,5 +80,8 @@ void main()
     rgb += ((sharp + broad) * lightColor.rgb + box * 0.45 * (0.4 + 0.6 * fresnel)) * shine;
     rgb = mix(rgb, mix(base.rgb, vec3(1.0), 0.65), fresnel * 0.55 * shine);
     rgb += _Rim * fresnel * _RimColor.rgb + _Emission * base.rgb;
-    finalColor = vec4(rgb, clamp(base.a + fresnel * _Rim * 0.5 + sharp * 0.3, 0.0, 1.0));
+    // the mesh's texture border is the slime's outline: fade its last pixel, a cheap anti-aliased silhouette
+    float edge = min(min(fragTexCoord.x, 1.0 - fragTexCoord.x), min(fragTexCoord.y, 1.0 - fragTexCoord.y));
+    float outline = clamp(edge / max(fwidth(edge), 1e-6), 0.0, 1.0);
+    finalColor = vec4(rgb, clamp(base.a + fresnel * _Rim * 0.5 + sharp * 0.3, 0.0, 1.0) * outline);
 }

@@ -70,7 +70,10 @@ public sealed class TuningFlowTests : IDisposable
         var opened = Game("opened.json").GetProperty("tuning");
         Assert.True(opened.GetProperty("open").GetBoolean());
         Assert.Equal(5, opened.GetProperty("Jamming").GetDouble());
-        Assert.Equal(Values(saved), Values(Game("applied.json").GetProperty("tuning")));
+        var applied = Game("applied.json").GetProperty("tuning");
+        Assert.Equal(Values(saved), Values(applied));
+        // the apply is what the reset now goes back to
+        Assert.Equal(Values(saved), Values(applied.GetProperty("defaultSets")));
         Assert.False(Game("closed.json").GetProperty("tuning").GetProperty("open").GetBoolean());
 
         // the preset file as it is, given to --settings
