@@ -85,7 +85,7 @@ public sealed partial class MainHub
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
             Sounds = Audio.AudioSetup.Build(Game, Touch);
-            Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds, r => r.Centered(new System.Numerics.Vector2(280, 124)), Kit.GameUi.Palette.Primary);
+            Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
         Tarnwick.Slime.TuningPanelBuilder.Build(Game, Options);

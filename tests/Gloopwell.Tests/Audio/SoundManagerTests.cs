@@ -55,22 +55,23 @@ public sealed class SoundSwitchTests : EngineFixture
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiRect>().Stretch();
-        var group = AudioSetup.BuildSwitches(canvas.Transform, manager, r => r.Stretch(), Color.White);
+        var (_, speaker) = AudioSetup.BuildSwitches(canvas.Transform, manager);
         Frames(2);
-        var toggle = group.Transform.Find("SoundButton")!.SceneObject.GetComponent<UiToggle>()!;
+        var toggle = speaker.SceneObject.Transform.Find("Switch")!.SceneObject.GetComponent<UiToggle>()!;
         var effects = new SceneObject("Effects").AddComponent<AudioSource>();
         Assert.False(toggle.IsOn);
         Assert.False(GameSounds.EffectsEnabled);
         GameSounds.PlayOneShot(effects, GameSounds.Click);
         Assert.Equal(0, Engine.Audio.VoiceCount);
 
-        toggle.IsOn = true;
+        speaker.Click();
+        Assert.True(toggle.IsOn);
         Assert.Equal((1, 1), (Prefs.GetInt(SoundManager.SoundsKey), Prefs.GetInt(OrbCanary.tSound)));
         Assert.Equal(1f, manager.aSource!.Volume);
         GameSounds.PlayOneShot(effects, nameof(GameSounds.Click));
         Assert.True(Engine.Audio.VoiceCount > 0);
 
-        toggle.IsOn = false;
+        speaker.Click();
         Assert.Equal((0, 0), (Prefs.GetInt(SoundManager.SoundsKey), Prefs.GetInt(OrbCanary.tSound)));
         Assert.False(GameSounds.EffectsEnabled);
         Assert.Contains("SoundManager.ToggleValueChanged", Gloopwell.Shell.Controls.Describe().Keys);
