@@ -115,4 +115,21 @@ public sealed class SlimeOptionFlowTests : IDisposable
                 Assert.True(d > 0.3f, $"{looks[i].Key} and {looks[j].Key} overlap ({d:F2} apart)");
             }
     }
+
+    [Theory]
+    [InlineData("Water:Fruits")]
+    [InlineData("Milky:Cakes")]
+    [InlineData("Gel:Toys")]
+    public void AnUntouchedSlimeWithWavesSettlesBetweenTheDecorationsWobbles(string slime)
+    {
+        // the standard record with waves on keeps about ten rings running off the wobble: 0.18 to 0.2 from rest
+        Run(slime, $"420 dump {Path.Combine(dir, "a.json")}\n600 dump {Path.Combine(dir, "b.json")}\n601 quit\n");
+        foreach (var name in new[] { "a.json", "b.json" })
+        {
+            var s = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name))).RootElement.GetProperty("game").GetProperty("slime");
+            Assert.True(s.GetProperty("settings").GetProperty("WaveEnable").GetBoolean());
+            double mean = s.GetProperty("meanRestDistance").GetDouble();
+            Assert.True(mean < 0.07, $"{slime}: mean offset from rest {mean:F3} at {name}");
+        }
+    }
 }
