@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test: installs the system packages the tests need when they are missing (as root, or with sudo),
-# then builds and runs the headless tests and the window tests under a virtual screen.
+# then builds, runs a short round of every fuzz target, the headless tests and the window tests under a virtual screen.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -22,6 +22,8 @@ fi
 
 dotnet build Gloopwell.sln -c Release -nologo -v quiet
 status=0
+# every fuzz target for 20 s (all at once): the stored corpus and earlier crashes first, then mutated inputs
+dotnet fuzz/Gloopwell.Fuzz/bin/Release/net10.0/Gloopwell.Fuzz.dll all 20 || status=1
 dotnet test tests/Gloopwell.Tests -c Release --no-build -nologo || status=1
 dotnet test tests/Gloopwell.Desktop.Tests -c Release --no-build -nologo || status=1
 exit $status

@@ -75,8 +75,11 @@ public static class Pcm16Wav
             throw new InvalidDataException("not a 16-bit PCM WAV file");
         int channels = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(22));
         int rate = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(24));
-        int count = Math.Min(BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(40)), b.Length - 44) / 2;
-        count -= count % Math.Max(1, channels);
+        int declared = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(40));
+        if (channels is not (1 or 2) || rate <= 0 || declared < 0)
+            throw new InvalidDataException($"not a playable WAV file ({channels} channels, {rate} Hz, {declared} data bytes)");
+        int count = Math.Min(declared, b.Length - 44) / 2;
+        count -= count % channels;
         var samples = new float[count];
         for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + i * 2)) / 32768f;
         return (samples, channels, rate);

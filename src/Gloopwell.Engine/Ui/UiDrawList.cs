@@ -11,10 +11,14 @@ public static class UiDrawList
         {
             if (node.Alpha <= 0f) continue;
             if (node.Clip is { Width: <= 0 } or { Height: <= 0 }) continue;
+            // under a mask, an unrotated graphic wholly outside it draws nothing: long scroll lists cost only what shows
+            bool outside = node.Clip is { } clip && !Overlaps(clip, node.Screen);
             var comps = node.Object.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is UiGraphic { IsActiveAndEnabled: true } g) g.Emit(commands, node);
+                if (comps[i] is UiGraphic { IsActiveAndEnabled: true } g && !(outside && g.Rotation == 0f)) g.Emit(commands, node);
         }
         return commands;
     }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -149,6 +149,11 @@ public sealed partial class OrbCanary : Component
         }
         SoundEffectData?.ResetPlayStatus();
         KeepBarClock();
+        double now = Engine.Engine.Current.Clock.Time;
+        foreach (var t in Tracks) t.FinishOverdueFade(now, BarLead);
+        RenderedTrack1?.FinishOverdueFade(now, BarLead);
+        RenderedTrack2?.FinishOverdueFade(now, BarLead);
+        BGAmbientTrack?.FinishOverdueFade(now, BarLead);
     }
 
     protected override void OnDestroy()

@@ -5,7 +5,19 @@ namespace Gloopwell.Catalogue;
 /// <summary>The stored JSON forms of the catalogue records: fields by name, in declaration order, compact.</summary>
 public static class CatalogueJson
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    // a number too large for a float reads as infinity, which the record could never be written back with
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, Converters = { new FiniteFloat() } };
+
+    private sealed class FiniteFloat : System.Text.Json.Serialization.JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float v = reader.GetSingle();
+            return float.IsFinite(v) ? v : throw new JsonException($"{v} is not a finite number");
+        }
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 
     public static string ToJson(BowlProperties bowl) => JsonSerializer.Serialize(bowl, Options);
 

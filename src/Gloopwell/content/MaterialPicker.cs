@@ -63,6 +63,7 @@ public sealed partial class MaterialPicker : Serializer
             catch (Exception e)
             {
                 Log.Error(GetType().Name + ": Crash in Path.Combine : " + e.Message);
+                Gloopwell.Platform.Analytics.LogEvent(GetType().Name + ": Crash in Path.Combine : " + e.Message);
             }
         }
         RaiseFilesInfoGot(MODEL_NEED_TO_DOWNLOAD_COUNT);

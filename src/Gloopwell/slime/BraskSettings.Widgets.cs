@@ -41,17 +41,19 @@ public sealed partial class BraskSettings
     private void SliderMoved(UiSlider slider, TuningSlider spec, float v)
     {
         if (settingRange) return;
-        if (!showing)
-        {
-            // a designer's drag lands on the slider's step; setting it again comes back here with the stepped value
-            float stepped = TuningValues.Snap(spec, v, slider.MinValue, slider.MaxValue);
-            if (stepped != v)
-            {
-                slider.Value = stepped;
-                return;
-            }
-        }
         Write(spec.Field, v);
+        // a designer's drag lands on the slider's step at the end of the frame: stepping it inside its own change
+        // notification would leave the handlers after this one showing the unstepped value
+        if (!showing && TuningValues.Snap(spec, v, slider.MinValue, slider.MaxValue) != v) unstepped.Add((slider, spec));
+    }
+
+    private readonly List<(UiSlider Slider, TuningSlider Spec)> unstepped = new();
+
+    protected override void OnLateUpdate()
+    {
+        if (unstepped.Count == 0) return;
+        foreach (var (slider, spec) in unstepped) slider.Value = TuningValues.Snap(spec, slider.Value, slider.MinValue, slider.MaxValue);
+        unstepped.Clear();
     }
 
     // the working value a slider is bound to takes the slider's value at once, without a settings record
@@ -111,6 +113,7 @@ public sealed partial class BraskSettings
             showing = true;
             slider.Value = v;
             showing = false;
+            if (slider.GetComponent<SliderMark>() is { } mark) mark.Value = v;
         }
     }
 }

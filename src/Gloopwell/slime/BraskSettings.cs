@@ -101,13 +101,14 @@ public sealed partial class BraskSettings : Component
             m.jamming);
     }
 
-    private void Say(string text, bool error = false)
+    // a line for the designer: done (green), under way (quiet) or refused and failed (red, and logged)
+    private void Say(string text, bool error = false, bool busy = false)
     {
         Status = text;
         StatusIsError = error;
         if (error) Log.Warning("tuning: " + text);
         if (statusText == null) return;
         statusText.Text = text;
-        statusText.Color = error ? TuningLook.Error : TuningLook.Quiet;
+        statusText.Color = error ? TuningLook.Error : busy ? TuningLook.Quiet : TuningLook.Done;
     }
 }

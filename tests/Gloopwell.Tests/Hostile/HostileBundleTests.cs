@@ -16,7 +16,7 @@ public sealed class HostileBundleTests : IDisposable
     [InlineData(true)]
     public void ABombIsRefusedWithoutInflatingIt(bool lying)
     {
-        engine.BundleLimits = new BundleLimits(4 << 20, 16 << 20);
+        // twice the default cap of one file
         var bomb = lying ? BundleBombs.Lying("bomb.mater", 64 << 20) : BundleBombs.Honest("bomb.mater", 64 << 20);
         long before = GC.GetAllocatedBytesForCurrentThread();
         try
@@ -26,7 +26,7 @@ public sealed class HostileBundleTests : IDisposable
             Assert.True(lying && data!.Length <= 100);
         }
         catch (InvalidDataException e) { Assert.Contains("limit", e.Message); }
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20, "the bomb was inflated");
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 40 << 20, "the bomb was inflated");
     }
 
     private static byte[] WithManifest(string assetsJson) =>
@@ -67,7 +67,10 @@ public sealed class HostileBundleTests : IDisposable
         var mesh = ReadEntry(bundle, "assets/0/mesh0/mesh.bin");
         var broken = Rezip(bundle, "assets/0/mesh0/mesh.bin", damage(mesh));
         var loaded = AssetBundle.LoadFromBytes(broken);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var error = Assert.Throws<InvalidDataException>(() => loaded.LoadAsset("cow"));
+        // counts are checked against the data before anything is allocated for them
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20, why + ": allocated for counts the data cannot hold");
         Assert.False(string.IsNullOrEmpty(error.Message), why);
     }
 

@@ -53,7 +53,7 @@ public sealed class HostileContentTests : IDisposable
         Assert.Equal(before + 1, server.CountOf(MaterialPath));
         Assert.Equal("mushy", material?.Name);
         Assert.Equal(server.Files[MaterialPath], File.ReadAllBytes(CacheFile(env)));
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(CacheFile(env))!, "*" + CacheFiles.TempSuffix));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(CacheFile(env))!, "*.part"));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class HostileContentTests : IDisposable
         ContentFixtures.Put(env.Data, "Materials/mushy/mushy_android.mater", Encoding.UTF8.GetBytes(HostileServer.Page));
         Assert.Null(Fetch(env, server, 0));
         Assert.Single(env.Lines("is not usable"));
-        Assert.True(File.Exists(CacheFile(env) + CacheFiles.DamagedSuffix));
+        Assert.True(File.Exists(CacheFile(env) + ".damaged"));
 
         Assert.Equal("mushy", Fetch(env, server, 0)?.Name);
         Assert.Equal(1, server.CountOf(MaterialPath));

@@ -60,7 +60,7 @@ public sealed class HostileSettingsTests : IDisposable
         (bad.WaveEnable, bad.HeightDivider, bad.WaveVerSens) = (true, 0f, float.NaN);
         slime.InitSlime(bad, Resources.Load<Material>("slimetypes/Gel")!, SlimeDecorationType.None);
         var deform = slime.meshDeform!;
-        Assert.Null(deform.currentSettings!.Problem());
+        Assert.Equal(150f, deform.currentSettings!.HeightDivider);
         Assert.Equal(150f, slime.wave!.waveHeightDivider);
         Assert.Equal(5f, slime.wave.waveVertSensitivity);
         Assert.Contains(log.Entries, e => e.Message.Contains("HeightDivider is 0"));

@@ -1,4 +1,5 @@
 using Gloopwell.Engine;
+using Gloopwell.Engine.Diagnostics;
 using Gloopwell.Platform;
 using Gloopwell.Services;
 
@@ -13,6 +14,7 @@ public static class AdServices
     public static SceneObject Create(GameOptions options)
     {
         MonetisationSettings.Current = MonetisationSettings.From(ContentSettings.ParsePairs(options.GetAll("--config")));
+        DumpSections.Register("store", StoreDump.Describe);
         if (NAdManager.Live is { } live) return live.SceneObject;
         var obj = new SceneObject(ObjectName);
         using (Engine.Engine.Current.DeferCreation())

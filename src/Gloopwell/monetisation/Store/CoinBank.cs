@@ -3,7 +3,7 @@ using Gloopwell.Engine;
 namespace Gloopwell.Monetisation;
 
 /// <summary>Where purchases and rewards put their coins: the game manager's balance.</summary>
-internal static class CoinBank
+public static class CoinBank
 {
     /// <summary>Adds coins to the balance; with <paramref name="save"/> the game is saved as well.</summary>
     public static void Add(int coins, bool save)

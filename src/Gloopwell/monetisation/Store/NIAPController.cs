@@ -35,13 +35,14 @@ public sealed class NIAPController : Component
             if (_Singleton is { IsAlive: true } s && s.SceneObject.Engine == Engine.Engine.Current) return s;
             parentObject = new SceneObject("IAPController");
             parentObject.DontDestroyOnLoad();
-            _Singleton = parentObject.AddComponent<NIAPController>();
+            _Singleton = parentObject.AddComponent(new NIAPController());
             _Singleton.Init();
             return _Singleton;
         }
     }
 
-    protected override void OnCreate()
+    /// <summary>Fills the product lists from the live game configuration and gives the store its catalogue.</summary>
+    public NIAPController()
     {
         var config = NConfigGame.Instance ?? throw new InvalidOperationException("the game configuration must exist before the purchase controller");
         string[] packs = [config.IAP_ID_hc1Coin, config.IAP_ID_hc2Coin, config.IAP_ID_hc3Coin, config.IAP_ID_hc4Coin, config.IAP_ID_hc5Coin];

@@ -65,12 +65,12 @@ internal sealed partial class HouseAdViews
         {
             var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(10));
             inner.RaycastTarget = false;
-            AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0, 0.5f), new Vector2(116, 116), new Vector2(70, 0)));
-            AdUi.Label("Headline", inner.Transform, creative.Headline, 42, r => r.Anchored(new Vector2(0, 0), new Vector2(560, 60), new Vector2(430, 14)),
+            AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0, 0.5f), new Vector2(116, 116), new Vector2(60, 0)));
+            AdUi.Label("Headline", inner.Transform, creative.Headline, 42, r => r.Anchored(new Vector2(0, 0), new Vector2(600, 60), new Vector2(210, 12)),
                 TextAlign.Left, AdUi.Ink, bold: true);
-            AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0, 1), new Vector2(560, 50), new Vector2(430, -14)),
+            AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0, 1), new Vector2(600, 50), new Vector2(210, -14)),
                 TextAlign.Left, AdUi.SoftInk);
-            AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(150, 6)));
+            AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(12, 8)));
             AdUi.PillLabel("Get", inner.Transform, "Play", AdUi.Accent, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(180, 84), new Vector2(-110, 0)));
         }
         else

@@ -52,6 +52,11 @@ public static class BowlCheck
             Fix("no settings; the standard feel is used");
             record.slimeSettings = SlimeSettings.Standard();
         }
+        else if (record.slimeSettings.Problem() is { } problem)
+        {
+            Fix($"settings refused ({problem}); the standard feel is used");
+            record.slimeSettings = SlimeSettings.Standard();
+        }
         record.SlimeSavedName ??= "";
         if (record.hasSavedName != 0 && record.hasSavedName != 1) record.hasSavedName = record.SlimeSavedName.Length > 0 ? 1 : 0;
         return record;

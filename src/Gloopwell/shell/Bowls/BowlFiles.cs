@@ -64,24 +64,37 @@ public static class BowlFiles
     /// Every saved slime in the folder, in the order the file system lists them. A file that cannot be read or is
     /// not a record is skipped with a log line; leftovers of interrupted writes (hidden temporary files) are ignored.
     /// </summary>
-    public static List<(string File, BowlProperties Record)> ReadAll(string folder)
+    public static List<(string File, BowlProperties Record)> ReadAll(string folder) =>
+        ReadAll(folder, check: false).Select(b => (b.File, b.Record)).ToList();
+
+    /// <summary>
+    /// Like <see cref="ReadAll(string)"/>, with each record checked (<see cref="BowlCheck"/>) when asked. Files
+    /// are read and parsed on worker threads (plain data only, no scene objects); the result keeps the file
+    /// system's order.
+    /// </summary>
+    public static List<StoredBowl> ReadAll(string folder, bool check)
     {
-        var result = new List<(string, BowlProperties)>();
         string[] files;
         try { files = Directory.GetFiles(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"saved slimes not listed: {e.Message}");
-            return result;
+            return [];
         }
-        foreach (var file in files)
+        var loaded = new StoredBowl?[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
-            string name = Path.GetFileName(file);
-            if (name.StartsWith('.')) continue;
-            if (TryRead(file, out var record, out string? error)) result.Add((name, record));
-            else Log.Warning($"saved slime {name} skipped: {error}");
-        }
-        return result;
+            string name = Path.GetFileName(files[i]);
+            if (name.StartsWith('.')) return;
+            if (!TryRead(files[i], out var record, out string? error))
+            {
+                Log.Warning($"saved slime {name} skipped: {error}");
+                return;
+            }
+            if (check) record = BowlCheck.Normalise(record, name);
+            loaded[i] = new StoredBowl(name, record);
+        });
+        return loaded.OfType<StoredBowl>().ToList();
     }
 
     /// <summary>Reads one record; false with the reason on a file that cannot be read or parsed.</summary>
@@ -101,3 +114,6 @@ public static class BowlFiles
         }
     }
 }
+
+/// <summary>A saved slime as read from its file: the file's name and the record.</summary>
+public sealed record StoredBowl(string File, BowlProperties Record);

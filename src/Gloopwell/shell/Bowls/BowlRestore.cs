@@ -15,9 +15,8 @@ public static class BowlRestore
         IReadOnlyList<Texture2D> decorationImages)
     {
         var bowls = new List<MySlimeBowl>();
-        foreach (var (file, stored) in BowlFiles.ReadAll(folder))
+        foreach (var (file, record) in BowlFiles.ReadAll(folder, check: true))
         {
-            var record = BowlCheck.Normalise(stored, file);
             var bowl = template.Instantiate(container).GetComponent<MySlimeBowl>();
             if (bowl == null)
             {

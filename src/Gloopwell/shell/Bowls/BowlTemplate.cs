@@ -31,16 +31,22 @@ public static class BowlTemplate
         ribbon.SceneObject.SetActive(false);
 
         var delete = Image("DeleteButton", root.Transform, new Color(1f, 0.55f, 0.55f, 1f), r => r.Anchored(Vector2.Zero, new Vector2(64, 64), new Vector2(12, 12)));
-        Label("X", delete.Transform, "×", 44, r => r.Stretch()).Color = Color.White;
+        delete.RaycastTarget = true;
         delete.SceneObject.AddComponent<UiButton>().Bind("MySlimeBowl.ShowDeleteBox", bowl.ShowDeleteBox).TargetGraphic = delete;
+        // the confirmation is made on first use: a collection of hundreds of bowls restores with fewer objects
+        bowl.MakeDeleteBox = () => DeleteBox(root.Transform, bowl);
+        return root;
+    }
 
-        var box = Image("DeleteBox", root.Transform, new Color(1f, 1f, 1f, 0.96f), r => r.Stretch());
-        bowl.DeleteBox = box.SceneObject;
+    private static SceneObject DeleteBox(Transform root, MySlimeBowl bowl)
+    {
+        var box = Image("DeleteBox", root, new Color(1f, 1f, 1f, 0.96f), r => r.Stretch());
+        box.RaycastTarget = true;
         Label("Question", box.Transform, "Delete this slime?", 36, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(280, 120), new Vector2(0, 40)));
         Button("Yes", box.Transform, "Delete", new Color(1f, 0.5f, 0.5f, 1f), new Vector2(-70, -40), "MySlimeBowl.ActualDeleteSlime", bowl.ActualDeleteSlime);
         Button("No", box.Transform, "Keep", new Color(0.55f, 0.8f, 0.6f, 1f), new Vector2(70, -40), "MySlimeBowl.HideDeleteBox", bowl.HideDeleteBox);
         box.SceneObject.SetActive(false);
-        return root;
+        return box.SceneObject;
     }
 
     private static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout)

@@ -24,7 +24,14 @@ public sealed partial class MySlimeBowl
         ShellHooks.TopBanner(gm);
     }
 
-    public void ShowDeleteBox() => DeleteBox?.SetActive(true);
+    /// <summary>Builds the delete confirmation on first use (set by the template).</summary>
+    public Func<SceneObject>? MakeDeleteBox;
+
+    public void ShowDeleteBox()
+    {
+        DeleteBox ??= MakeDeleteBox?.Invoke();
+        DeleteBox?.SetActive(true);
+    }
 
     public void HideDeleteBox() => DeleteBox?.SetActive(false);
 

@@ -56,7 +56,10 @@ public sealed partial class MySlimeBowl : Component
         LiquidTypeName = prop.LiquidTypeName;
         guid = prop.guid;
         bowl = prop;
-        ChangeImage(prop.image);
+        // decoded when the bowl first comes into view: a long collection restores without decoding every picture
+        var image = prop.image;
+        if (SlimeTypeImage != null) SlimeTypeImage.SetSpriteLater(() => Thumbnail(image));
+        else ChangeImage(image);
         DecorationName = prop.DecorationName;
         this.audioManager = audioManager;
         slimeSettings = prop.slimeSettings;
@@ -78,14 +81,16 @@ public sealed partial class MySlimeBowl : Component
     /// <summary>Shows an encoded picture (JPEG or PNG) as the slime picture; a missing or broken one keeps the liquid's picture.</summary>
     public void ChangeImage(byte[]? bytes)
     {
-        var texture = bytes is { Length: > 0 } ? Texture2D.Decode(bytes, "bowl " + guid) : null;
-        if (texture == null)
-        {
-            Log.Warning($"saved slime {guid}: no readable thumbnail; the liquid's picture is shown");
-            if (SlimeTypeImage != null) SlimeTypeImage.Sprite = Resources.Load<Texture2D>(Assets.PackagedContent.LiquidPicturesFolder + "/" + LiquidTypeName);
-            return;
-        }
+        var texture = Thumbnail(bytes);
         if (SlimeTypeImage != null) SlimeTypeImage.Sprite = texture;
+    }
+
+    private Texture2D? Thumbnail(byte[]? bytes)
+    {
+        var texture = bytes is { Length: > 0 } ? Texture2D.Decode(bytes, "bowl " + guid) : null;
+        if (texture != null) return texture;
+        Log.Warning($"saved slime {guid}: no readable thumbnail; the liquid's picture is shown");
+        return Resources.Load<Texture2D>(Assets.PackagedContent.LiquidPicturesFolder + "/" + LiquidTypeName);
     }
 
     /// <summary>Saves the bowl's current choices with the given feel, picture and decoration; false (logged) when the file could not be written.</summary>

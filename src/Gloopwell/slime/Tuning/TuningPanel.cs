@@ -18,7 +18,8 @@ public sealed class TuningPanel : Component
     /// <summary>The panel's logic (configured).</summary>
     public BraskSettings? settings;
 
-    private Camera? camera;
+    private Camera? camera, gliding;
+    private MeshDeformation? framed;
     private Vector3 restPosition, from, to;
     private float glide = 1f;
 
@@ -32,10 +33,9 @@ public sealed class TuningPanel : Component
         IsOpen = true;
         panel.SetActive(true);
         settings?.RefreshPresets();
-        camera = Camera.Main;
-        if (camera == null) return;
-        restPosition = camera.Transform.Position;
-        MoveCamera(Framed(), glide);
+        camera = null;
+        framed = null;
+        Frame(glide);
     }
 
     /// <summary>Hides the panel and brings the camera back.</summary>
@@ -45,6 +45,7 @@ public sealed class TuningPanel : Component
         IsOpen = false;
         panel.SetActive(false);
         if (camera != null && camera.IsAlive) MoveCamera(restPosition, true);
+        camera = null;
     }
 
     public void Toggle()
@@ -58,7 +59,25 @@ public sealed class TuningPanel : Component
         var input = SceneObject.Engine.Input;
         if (input.GetKeyDown(Key.F2)) Toggle();
         else if (IsOpen && input.BackPressed) Close();
+        // a slime made while the panel is open (the first one too) is framed once its rest shape is known
+        if (IsOpen && settings?.meshes != framed) Frame(framed != null);
         Glide();
+    }
+
+    private void Frame(bool smooth)
+    {
+        var slime = settings?.meshes;
+        if (slime?.originalVertices == null) return;
+        // the camera is looked up when first needed: a panel opened while the scene is built has none yet
+        if (camera == null)
+        {
+            camera = Camera.Main;
+            if (camera == null) return;
+            // reopened while the camera is still on its way back: its rest is where it was going
+            restPosition = glide < 1f && gliding == camera ? to : camera.Transform.Position;
+        }
+        framed = slime;
+        MoveCamera(Framed(), smooth);
     }
 
     /// <summary>The free part of the screen beside the panel, in reference pixels.</summary>
@@ -90,6 +109,7 @@ public sealed class TuningPanel : Component
     private void MoveCamera(Vector3 target, bool smooth)
     {
         if (camera == null) return;
+        gliding = camera;
         from = camera.Transform.Position;
         to = target;
         glide = smooth ? 0f : 1f;
@@ -98,9 +118,9 @@ public sealed class TuningPanel : Component
 
     private void Glide()
     {
-        if (glide >= 1f || camera == null || !camera.IsAlive) return;
+        if (glide >= 1f || gliding == null || !gliding.IsAlive) return;
         glide = MathF.Min(1f, glide + Time.DeltaTime / GlideSeconds);
         float e = 1 - (1 - glide) * (1 - glide) * (1 - glide);
-        camera.Transform.Position = Vector3.Lerp(from, to, e);
+        gliding.Transform.Position = Vector3.Lerp(from, to, e);
     }
 }

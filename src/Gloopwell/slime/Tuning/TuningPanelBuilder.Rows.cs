@@ -37,6 +37,7 @@ public static partial class TuningPanelBuilder
             r => r.Anchored(new Vector2(0, 0), new Vector2(Inner, 44), new Vector2(0, 36)));
         var pair = slider.SceneObject.AddComponent<SliderTextPair>();
         pair.slText = value;
+        slider.GetComponent<SliderMark>()!.valueText = value;
         Controls.Bind("BraskSettings." + widget, slider.SceneObject);
         y += SliderRowHeight;
         return slider;
@@ -73,9 +74,9 @@ public static partial class TuningPanelBuilder
             r => r.Anchored(Vector2.Zero, half, new Vector2(Pad + half.X + 12, y)), 28)
             .Bind("BraskSettings.UploadSettings", brask.UploadSettings);
         y += 60 + 8;
-        brask.statusText = TuningWidgets.Label("Status", body, "", 22, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 56), new Vector2(Pad, y)),
+        brask.statusText = TuningWidgets.Label("Status", body, "", 22, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 84), new Vector2(Pad, y)),
             TextAlign.TopLeft, TuningLook.Quiet);
-        return y + 56;
+        return y + 84;
     }
 
     // the saved presets in a scrolling list that fills the rest of the card

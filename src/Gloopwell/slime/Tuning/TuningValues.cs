@@ -38,9 +38,5 @@ public static class TuningValues
     }
 
     /// <summary>Why a record cannot be applied or saved, or null when it can.</summary>
-    public static string? Problem(SlimeSettings s)
-    {
-        float[] values = [s.Weakness, s.ReturnSpeed, s.Tension, s.SlimeSpeed, s.FingerSize, s.WaveSpeed, s.WaveMaxDistance, s.HeightDivider, s.WaveVerSens, s.Jamming];
-        return values.All(float.IsFinite) ? null : "a value is not a finite number";
-    }
+    public static string? Problem(SlimeSettings s) => s.Problem();
 }

@@ -7,7 +7,7 @@ namespace Tarnwick.Slime;
 /// <summary>The tuning panel's widget builders: rounded, soft and readable at a glance.</summary>
 public static class TuningWidgets
 {
-    public static readonly Color Card = new(1f, 0.985f, 0.995f, 0.97f);
+    public static readonly Color Card = new(1f, 0.985f, 0.995f, 1f);
     public static readonly Color Ink = new(0.2f, 0.15f, 0.28f, 1f);
     public static readonly Color Muted = new(0.5f, 0.43f, 0.6f, 1f);
     public static readonly Color Track = new(0.9f, 0.87f, 0.95f, 1f);
@@ -75,6 +75,9 @@ public static class TuningWidgets
         var fill = Rounded("Fill", track.Transform, accent, trackSize, trackH / 2, r => r.Stretch());
         fill.RaycastTarget = false;
         fill.FillMethod = UiFillMethod.Horizontal;
+        // where the reset goes back to: a small tick on the track, under the handle
+        var tick = Rounded("Mark", track.Transform, Muted, new Vector2(6, 26), 3, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(6, 26)));
+        tick.RaycastTarget = false;
         var area = Element("HandleArea", hit.Transform, r => r.Stretch());
         var handle = Rounded("Handle", area.Transform, Color.White, new Vector2(knob, knob), knob / 2, r => r.Centered(new Vector2(knob, knob)));
         handle.RaycastTarget = false;
@@ -84,6 +87,8 @@ public static class TuningWidgets
         slider.TargetGraphic = hitImage;
         slider.HandleRect = handle.Rect;
         hit.SceneObject.AddComponent<SliderFill>().fill = fill;
+        var mark = hit.SceneObject.AddComponent<SliderMark>();
+        (mark.tick, mark.accent) = (tick.Rect, accent);
         return slider;
     }
 

@@ -63,14 +63,14 @@ public sealed class TuningPanelTests : TuningFixture
     [Fact]
     public void WhileOpenTheWholeSlimeLiesBesideThePanelAndPressesReachItButNotThroughThePanel()
     {
-        Panel.Open(glide: false);
+        Engine.Input.PressKey(Key.F2);
         Frames();
+        Engine.Input.ReleaseKey(Key.F2);
+        Frames(40);
+        Assert.True(Panel.IsOpen);
+        AssertSlimeBesidePanel(this);
         var cam = Camera.Main!;
-        float panelLeft = Widget<UiRect>("Panel").WorldRect.X;
         var root = Deform.Transform.Position;
-        var onScreen = Deform.originalVertices!.Select(v => cam.WorldToScreenPoint(root + v)).ToArray();
-        Assert.True(onScreen.Max(p => p.X) < panelLeft, $"slime reaches x {onScreen.Max(p => p.X)}, panel starts at {panelLeft}");
-        Assert.True(onScreen.Min(p => p.X) > 0 && onScreen.Min(p => p.Y) > 0 && onScreen.Max(p => p.Y) < Camera.ReferenceHeight);
 
         // a press on the jamming slider sets it at once and leaves the slime untouched
         var track = Widget<UiRect>("Panel/Jamming/Slider").WorldRect;
@@ -85,10 +85,23 @@ public sealed class TuningPanelTests : TuningFixture
         Engine.Input.ReleaseFinger(0);
         Frames();
 
-        // closing brings the camera back
-        Panel.Close();
+        // Esc closes the panel and the camera glides back
+        Engine.Input.PressKey(Key.Escape);
+        Frames();
+        Engine.Input.ReleaseKey(Key.Escape);
         Frames(60);
+        Assert.False(Panel.IsOpen);
         Assert.Equal(new Vector3(0, 0, Gloopwell.Scenes.MainScene.CameraDistance), cam.Transform.Position);
+    }
+
+    internal static void AssertSlimeBesidePanel(TuningFixture f)
+    {
+        var cam = Camera.Main!;
+        float panelLeft = f.Widget<UiRect>("Panel").WorldRect.X;
+        var root = f.Deform.Transform.Position;
+        var onScreen = f.Deform.originalVertices!.Select(v => cam.WorldToScreenPoint(root + v)).ToArray();
+        Assert.True(onScreen.Max(p => p.X) < panelLeft, $"slime reaches x {onScreen.Max(p => p.X)}, panel starts at {panelLeft}");
+        Assert.True(onScreen.Min(p => p.X) > 0 && onScreen.Min(p => p.Y) > 0 && onScreen.Max(p => p.Y) < Camera.ReferenceHeight);
     }
 
     [Fact]
@@ -112,5 +125,42 @@ public sealed class TuningPanelTests : TuningFixture
         // the snapshot is the new slime's, with the deformation's own jamming
         var snap = Brask.defaultSets!;
         Assert.Equal((putty.Weakness, putty.ReturnSpeed, putty.WaveVerSens, Deform.jamming), (snap.Weakness, snap.ReturnSpeed, snap.WaveVerSens, snap.Jamming));
+    }
+}
+
+/// <summary>The panel opened by the configuration, before the first slime exists.</summary>
+public sealed class TuningOpenedAtStartTests() : TuningFixture("tuning=1")
+{
+    [Fact]
+    public void TheFirstSlimeIsFramedBesideThePanel()
+    {
+        Assert.True(Panel.IsOpen);
+        Frames();
+        TuningPanelTests.AssertSlimeBesidePanel(this);
+    }
+}
+
+public sealed class TuningRangeTests
+{
+    private static float Get(SlimeSettings s, string field) => (float)typeof(SlimeSettings).GetField(field)!.GetValue(s)!;
+
+    [Fact]
+    public void EverySliderCoversEveryLiquidsFeelAndStaysInsideWhatTheSettingsCheckAccepts()
+    {
+        foreach (var slider in TuningValues.Sliders)
+        {
+            foreach (var liquid in Enum.GetValues<SlimeLiquidType>().Select(LiquidFeel.For).Append(SlimeSettings.Standard()))
+            {
+                float v = Get(liquid, slider.Field);
+                // room to explore on both sides of every feel the game uses
+                Assert.True(slider.Min < v && v < slider.Max, $"{slider.Field} {v} is not inside {slider.Min}..{slider.Max}");
+            }
+            foreach (var end in new[] { slider.Min, slider.Max })
+            {
+                var s = SlimeSettings.Standard();
+                typeof(SlimeSettings).GetField(slider.Field)!.SetValue(s, end);
+                Assert.Null(s.Problem());
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Gloopwell.Audio;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
@@ -26,7 +27,7 @@ public sealed partial class GuessManager : Component
     public UiImage? Button1_Col, Button2_Col, MixerFiller;
     public UiText? ConcludeMessage;
     public AudioSource? AudioManager;
-    public AudioClip? DiscoveredSound = ActivityClips.Get("DiscoveredSound"), IncorrectSound = ActivityClips.Get("IncorrectSound");
+    public AudioClip? DiscoveredSound = GameSounds.Discovered, IncorrectSound = GameSounds.Incorrect;
     public Texture2D? NormalMap, MainTex;
 
     // the quiz

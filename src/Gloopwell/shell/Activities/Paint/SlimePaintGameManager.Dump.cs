@@ -18,7 +18,7 @@ public sealed partial class SlimePaintGameManager
         capturing,
         brushColour = PainterSystem != null ? ColourText.ToHexRgba(PainterSystem.Colour) : null,
         strokes = PainterSystem?.StrokingFingers ?? 0,
-        paintedTexels = PaintedSlime is { IsAlive: true, paintableTexture: { } t } ? t.PaintedTexels : 0,
+        paintedTexels = PaintedTexels,
         capturePath = CapturePath,
         previewSize = ShownPreviewSize is { } s ? new[] { s.X, s.Y } : null,
         galleryPath = LastGalleryPath,

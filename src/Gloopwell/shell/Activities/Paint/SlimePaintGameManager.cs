@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloopwell.Audio;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
@@ -29,7 +30,7 @@ public sealed partial class SlimePaintGameManager : Component
     public SphereBrush? PainterSystem;
     public SceneObject? DonePanel;
     public UiImage? Screenshot;
-    public AudioClip? ScreenshotSound = ActivityClips.Get("ScreenshotSound"), WinSound = ActivityClips.Get("WinSound");
+    public AudioClip? ScreenshotSound = GameSounds.Screenshot, WinSound = GameSounds.Win;
     public SceneObject? colorsPanel, PaintingSlime;
     public TouchDeformation? touchDef;
     /// <summary>Where the outcome of a save or a share is said on screen (none: the log only).</summary>
@@ -48,6 +49,11 @@ public sealed partial class SlimePaintGameManager : Component
     /// <summary>The full path of the captured picture.</summary>
     public static string PicturePath => Storage.PersistentDataPath + PictureFile;
 
+    private int paintedBefore;
+
+    /// <summary>Texels painted in this run (kept after the slime is gone with the capture).</summary>
+    public int PaintedTexels => PaintedSlime is { IsAlive: true, paintableTexture: { } t } ? t.PaintedTexels : paintedBefore;
+
     /// <summary>The slime being painted, after the run's start.</summary>
     public SlimePrefab? PaintedSlime { get; private set; }
 
@@ -57,6 +63,7 @@ public sealed partial class SlimePaintGameManager : Component
         resetTask?.Stop();
         captureTask?.Stop();
         capturing = false;
+        paintedBefore = 0;
         var gm = GM ?? GameManager.Live;
         PaintedSlime = gm?.CreateSlime(null, null, null, SlimeDecorationType.None, false);
         resetTask = StartTask(ResetRoutine());

@@ -1,0 +1,33 @@
+using Gloopwell.Engine;
+using Gloopwell.Shell.Creator;
+using Tarnwick.Slime;
+
+namespace Gloopwell.Monetisation;
+
+/// <summary>
+/// Drives the rating window from the play counter of created slimes: when enabled, and again whenever the counter
+/// has grown while the player is back at the slime.
+/// </summary>
+public sealed class RatePopUpCounter : Component
+{
+    public RateGame? rateGame;
+
+    private int seen = -1;
+
+    private static int Counter => Prefs.GetInt(SlimeCreationManager.RateCounterKey, 0);
+
+    protected override void OnEnable()
+    {
+        seen = Counter;
+        rateGame?.Init(seen);
+    }
+
+    protected override void OnUpdate()
+    {
+        int now = Counter;
+        if (now == seen || !(Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true) || rateGame == null) return;
+        seen = now;
+        if (!rateGame.SceneObject.ActiveSelf) rateGame.SceneObject.SetActive(true);
+        rateGame.Init(now);
+    }
+}

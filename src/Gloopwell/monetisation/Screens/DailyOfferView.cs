@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Numerics;
+using Gloopwell.Assets;
+using Gloopwell.Content;
+using Gloopwell.Engine;
+using Gloopwell.Platform.HouseAds;
+using Tarnwick.Slime;
+
+namespace Gloopwell.Monetisation;
+
+/// <summary>The once-a-day offer popup: a big coin pack and ad removal.</summary>
+public static class DailyOfferView
+{
+    /// <summary>The pack the offer puts forward.</summary>
+    public const int FeaturedPack = 3;
+
+    public static NPopup Build(Transform canvas, IAPManager iap, NIAPButton packs)
+    {
+        var (root, card, popup) = PopupUi.Popup("DailyOffer", canvas, new Vector2(900, 1180));
+        var t = card.Transform;
+        PopupUi.Label("Kicker", t, "TODAY ONLY", 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 60), new Vector2(0, 60)), PopupUi.Pink, bold: true);
+        PopupUi.Label("Title", t, "Today's treat", 80, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 120)), bold: true);
+        PopupUi.Image("Gift", t, Color.White, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 250)), Icons.Gift());
+        int coins = NIAPButton.CoinsOf(FeaturedPack);
+        var row = PopupUi.Image("Pack", t, PopupUi.Soft, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(780, 150), new Vector2(0, 590)));
+        row.RaycastTarget = false;
+        PopupUi.Image("Coin", row.Transform, Color.White, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(30, 0)), Icons.Coin());
+        PopupUi.Label("Amount", row.Transform, coins + " coins", 56, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(360, 90), new Vector2(160, 0)), bold: true, align: Engine.Ui.TextAlign.Left);
+        var price = NIAPController.GetAndSetProductMeta(NIAPController.Singleton.comsumableIDGoogle[FeaturedPack]);
+        PopupUi.Button("BuyPack", row.Transform, price == "" ? "Buy" : price, PopupUi.Pink,
+            r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 110), new Vector2(-20, 0)), "NIAPButton.BuyItem", () =>
+            {
+                packs.BuyItem(FeaturedPack);
+                popup.Hide();
+            }, 44);
+        var removeAds = PopupUi.Button("RemoveAds", t, "No more ads  " + NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]),
+            PopupUi.Sky, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -170)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, 44);
+        var adsOff = PopupUi.Label("AdsOff", t, "Ads are off. Thank you!", 44,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -170)), PopupUi.SoftInk);
+        adsOff.SceneObject.SetActive(false);
+        iap.adsButton = [removeAds.SceneObject, adsOff.SceneObject];
+        PopupUi.Button("LaterButton", t, "Not today", PopupUi.Soft,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(400, 90), new Vector2(0, -50)), "NPopup.Hide", popup.Hide, 38);
+        PopupUi.Close(t, "NPopup.Hide", popup.Hide);
+        root.SetActive(false);
+        iap.iapPopup = popup;
+        return popup;
+    }
+}
+
+/// <summary>Offers the day's treat once the player is at the slime, with the coin economy on and nothing else on screen.</summary>
+public sealed class DailyOfferTrigger : Component
+{
+    public IAPManager? iap;
+    public float delaySeconds = 4f;
+
+    protected override void OnStart() => StartTask(Offer());
+
+    private IEnumerator Offer()
+    {
+        yield return Wait.Seconds(delaySeconds);
+        yield return Wait.Until(() => (Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true) && !(Gloopwell.Shell.GameManager.Instance?.LoadingScreen?.IsLoading ?? false) && HouseAdNetwork.Current.FullScreenOnScreen == null);
+        if (iap != null && NRemoteConfig.GetValueString("RewardAds") == "ON") iap.ShowPopup();
+    }
+}

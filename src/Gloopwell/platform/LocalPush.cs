@@ -1,0 +1,62 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Gloopwell.Engine;
+
+namespace Gloopwell.Platform;
+
+/// <summary>
+/// The local push-messaging service: started with an app id, it gives this device a token that is kept in the
+/// data folder (written atomically) and reused on later starts for the same app id. The token is never logged.
+/// </summary>
+public sealed class LocalPush : IEngineService
+{
+    public const string FileName = "push_token.json";
+
+    private readonly string path;
+
+    public LocalPush(string dataFolder) => path = Path.Combine(dataFolder, FileName);
+
+    public static LocalPush Current
+    {
+        get
+        {
+            var engine = Engine.Engine.Current;
+            return engine.GetService<LocalPush>() ?? engine.AddService(new LocalPush(engine.Storage.PersistentDataPath));
+        }
+    }
+
+    public string? AppId { get; private set; }
+    public string? Token { get; private set; }
+    public bool IsInitialized => Token != null;
+
+    /// <summary>Starts the service; the token of an earlier start with the same app id is kept.</summary>
+    public void Initialize(string appId)
+    {
+        AppId = appId;
+        var kept = Read();
+        if (kept is { } k && k.AppId == appId && IsToken(k.Token))
+        {
+            Token = k.Token;
+            Log.Info("Push: started, device token kept");
+            return;
+        }
+        Token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored(appId, Token, WallClock.UtcNow));
+        Log.Info(AtomicWrite.TryBytes(path, bytes) ? "Push: started, new device token stored" : "Push: started, the device token could not be stored");
+    }
+
+    private Stored? Read()
+    {
+        if (!File.Exists(path)) return null;
+        try { return JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path)); }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Warning("Push: the stored device token is unreadable, a new one is made: " + e.Message);
+            return null;
+        }
+    }
+
+    private static bool IsToken(string? t) => t is { Length: 64 } && t.All(char.IsAsciiHexDigitLower);
+
+    private sealed record Stored(string AppId, string Token, DateTime Created);
+}
