@@ -22,6 +22,7 @@ public static class GameEntry
     public static int? RunCommand(string[] args)
     {
         Content.ContentCommands.RegisterPackagedContent ??= e => Assets.PackagedContent.RegisterAll(e.Resources);
+        Content.ContentCommands.SaveSlimePictures ??= Catalogue.Slime_Type.SaveAllSlimePictures;
         return Content.ContentCommands.Run(args);
     }
 }

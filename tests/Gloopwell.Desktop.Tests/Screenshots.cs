@@ -2,7 +2,10 @@ using StbImageSharp;
 
 namespace Gloopwell.Desktop.Tests;
 
-/// <summary>Decoded screenshots and the region statistics the window tests compare.</summary>
+/// <summary>
+/// Decoded screenshots and the region statistics the window tests compare. Screenshots have the size the canvas
+/// takes in the window; positions and regions are given in reference pixels (1080x1920) and scaled to the picture.
+/// </summary>
 public sealed class Screenshot
 {
     private Screenshot(ImageResult image) => Image = image;
@@ -11,22 +14,35 @@ public sealed class Screenshot
     public int Width => Image.Width;
     public int Height => Image.Height;
 
+    /// <summary>Picture pixels per reference pixel.</summary>
+    public double Scale => Width / 1080.0;
+
+    private int X(double reference) => Math.Clamp((int)(reference * Scale), 0, Width - 1);
+    private int Y(double reference) => Math.Clamp((int)(reference * Scale), 0, Height - 1);
+
     public static Screenshot Load(string path)
     {
         using var s = File.OpenRead(path);
         return new Screenshot(ImageResult.FromStream(s, ColorComponents.RedGreenBlueAlpha));
     }
 
-    /// <summary>The RGBA of a pixel.</summary>
-    public (byte R, byte G, byte B, byte A) Pixel(int x, int y)
+    /// <summary>The RGBA of the pixel at a reference position.</summary>
+    public (byte R, byte G, byte B, byte A) Pixel(int x, int y) => PixelAt(X(x), Y(y));
+
+    /// <summary>The RGBA of a pixel of the picture itself.</summary>
+    public (byte R, byte G, byte B, byte A) PixelAt(int x, int y)
     {
         int i = (y * Width + x) * 4;
         var d = Image.Data;
         return (d[i], d[i + 1], d[i + 2], d[i + 3]);
     }
 
-    /// <summary>Mean absolute difference per channel (0..255) between the same region of two screenshots.</summary>
-    public double MeanDifference(Screenshot other, int x, int y, int w, int h)
+    /// <summary>Mean absolute difference per channel (0..255) between the same region (reference pixels) of two screenshots of one size.</summary>
+    public double MeanDifference(Screenshot other, int x, int y, int w, int h) =>
+        MeanDifferenceAt(other, X(x), Y(y), Math.Max(1, X(x + w) - X(x)), Math.Max(1, Y(y + h) - Y(y)));
+
+    /// <summary>As <see cref="MeanDifference"/>, for a region of picture pixels.</summary>
+    public double MeanDifferenceAt(Screenshot other, int x, int y, int w, int h)
     {
         long sum = 0;
         for (int yy = y; yy < y + h; yy++)

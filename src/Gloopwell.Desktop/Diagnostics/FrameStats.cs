@@ -2,10 +2,14 @@ using System.Text.Json;
 
 namespace Gloopwell.Desktop.Diagnostics;
 
-/// <summary>Frame times of a run: the update (a frame without its drawing) and the whole frame, in milliseconds.</summary>
+/// <summary>
+/// Frame times of a run, in milliseconds: the update (a frame without its drawing), the work (update, drawing and
+/// presenting, without the wait for the frame-rate cap) and the whole frame (with that wait).
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> update = new();
+    private readonly List<double> work = new();
     private readonly List<double> frame = new();
 
     /// <summary>Frames recorded so far.</summary>
@@ -15,13 +19,16 @@ public sealed class FrameStats
     public void Add(double updateMs, double frameMs)
     {
         update.Add(updateMs);
+        work.Add(frameMs);
         frame.Add(frameMs);
     }
 
-    /// <summary>Adds time to the whole-frame figure of the last frame.</summary>
-    public void ExtendLast(double ms)
+    /// <summary>Sets the work and whole-frame figures of the last frame, once the host has presented and waited.</summary>
+    public void FinishLast(double workMs, double frameMs)
     {
-        if (frame.Count > 0) frame[^1] += ms;
+        if (frame.Count == 0) return;
+        work[^1] = workMs;
+        frame[^1] = frameMs;
     }
 
     /// <summary>The nearest-rank percentile (0 to 100) of the values; 0 when there are none.</summary>
@@ -38,6 +45,7 @@ public sealed class FrameStats
     {
         frames = Count,
         update = Summary(update),
+        work = Summary(work),
         frame = Summary(frame),
     };
 

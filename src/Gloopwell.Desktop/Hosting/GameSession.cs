@@ -77,8 +77,11 @@ public sealed class GameSession : IDisposable
         stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start));
     }
 
-    /// <summary>Adds host time spent on the frame outside <see cref="Step"/> (drawing to the window, presenting).</summary>
-    public void AddFrameOverhead(double ms) => stats.ExtendLast(ms);
+    /// <summary>
+    /// The host's figures of the last frame, measured from before its <see cref="Step"/>: the work (with drawing to
+    /// the window and presenting) and the whole frame (with the wait for the frame-rate cap).
+    /// </summary>
+    public void FinishFrame(double workMs, double frameMs) => stats.FinishLast(workMs, frameMs);
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

@@ -10,7 +10,10 @@ namespace Gloopwell.Desktop.Rendering;
 
 /// <summary>
 /// The window host's renderer: cameras with a target texture draw into it; the other cameras and then the UI
-/// draw into the 1080x1920 canvas, which the host letterboxes into the window and screenshots read back.
+/// draw into the canvas, which has the size the 1080x1920 reference canvas takes in the window (drawing more
+/// pixels than are shown is what costs on a software renderer). The host copies it into the window pixel for
+/// pixel, and screenshots read it back, so both show the same. The canvas stays opaque: blending keeps the
+/// destination's alpha at one.
 /// </summary>
 public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposable
 {
@@ -19,12 +22,15 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     private readonly List<Camera> cameras = new();
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
     private RenderTexture2D canvas;
+    private int canvasWidth, canvasHeight;
 
-    /// <summary>Loads the canvas, fonts and default texture (the window must be open).</summary>
+    // GL blend factors and equation
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>Loads the fonts and default texture (the window must be open); the canvas follows <see cref="Layout"/>.</summary>
     public CanvasRenderer(string shaderFolder, string fontFolder)
     {
-        canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        Layout(Letterbox.Fit(Letterbox.CanvasWidth, Letterbox.CanvasHeight));
         scene = new SceneRenderer(shaderFolder);
         scene.Load();
         Fonts = new UiFonts();
@@ -33,6 +39,20 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     }
 
     internal UiFonts Fonts { get; }
+
+    /// <summary>Reference pixels to canvas pixels.</summary>
+    public float Scale => canvasWidth / (float)Letterbox.CanvasWidth;
+
+    /// <summary>Sizes the canvas to the place the letterbox gives it in the window (a new one when that changed).</summary>
+    public void Layout(Letterbox box)
+    {
+        int w = Math.Max(1, (int)MathF.Round(box.Width)), h = Math.Max(1, (int)MathF.Round(box.Height));
+        if (w == canvasWidth && h == canvasHeight && canvas.Id != 0) return;
+        if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
+        canvas = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+        (canvasWidth, canvasHeight) = (w, h);
+    }
 
     /// <summary>Connects engine-side hooks (text metrics) before the game boots.</summary>
     public void Attach(Engine.Engine engine)
@@ -56,18 +76,45 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         }
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // colours blend as usual; alpha adds up toward one, so that nothing drawn makes the canvas see-through
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var cam in cameras)
             if (cam.TargetTexture == null) scene.DrawCamera(engine, cam, Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight, frame);
-        ui.Draw(engine, frame);
+        // the UI is laid out in reference pixels
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(Scale, Scale, 1f);
+        ui.Draw(engine, frame, Scale);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         scene.ReleaseIdle(frame);
     }
 
-    /// <summary>Draws the canvas into the window, scaled and centred (render textures are stored bottom-up).</summary>
+    /// <summary>Copies the canvas into the window at the letterbox's place, pixel for pixel (render textures are stored bottom-up).</summary>
     public void DrawCanvas(Letterbox box)
     {
-        var source = new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
-        Raylib.DrawTexturePro(canvas.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        var source = new Rectangle(0, 0, canvasWidth, -canvasHeight);
+        var place = new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), canvasWidth, canvasHeight);
+        // a copy, not a blend: the window shows the canvas's own pixels
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(canvas.Texture, source, place, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Writes what the window shows now (its back buffer, everything drawn so far this frame) to a PNG file.</summary>
+    public void SaveWindow(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Export(image, "window picture", path)) Log.Info($"window pixels written: {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>Writes the canvas as it is now to a PNG file (folders are created).</summary>
@@ -77,18 +124,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         try
         {
             Raylib.ImageFlipVertical(ref image);
-            int size = 0;
-            byte* png;
-            fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
-            if (png == null || size <= 0)
-            {
-                Log.Error($"screenshot '{path}' not written: the canvas could not be encoded");
-                return;
-            }
-            bool written;
-            try { written = AtomicFile.TryWrite("screenshot", path, new ReadOnlySpan<byte>(png, size)); }
-            finally { Raylib.MemFree(png); }
-            if (written) Log.Info($"screenshot written: {path}");
+            if (Export(image, "screenshot", path)) Log.Info($"screenshot written: {path}");
         }
         finally { Raylib.UnloadImage(image); }
     }
@@ -108,6 +144,21 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
             return true;
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    // a PNG of the image written atomically; a picture that cannot be encoded or written is logged, not thrown
+    private static bool Export(Image image, string what, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+        if (png == null || size <= 0)
+        {
+            Log.Error($"{what} '{path}' not written: the picture could not be encoded");
+            return false;
+        }
+        try { return AtomicFile.TryWrite(what, path, new ReadOnlySpan<byte>(png, size)); }
+        finally { Raylib.MemFree(png); }
     }
 
     private RenderTexture2D TargetOf(EngineRenderTexture rt)

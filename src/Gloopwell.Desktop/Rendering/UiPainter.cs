@@ -9,6 +9,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
 {
     private Func<string, float, float>? measure;
     private ScreenRect? scissor;
+    private float scale = 1f;
 
     /// <summary>Gives the engine's text layout the real font metrics.</summary>
     public void Attach(Engine.Engine engine)
@@ -21,9 +22,23 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     /// <summary>The GPU texture a camera target was rendered into this frame, if any.</summary>
     public Func<Engine.RenderTexture, Raylib_cs.Texture2D?>? LiveTarget { get; set; }
 
-    public void Draw(Engine.Engine engine, int frame)
+    // colour blends as usual; alpha adds up toward opaque, so that fading elements never punch holes into the canvas
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    /// <summary>Draws the UI under a matrix that maps reference pixels to target pixels by <paramref name="pixelScale"/>.</summary>
+    public void Draw(Engine.Engine engine, int frame, float pixelScale = 1f)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        try { DrawCommands(engine, frame, pixelScale); }
+        finally { Raylib.EndBlendMode(); }
+    }
+
+    private void DrawCommands(Engine.Engine engine, int frame, float pixelScale)
     {
         scissor = null;
+        scale = pixelScale;
         foreach (var command in UiDrawList.Build(engine))
         {
             var cmd = command;
@@ -51,8 +66,9 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         scissor = clip;
         if (clip is { } c)
         {
-            int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
-            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax) - x0, (int)MathF.Ceiling(c.YMax) - y0);
+            // scissor boxes are in target pixels, not under the matrix
+            int x0 = (int)MathF.Floor(c.X * scale), y0 = (int)MathF.Floor(c.Y * scale);
+            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax * scale) - x0, (int)MathF.Ceiling(c.YMax * scale) - y0);
         }
     }
 

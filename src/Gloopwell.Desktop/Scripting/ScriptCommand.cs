@@ -29,6 +29,9 @@ public sealed record TypeText(int Frame, int Line, string Text) : ScriptCommand(
 /// <summary>Saves the canvas as PNG after the frame.</summary>
 public sealed record Screenshot(int Frame, int Line, string File) : ScriptCommand(Frame, Line);
 
+/// <summary>Saves the window's own pixels (read back from its framebuffer) as PNG after the frame is drawn.</summary>
+public sealed record WindowShot(int Frame, int Line, string File) : ScriptCommand(Frame, Line);
+
 /// <summary>Writes the state dump after the frame.</summary>
 public sealed record Dump(int Frame, int Line, string File) : ScriptCommand(Frame, Line);
 

@@ -52,6 +52,7 @@ public static class ScriptParser
                 return new KeyPress(frame, n, words[0]);
             case "type": return new TypeText(frame, n, Quoted(args.Trim(), n) ?? throw new ScriptException(n, "'type' wants quoted text, like type \"hello\""));
             case "screenshot": return new Screenshot(frame, n, Argument(args, verb, "FILE", n));
+            case "windowshot": return new WindowShot(frame, n, Argument(args, verb, "FILE", n));
             case "dump": return new Dump(frame, n, Argument(args, verb, "FILE", n));
             case "quit": Count(0, "no arguments"); return new Quit(frame, n);
             default: throw new ScriptException(n, $"unknown verb '{verb}'");

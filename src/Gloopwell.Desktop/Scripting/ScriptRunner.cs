@@ -14,6 +14,7 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly InputBridge input;
     private readonly List<ScriptCommand> afterStep = new();
+    private readonly List<string> windowShots = new();
     private int next;
     private int? tapUpFrame;
 
@@ -64,11 +65,24 @@ public sealed class ScriptRunner
                     Log.Warning($"script line {s.Line}: screenshot '{s.File}' not written: screenshots need a window (run without --headless)");
                     break;
                 case Screenshot s: screenshot(s.File); break;
+                case WindowShot w when screenshot == null:
+                    Log.Warning($"script line {w.Line}: window pixels '{w.File}' not written: they need a window (run without --headless)");
+                    break;
+                case WindowShot w: windowShots.Add(w.File); break;
                 case Dump d: StateDump.Write(engine, d.File); break;
                 case Quit: QuitRequested = true; break;
             }
         }
         afterStep.Clear();
+    }
+
+    /// <summary>The window pictures the frame asked for, to be read once the window has been drawn; the list is emptied.</summary>
+    public IReadOnlyList<string> TakeWindowShots()
+    {
+        if (windowShots.Count == 0) return [];
+        var taken = windowShots.ToArray();
+        windowShots.Clear();
+        return taken;
     }
 
     private void StartTap(int frame, System.Numerics.Vector2 at)

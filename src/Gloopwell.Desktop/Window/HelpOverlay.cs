@@ -43,7 +43,11 @@ internal sealed class HelpOverlay
     {
         double t = Raylib.GetTime();
         if (t > HintSeconds) return;
-        byte alpha = (byte)(200 * Math.Clamp(HintSeconds - t, 0, 1));
-        Raylib.DrawTextEx(fonts.Regular, "F1: controls", new Vector2(10, 8), 18, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
+        float fade = (float)Math.Clamp(HintSeconds - t, 0, 1);
+        // white on a dark pill: readable on every background
+        const float size = 18f;
+        var text = Raylib.MeasureTextEx(fonts.Bold, "F1: controls", size, 0);
+        Raylib.DrawRectangleRounded(new Rectangle(8, 6, text.X + 20, text.Y + 10), 0.5f, 8, new Raylib_cs.Color((byte)30, (byte)24, (byte)40, (byte)(210 * fade)));
+        Raylib.DrawTextEx(fonts.Bold, "F1: controls", new Vector2(18, 11), size, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * fade)));
     }
 }

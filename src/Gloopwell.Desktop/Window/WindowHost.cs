@@ -9,8 +9,8 @@ using Raylib_cs;
 namespace Gloopwell.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a resizable raylib window: the scene and UI are drawn into a 1080x1920 canvas that is
-/// letterboxed into the window, the mouse and keyboard feed the input service, the mixer feeds the sound card.
+/// Runs the game in a resizable raylib window: the scene and UI are drawn into a canvas at the size the 1080x1920
+/// reference canvas takes letterboxed in the window, the mouse and keyboard feed the input service, the mixer feeds the sound card.
 /// </summary>
 public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand> script, TextWriter errors) : IHost
 {
@@ -56,26 +56,29 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         session.Audio.AddDevice(audio);
         var input = new WindowInput(new InputBridge(session.Engine));
         var focus = new FocusTracker();
-        int fps = int.MinValue;
+        // raylib's own cap would wait inside the present call; the host waits after the work instead
+        Raylib.SetTargetFPS(0);
         bool first = true;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
-            int target = session.Engine.Clock.TargetFrameRate;
-            if (target != fps) Raylib.SetTargetFPS(fps = Math.Max(0, target));
+            long start = Stopwatch.GetTimestamp();
             float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             first = false;
             focus.Update(session.Engine, Raylib.IsWindowFocused());
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
+            renderer.Layout(box);
 
             Raylib.BeginDrawing();
             session.Step(dt, renderer.SaveScreenshot);
-            long present = Stopwatch.GetTimestamp();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.DrawCanvas(box);
             input.DrawOverlay(box, renderer.Fonts);
+            foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
-            session.AddFrameOverhead(Stopwatch.GetElapsedTime(present).TotalMilliseconds);
+            double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
+            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return ExitCodes.Ok;
     }

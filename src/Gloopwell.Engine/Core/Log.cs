@@ -1,7 +1,15 @@
 namespace Gloopwell.Engine;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>Progress and facts.</summary>
+    Info,
+    /// <summary>Something unexpected that the program handled.</summary>
+    Warning,
+    /// <summary>A failure.</summary>
+    Error,
+}
 
 /// <summary>One line written to the log.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);
@@ -28,6 +36,9 @@ public static class Log
 
     /// <summary>Whether lines also go to stderr (on by default; tests switch it off).</summary>
     public static bool ToStderr { get; set; } = true;
+
+    /// <summary>The least severe level that goes to stderr; every line goes to the file and the listeners.</summary>
+    public static LogLevel StderrLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Lines (or copies of lines) the file or stderr could not take since the start.</summary>
     public static long DroppedWrites => Interlocked.Read(ref dropped);
@@ -63,7 +74,7 @@ public static class Log
         lock (Gate)
         {
             string tag = level switch { LogLevel.Warning => "warn ", LogLevel.Error => "error", _ => "info " };
-            if (ToStderr)
+            if (ToStderr && level >= StderrLevel)
             {
                 try { Console.Error.WriteLine($"[{tag}] {message}"); }
                 catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { Dropped("stderr", e); }
@@ -145,5 +156,6 @@ public sealed class LogCapture : IDisposable
 
     private void OnWritten(LogEntry e) { lock (entries) entries.Add(e); }
 
+    /// <inheritdoc/>
     public void Dispose() => Log.Written -= OnWritten;
 }

@@ -31,13 +31,24 @@ public sealed class MeshRenderer : Component
         set { shared = value; ownsMaterial = true; }
     }
 
+    /// <summary>
+    /// Another renderer whose material this one draws with, whatever that material is replaced by (a second view of
+    /// the same surface); null to draw with this renderer's own.
+    /// </summary>
+    public MeshRenderer? MaterialSource { get; set; }
+
+    /// <summary>The material drawn: the source's when there is one, else this renderer's.</summary>
+    public Material? DrawnMaterial => MaterialSource != null ? MaterialSource.SharedMaterial : shared;
+
     /// <summary>The mesh filter on the same object, or null.</summary>
     public MeshFilter? MeshFilter => GetComponent<MeshFilter>();
 
     /// <summary>World-space box around the drawn mesh (its local bounds through the object's transform).</summary>
     public Bounds WorldBounds => MeshFilter?.Mesh is { } m ? m.Bounds.TransformedBy(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => SceneIndex.Of(SceneObject.Engine).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => SceneIndex.Of(SceneObject.Engine).Remove(this);
 }

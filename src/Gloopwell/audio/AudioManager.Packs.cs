@@ -63,7 +63,9 @@ public sealed partial class AudioManager
         Into(PlaySoundTypes.SlimeUp, SlimeUpSounds);
     }
 
-    private static bool DownloadsAllowed => AudioDownloader.Instance is { IsAlive: true } && CloudAssetManager.IsInitialized;
+    // the sound-pack service runs (the loading scene made it) and the device is online
+    private static bool DownloadsAllowed =>
+        AudioDownloader.Instance is { IsAlive: true } && Network.Reachability != NetworkReachability.NotReachable;
 
     private void KeepPackaged()
     {

@@ -26,9 +26,9 @@ public static class GameSounds
     };
 
     private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
-    private static readonly Lazy<AudioClip[]> press = new(() => Squishes("SlimeDown", PressVariants, SquishSynth.Press));
-    private static readonly Lazy<AudioClip[]> drag = new(() => Squishes("SlimeDrag", DragVariants, SquishSynth.Drag));
-    private static readonly Lazy<AudioClip[]> release = new(() => Squishes("SlimeUp", ReleaseVariants, SquishSynth.Release));
+    private static readonly Lazy<AudioClip[]> press = new(() => Squishes("SlimeDown", PressVariants, i => SquishSynth.Press(i)));
+    private static readonly Lazy<AudioClip[]> drag = new(() => Squishes("SlimeDrag", DragVariants, i => SquishSynth.Drag(i)));
+    private static readonly Lazy<AudioClip[]> release = new(() => Squishes("SlimeUp", ReleaseVariants, i => SquishSynth.Release(i)));
 
     /// <summary>Names <see cref="Get"/> knows, in a fixed order.</summary>
     public static IReadOnlyCollection<string> Names => Makers.Keys;

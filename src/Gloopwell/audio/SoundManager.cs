@@ -14,9 +14,6 @@ public sealed class SoundManager : Component
     /// <summary>The source the toggle controls (configured in the scene).</summary>
     public AudioSource? this_;
 
-    /// <summary>Asked for an interstitial on each change; null while the game has no ad manager.</summary>
-    public static Action<bool, float>? ShowInterstitialAd { get; set; }
-
     protected override void OnCreate()
     {
         bool on = Prefs.GetInt(SoundsKey) == 1;
@@ -27,7 +24,8 @@ public sealed class SoundManager : Component
     /// <summary>The toggle's value-changed handler.</summary>
     public void ToggleValueChanged(bool change)
     {
-        ShowInterstitialAd?.Invoke(false, 1f);
+        // the ad manager's own rules decide whether an interstitial is shown
+        Monetisation.NAdManager.Live?.ShowInterstitialAd(false, 1f);
         Prefs.SetInt(SoundsKey, change ? 1 : 0);
         // a switch the player flipped stays flipped, even if the game is killed
         Prefs.Save();

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Gloopwell.Assets;
+using Gloopwell.Assets.Synth;
+using Gloopwell.Audio;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 
@@ -7,12 +9,12 @@ namespace Gloopwell.Content;
 
 /// <summary>
 /// Builds a content folder laid out like the remote paths from the packaged content, so that any static file server
-/// can serve it: Materials/, Additional_Materials/, Decorations/{pack}/, Sounds/ with a sample pack, and the database
+/// can serve it: Materials/, Additional_Materials/, Decorations/{pack}/, Sounds/ with every liquid type's squish pack and the game's sounds and music, and the database
 /// tree as files under db/ (each node {path}.json).
 /// </summary>
 public sealed class ContentBuilder(string outDir)
 {
-    /// <summary>Slime whose sample sound pack is built.</summary>
+    /// <summary>A slime whose sound pack is built (every liquid type has one).</summary>
     public const string SampleSlime = "Mushy";
 
     private const string Sfx = CloudAssetManager.android;
@@ -67,21 +69,44 @@ public sealed class ContentBuilder(string outDir)
             }
     }
 
-    // a synthesised sample pack: a few short squishes per play type of one slime
+    // every liquid type's squishes as a sound pack of its own, and the game's other sounds and the music's sets as
+    // packs beside them; returns the database nodes that list each pack's sound names
     private Dictionary<string, string[]> Sounds()
     {
         var packs = new Dictionary<string, string[]>();
-        string[] playTypes = ["SlimeDown", "SlimeUp", "SlimeDrag"];
-        for (int p = 0; p < playTypes.Length; p++)
+        var liquid = SlimeTypesFolders.LiquidType;
+        foreach (var type in Enum.GetValues<SlimeLiquidType>())
         {
-            var names = new[] { $"{playTypes[p]}_0", $"{playTypes[p]}_1" };
-            for (int i = 0; i < names.Length; i++)
-                Write($"Sounds/{SlimeTypesFolders.LiquidType}/{SampleSlime}/{SoundsTypes.Play}/{playTypes[p]}/{names[i]}.wav", Squish(220f + 110f * p + 55f * i));
-            packs[$"Sounds/{SlimeTypesFolders.LiquidType}/{SampleSlime}/{playTypes[p]}"] = names;
+            var voice = SquishVoices.Of(type);
+            var kinds = new (string Kind, int Count, Func<int, SquishVoice, float[]> Make)[]
+            {
+                ("SlimeDown", GameSounds.PressVariants, (i, v) => SquishSynth.Press(i, v)),
+                ("SlimeUp", GameSounds.ReleaseVariants, (i, v) => SquishSynth.Release(i, v)),
+                ("SlimeDrag", GameSounds.DragVariants, (i, v) => SquishSynth.Drag(i, v)),
+            };
+            foreach (var (kind, count, make) in kinds)
+            {
+                var names = Enumerable.Range(0, count).Select(i => $"{kind}_{i}").ToArray();
+                for (int i = 0; i < count; i++)
+                    Write($"Sounds/{liquid}/{type}/{SoundsTypes.Play}/{kind}/{names[i]}.wav", Pcm16Wav.Encode(make(i, voice), 1, SquishSynth.Rate));
+                packs[$"Sounds/{liquid}/{type}/{kind}"] = names;
+            }
+            // the single sound named after the slime
+            Write($"Sounds/{liquid}/{type}/{SoundsTypes.Play}/{type}.wav", Pcm16Wav.Encode(SquishSynth.Press(0, voice), 1, SquishSynth.Rate));
         }
-        Write($"Sounds/{SlimeTypesFolders.LiquidType}/{SampleSlime}/{SoundsTypes.Play}/{SampleSlime}.wav", Squish(330f));
+        var game = GameSounds.Names.ToArray();
+        foreach (var name in game) WriteClip($"Sounds/Game/{name}.wav", GameSounds.Get(name));
+        packs["Sounds/Game"] = game;
+        foreach (var set in MusicLibrary.Sets)
+        {
+            var names = set.Clips.Select((c, i) => $"{c.Track}_{i}").ToArray();
+            for (int i = 0; i < names.Length; i++) WriteClip($"Sounds/Music/Set{set.Score.Number}/{names[i]}.wav", set.Clips[i].Clip);
+            packs[$"Sounds/Music/Set{set.Score.Number}"] = names;
+        }
         return packs;
     }
+
+    private void WriteClip(string relative, AudioClip clip) => Write(relative, Pcm16Wav.Encode(clip.Samples, clip.Channels, clip.Frequency));
 
     private void Database(List<string> materials, Dictionary<string, string[]> packs)
     {
@@ -113,19 +138,6 @@ public sealed class ContentBuilder(string outDir)
             node[parts[^1]] = value;
         }
         return root;
-    }
-
-    private static byte[] Squish(float pitch)
-    {
-        const int rate = 22050;
-        var samples = new float[rate / 5];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = (float)i / rate;
-            float envelope = MathF.Exp(-t * 18f);
-            samples[i] = 0.5f * envelope * MathF.Sin(2 * MathF.PI * pitch * t * (1 - t));
-        }
-        return Pcm16Wav.Encode(samples, 1, rate);
     }
 
     private void Write(string relative, byte[] bytes)

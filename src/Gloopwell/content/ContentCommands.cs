@@ -8,13 +8,19 @@ public static class ContentCommands
     /// <summary>Registers the packaged content in a fresh engine; set by the game's boot code.</summary>
     public static Action<Engine.Engine>? RegisterPackagedContent { get; set; }
 
-    /// <summary>Runs "content build --out DIR"; null when the arguments are not a content command, else the exit code.</summary>
+    /// <summary>Writes the pictures of the slime materials into a folder; set by the game's boot code.</summary>
+    public static Func<string, int>? SaveSlimePictures { get; set; }
+
+    /// <summary>
+    /// Runs "content build --out DIR" or "content slime-pictures --out DIR"; null when the arguments are not a
+    /// content command, else the exit code.
+    /// </summary>
     public static int? Run(string[] args)
     {
         if (args.Length == 0 || args[0] != "content") return null;
-        if (args.Length != 4 || args[1] != "build" || args[2] != "--out")
+        if (args.Length != 4 || args[1] is not ("build" or "slime-pictures") || args[2] != "--out")
         {
-            Console.Error.WriteLine("usage: Gloopwell.Desktop content build --out DIR");
+            Console.Error.WriteLine("usage: Gloopwell.Desktop content build --out DIR | content slime-pictures --out DIR");
             return 2;
         }
         string outDir;
@@ -35,8 +41,8 @@ public static class ContentCommands
             data = Directory.CreateTempSubdirectory("gloopwell-build-").FullName;
             using var engine = new Engine.Engine(new EngineOptions { Headless = true, DataDirectory = data, WriteLogFile = false });
             RegisterPackagedContent?.Invoke(engine);
-            int count = new ContentBuilder(outDir).Build();
-            Console.WriteLine($"content build: {count} files written to {outDir}");
+            int count = args[1] == "build" ? new ContentBuilder(outDir).Build() : SaveSlimePictures?.Invoke(outDir) ?? 0;
+            Console.WriteLine($"content {args[1]}: {count} files written to {outDir}");
             return count > 0 ? 0 : 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

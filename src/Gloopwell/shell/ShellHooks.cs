@@ -1,3 +1,5 @@
+using Gloopwell.Monetisation;
+
 namespace Gloopwell.Shell;
 
 /// <summary>The game manager's panel and banner requests made by the catalogue screens and the creator.</summary>
@@ -9,13 +11,18 @@ internal static class ShellHooks
 
     public static void CloseCreatorWithCreatedSlime(GameManager gm) { }
 
-    public static void TopBanner(GameManager gm) { }
+    /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
+    public static void TopBanner(GameManager gm) =>
+        NAdManager.Live?.ShowBanner(NAdManager.BannerType.TOP_GOOGLE_MREC, () => AroundBanner(gm), true);
 
-    public static void BottomBanner() { }
+    /// <summary>The adaptive banner at the bottom, while mixing.</summary>
+    public static void BottomBanner() => NAdManager.Live?.ShowBanner(NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
 
-    public static void HideBanner(GameManager? gm) { }
+    /// <summary>Hides the banner, then the background panel behind it.</summary>
+    public static void HideBanner(GameManager? gm) => NAdManager.Live?.HideBanner(() => HideBannerBackground(gm));
 
-    public static void Interstitial(float delay) { }
+    /// <summary>A forced interstitial after a delay.</summary>
+    public static void Interstitial(float delay) => NAdManager.Live?.ShowInterstitialAd(true, delay);
 
     public static void CoinHeader(GameManager? gm, bool show) { }
 
@@ -26,4 +33,8 @@ internal static class ShellHooks
 
     /// <summary>Adds coins to the balance and saves it.</summary>
     public static void AddCoins(int coins) { }
+
+    private static void AroundBanner(GameManager gm) { }
+
+    private static void HideBannerBackground(GameManager? gm) { }
 }

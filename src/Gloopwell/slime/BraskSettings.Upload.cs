@@ -23,10 +23,16 @@ public sealed partial class BraskSettings
             Say("No slime to take the values from", error: true);
             return;
         }
+        var values = Snapshot();
+        if (TuningValues.Problem(values) is { } problem)
+        {
+            Say($"Not sent: {problem}", error: true);
+            return;
+        }
         var path = Folders.SlimeSettings + "/" + name;
         try
         {
-            upload = (CloudAssetManager.UploadToDatabase(path, SlimeSettingsJson.ToJson(Snapshot())), path);
+            upload = (CloudAssetManager.UploadToDatabase(path, SlimeSettingsJson.ToJson(values)), path);
             Say($"Uploading {path}…", busy: true);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.Http.HttpRequestException)

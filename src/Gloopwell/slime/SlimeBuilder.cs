@@ -8,8 +8,11 @@ namespace Tarnwick.Slime;
 /// <summary>Builds a slime object: mesh, deformation, waves, collider for the touch rays, and the refined surface that draws it.</summary>
 public static class SlimeBuilder
 {
-    /// <summary>Refined points per simulated cell edge aim at about this spacing (local units).</summary>
-    public const float SurfaceSpacing = 0.065f;
+    /// <summary>
+    /// Refined points per simulated cell edge aim at about this spacing (local units): twice the simulated grid's,
+    /// which the smoothed displacement needs; every further point costs drawing time on a software renderer.
+    /// </summary>
+    public const float SurfaceSpacing = 0.1f;
 
     /// <summary>
     /// A slime object under parent (world position at the given Z, no rotation), with its settings applied; the

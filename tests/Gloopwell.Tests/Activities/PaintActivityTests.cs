@@ -75,11 +75,15 @@ public class PaintActivityTests
         Assert.All(a.Paint.PainterUIElements, e => Assert.True(e.ActiveSelf));
         Assert.True(slime.paintableTexture!.PaintedTexels > 1000);
 
-        a.Paint.DonePainting();
-        Assert.True(a.Done.ActiveSelf);
-        Assert.False(a.Paint.Painting);
-        a.Fx.Frames(30);
-        a.Fx.Frames();
+        using (var log = Log.Capture())
+        {
+            a.Paint.DonePainting();
+            Assert.True(a.Done.ActiveSelf);
+            Assert.False(a.Paint.Painting);
+            a.Fx.Frames(31);
+            // no window: the picture is a blank one of the canvas size, and the log says so
+            Assert.Contains(log.Entries, e => e.Message.Contains("no renderer to read from (headless run)"));
+        }
         Assert.True(File.Exists(SlimePaintGameManager.PicturePath));
         Assert.Equal(Path.Combine(a.Fx.DataDir, "MyPaintedSlime.png"), Path.GetFullPath(a.Paint.CapturePath!));
         var picture = Texture2D.Decode(File.ReadAllBytes(a.Paint.CapturePath!))!;

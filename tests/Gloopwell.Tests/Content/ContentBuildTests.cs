@@ -51,7 +51,7 @@ public sealed class ContentBuildTests
             AudioClip? clip = null;
             AudioDownloader.GetAudio(SlimeTypesFolders.LiquidType, SoundsTypes.Play, ContentBuilder.SampleSlime, c => clip = c);
             Assert.True(env.StepUntil(() => clip != null));
-            Assert.Equal(22050, clip!.Frequency);
+            Assert.Equal(48000, clip!.Frequency);
         }
         finally { Directory.Delete(site, true); }
     }

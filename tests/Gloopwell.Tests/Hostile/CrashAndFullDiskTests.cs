@@ -125,7 +125,12 @@ public sealed class CrashAndFullDiskTests : IDisposable
             using var run = ProgramProcess.Start([.. Content(data), "--frames", "100000000", "--fetch-material", "mushy"]);
             var wait = System.Diagnostics.Stopwatch.StartNew();
             while (server.Requests.Count == before && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
-            Thread.Sleep(random.Next(700));
+            // half the kills as soon as the file write has begun (a temporary file or the file itself appears), the
+            // others at a random moment of the download
+            if (kill % 2 == 0)
+                while (!File.Exists(cached) && Directory.GetFiles(data, "*.part", SearchOption.AllDirectories).Length == 0
+                    && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(1);
+            else Thread.Sleep(random.Next(700));
             run.Kill();
             if (Directory.GetFiles(data, "*.part", SearchOption.AllDirectories).Length > 0) partialSeen++;
             if (!File.Exists(cached)) continue;

@@ -67,7 +67,10 @@ public sealed class HostileBundleTests : IDisposable
         var mesh = ReadEntry(bundle, "assets/0/mesh0/mesh.bin");
         var broken = Rezip(bundle, "assets/0/mesh0/mesh.bin", damage(mesh));
         var loaded = AssetBundle.LoadFromBytes(broken);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var error = Assert.Throws<InvalidDataException>(() => loaded.LoadAsset("cow"));
+        // counts are checked against the data before anything is allocated for them
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20, why + ": allocated for counts the data cannot hold");
         Assert.False(string.IsNullOrEmpty(error.Message), why);
     }
 

@@ -16,6 +16,8 @@ public sealed class TuningPresets(string folder)
     /// <summary>Folder name under the data folder.</summary>
     public const string FolderName = "TuningPresets";
 
+    private const long MaxFileBytes = 64 * 1024;
+
     private static readonly string[] Members =
     [
         nameof(SlimeSettings.WaveEnable), nameof(SlimeSettings.SlimeEnable), nameof(SlimeSettings.Weakness),
@@ -42,7 +44,14 @@ public sealed class TuningPresets(string folder)
     {
         var result = new List<TuningPreset>();
         if (!Directory.Exists(Folder)) return result;
-        foreach (var file in Directory.EnumerateFiles(Folder, "*.json"))
+        string[] files;
+        try { files = Directory.GetFiles(Folder, "*.json"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"tuning presets in {Folder} could not be listed: {e.Message}");
+            return result;
+        }
+        foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
             if (!TuningName.IsValid(name)) continue;
@@ -80,11 +89,12 @@ public sealed class TuningPresets(string folder)
         SlimeSettings? settings = null;
         try
         {
-            var text = File.ReadAllText(file);
-            problem = MissingMember(text);
+            // a preset is a few hundred bytes; anything far larger is not one
+            var text = new FileInfo(file).Length > MaxFileBytes ? null : File.ReadAllText(file);
+            problem = text == null ? "the file is too large to be a preset" : MissingMember(text);
             if (problem == null)
             {
-                settings = SlimeSettingsJson.FromJson(text);
+                settings = SlimeSettingsJson.FromJson(text!);
                 problem = TuningValues.Problem(settings);
             }
         }

@@ -7,7 +7,7 @@ namespace Tarnwick.Slime;
 /// <summary>The tuning panel's widget builders: rounded, soft and readable at a glance.</summary>
 public static class TuningWidgets
 {
-    public static readonly Color Card = new(1f, 0.985f, 0.995f, 0.97f);
+    public static readonly Color Card = new(1f, 0.985f, 0.995f, 1f);
     public static readonly Color Ink = new(0.2f, 0.15f, 0.28f, 1f);
     public static readonly Color Muted = new(0.5f, 0.43f, 0.6f, 1f);
     public static readonly Color Track = new(0.9f, 0.87f, 0.95f, 1f);

@@ -27,7 +27,7 @@ public sealed class TuningFlowTests : IDisposable
     {
         File.WriteAllText(Path.Combine(dir, "script.txt"), script.Replace("$D", dir));
         var err = new StringWriter();
-        int code = HostFactory.Run(["--headless", "--fixed-dt", "0.0166667", "--data-dir", Data, "--script", Path.Combine(dir, "script.txt"), .. extra],
+        int code = HostFactory.Run(["--headless", "--fixed-dt", "0.0166667", "--data-dir", Data, "--script", Path.Combine(dir, "script.txt"), .. (extra.Contains("--settings") ? extra : [.. extra, "--slime", "Mushy"])],
             TextWriter.Null, err);
         Assert.True(code == 0, err.ToString());
     }
@@ -70,7 +70,10 @@ public sealed class TuningFlowTests : IDisposable
         var opened = Game("opened.json").GetProperty("tuning");
         Assert.True(opened.GetProperty("open").GetBoolean());
         Assert.Equal(5, opened.GetProperty("Jamming").GetDouble());
-        Assert.Equal(Values(saved), Values(Game("applied.json").GetProperty("tuning")));
+        var applied = Game("applied.json").GetProperty("tuning");
+        Assert.Equal(Values(saved), Values(applied));
+        // the apply is what the reset now goes back to
+        Assert.Equal(Values(saved), Values(applied.GetProperty("defaultSets")));
         Assert.False(Game("closed.json").GetProperty("tuning").GetProperty("open").GetBoolean());
 
         // the preset file as it is, given to --settings

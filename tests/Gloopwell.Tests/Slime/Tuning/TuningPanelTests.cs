@@ -139,3 +139,28 @@ public sealed class TuningOpenedAtStartTests() : TuningFixture("tuning=1")
         TuningPanelTests.AssertSlimeBesidePanel(this);
     }
 }
+
+public sealed class TuningRangeTests
+{
+    private static float Get(SlimeSettings s, string field) => (float)typeof(SlimeSettings).GetField(field)!.GetValue(s)!;
+
+    [Fact]
+    public void EverySliderCoversEveryLiquidsFeelAndStaysInsideWhatTheSettingsCheckAccepts()
+    {
+        foreach (var slider in TuningValues.Sliders)
+        {
+            foreach (var liquid in Enum.GetValues<SlimeLiquidType>().Select(LiquidFeel.For).Append(SlimeSettings.Standard()))
+            {
+                float v = Get(liquid, slider.Field);
+                // room to explore on both sides of every feel the game uses
+                Assert.True(slider.Min < v && v < slider.Max, $"{slider.Field} {v} is not inside {slider.Min}..{slider.Max}");
+            }
+            foreach (var end in new[] { slider.Min, slider.Max })
+            {
+                var s = SlimeSettings.Standard();
+                typeof(SlimeSettings).GetField(slider.Field)!.SetValue(s, end);
+                Assert.Null(s.Problem());
+            }
+        }
+    }
+}

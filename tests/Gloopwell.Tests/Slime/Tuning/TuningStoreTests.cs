@@ -99,6 +99,10 @@ public sealed class TuningStoreTests : TuningFixture
         Directory.CreateDirectory(PresetFolder);
         File.WriteAllText(Path.Combine(PresetFolder, "broken.json"), "{\"Weakness\": 3,");
         File.WriteAllText(Path.Combine(PresetFolder, "half.json"), "{\"Weakness\": 3}");
+        // complete, but a divisor of zero would ruin the slime
+        var zero = SlimeSettings.Standard();
+        zero.HeightDivider = 0;
+        File.WriteAllText(Path.Combine(PresetFolder, "zero.json"), SlimeSettingsJson.ToJson(zero));
         Widget<UiSlider>("Panel/Weakness/Slider").Value = 20;
         Widget<UiSlider>("Panel/Jamming/Slider").Value = 9;
         Widget<UiToggle>("Panel/WaveEnable/Switch").IsOn = true;
@@ -107,10 +111,10 @@ public sealed class TuningStoreTests : TuningFixture
         TypeName("soft");
         Tap("Panel/SaveButton");
         Assert.False(Brask.StatusIsError, Brask.Status);
-        Assert.Equal(["broken.json", "half.json", "soft.json"], Directory.GetFiles(PresetFolder).Select(Path.GetFileName).Order());
+        Assert.Equal(["broken.json", "half.json", "soft.json", "zero.json"], Directory.GetFiles(PresetFolder).Select(Path.GetFileName).Order());
         Assert.Equal(saved, Record(File.ReadAllText(Path.Combine(PresetFolder, "soft.json"))));
         Assert.Equal(["soft"], Brask.Presets.Select(p => p.Name));
-        Assert.Equal(2, Lines("is damaged and skipped").Count);
+        Assert.Equal(3, Lines("is damaged and skipped").Count);
 
         // moved away from the preset, then the preset's row applies all twelve values again, the jamming too
         Widget<UiSlider>("Panel/Weakness/Slider").Value = 4;
@@ -123,7 +127,7 @@ public sealed class TuningStoreTests : TuningFixture
         Assert.Equal(saved, WorkingRecord());
 
         Brask.RefreshPresets();
-        Assert.Equal(2, Lines("is damaged and skipped").Count);
+        Assert.Equal(3, Lines("is damaged and skipped").Count);
         Tap("Panel/Presets/Content/soft/Delete");
         Assert.False(File.Exists(Path.Combine(PresetFolder, "soft.json")));
         Assert.Empty(Brask.Presets);
