@@ -35,6 +35,8 @@ public sealed partial class SlimePaintGameManager : Component
     public TouchDeformation? touchDef;
     /// <summary>Where the outcome of a save or a share is said on screen (none: the log only).</summary>
     public UiText? StatusNote;
+    /// <summary>The note's frame, shown with its first words (none: the note alone).</summary>
+    public SceneObject? StatusPill;
 
     private TaskHandle? resetTask;
 
@@ -64,6 +66,7 @@ public sealed partial class SlimePaintGameManager : Component
         captureTask?.Stop();
         capturing = false;
         paintedBefore = 0;
+        StatusPill?.SetActive(false);
         var gm = GM ?? GameManager.Live;
         PaintedSlime = gm?.CreateSlime(null, null, null, SlimeDecorationType.None, false);
         resetTask = StartTask(ResetRoutine());
