@@ -12,7 +12,7 @@ public class PressAndPanelTests
             51 up 0
             400 screenshot after.png
             401 quit
-            """, "--fixed-dt", "0.0166667");
+            """, "--fixed-dt", "0.0166667", "--slime", "Mushy");
         Assert.True(run.ExitCode == 0, run.ToString());
         var before = Screenshot.Load(run.PathOf("before.png"));
         var during = Screenshot.Load(run.PathOf("during.png"));
@@ -32,9 +32,9 @@ public class PressAndPanelTests
     {
         var run = DesktopRun.Run("""
             5 screenshot closed.png
-            6 click Canvas/OpenButton
+            6 click Canvas/OldMainSound/EventsButton
             40 screenshot open.png
-            41 click Canvas/Panel/CloseButton
+            41 click Canvas/EventsPanel/Body/Header/BackButton
             80 screenshot closed-again.png
             81 quit
             """, "--fixed-dt", "0.0166667");

@@ -22,8 +22,20 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     /// <summary>The GPU texture a camera target was rendered into this frame, if any.</summary>
     public Func<Engine.RenderTexture, Raylib_cs.Texture2D?>? LiveTarget { get; set; }
 
+    // colour blends as usual; alpha adds up toward opaque, so that fading elements never punch holes into the canvas
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
     /// <summary>Draws the UI under a matrix that maps reference pixels to target pixels by <paramref name="pixelScale"/>.</summary>
     public void Draw(Engine.Engine engine, int frame, float pixelScale = 1f)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        try { DrawCommands(engine, frame, pixelScale); }
+        finally { Raylib.EndBlendMode(); }
+    }
+
+    private void DrawCommands(Engine.Engine engine, int frame, float pixelScale)
     {
         scissor = null;
         scale = pixelScale;

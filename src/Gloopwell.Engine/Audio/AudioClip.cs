@@ -43,5 +43,6 @@ public sealed class AudioClip
 
     internal float[] Data => samples;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
 }

@@ -101,13 +101,16 @@ public sealed class AudioSource : Component
     /// <summary>Resumes a paused main clip.</summary>
     public void UnPause() => main.Paused = false;
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         if (PlayOnCreate) Play();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Stop();
 
+    /// <inheritdoc/>
     protected override void OnDestroy() => Stop();
 
     private void StopMain()

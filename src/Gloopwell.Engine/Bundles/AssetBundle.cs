@@ -120,6 +120,7 @@ public sealed class AssetBundle
         zip.Dispose();
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     // loaded names are per engine, so that each test's fresh engine starts with none

@@ -60,5 +60,6 @@ public sealed class ModelAsset
         return obj;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"ModelAsset '{Name}' ({Nodes().Count()} nodes)";
 }

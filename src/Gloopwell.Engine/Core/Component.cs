@@ -119,5 +119,6 @@ public abstract class Component
         else if (enabled && EnabledCalled) Engine.Current.RunDisable(this);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on {owner?.Path}";
 }

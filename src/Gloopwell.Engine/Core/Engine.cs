@@ -114,6 +114,7 @@ public sealed partial class Engine : IDisposable
         FlushDestroyed();
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         foreach (var s in services) s.Dispose();

@@ -1,7 +1,15 @@
 namespace Gloopwell.Engine;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>Progress and facts.</summary>
+    Info,
+    /// <summary>Something unexpected that the program handled.</summary>
+    Warning,
+    /// <summary>A failure.</summary>
+    Error,
+}
 
 /// <summary>One line written to the log.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);
@@ -145,5 +153,6 @@ public sealed class LogCapture : IDisposable
 
     private void OnWritten(LogEntry e) { lock (entries) entries.Add(e); }
 
+    /// <inheritdoc/>
     public void Dispose() => Log.Written -= OnWritten;
 }

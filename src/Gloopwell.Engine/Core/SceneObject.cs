@@ -168,6 +168,7 @@ public sealed class SceneObject
     /// <summary>Every active object with the tag.</summary>
     public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
 
+    /// <inheritdoc/>
     public override string ToString() => Path;
 
     internal void MoveToScene(Scene scene)

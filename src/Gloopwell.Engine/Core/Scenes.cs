@@ -20,6 +20,7 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
     internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }
 

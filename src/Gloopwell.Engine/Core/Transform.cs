@@ -70,7 +70,9 @@ public sealed class Transform
 
     /// <summary>The local axes in world space.</summary>
     public Vector3 Forward => Vector3.Normalize(TransformDirection(Vector3.UnitZ));
+    /// <summary>The local up axis in world space.</summary>
     public Vector3 Up => Vector3.Normalize(TransformDirection(Vector3.UnitY));
+    /// <summary>The local right axis in world space.</summary>
     public Vector3 Right => Vector3.Normalize(TransformDirection(Vector3.UnitX));
 
     /// <summary>A local point in world space.</summary>

@@ -39,7 +39,9 @@ public abstract class Collider : Component
     /// </summary>
     private protected abstract bool RaycastLocal(Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal, out int triangle, out Vector3 barycentric);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => SceneIndex.Of(SceneObject.Engine).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => SceneIndex.Of(SceneObject.Engine).Remove(this);
 }

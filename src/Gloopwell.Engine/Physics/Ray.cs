@@ -22,6 +22,7 @@ public readonly struct Ray
     /// <summary>The point at a distance along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Ray(origin {Origin}, direction {Direction})";
 }
 
@@ -47,5 +48,6 @@ public struct RaycastHit
     /// <summary>The transform of the object that was hit.</summary>
     public readonly Transform? Transform => Collider?.Transform;
 
+    /// <inheritdoc/>
     public override readonly string ToString() => $"hit {SceneObject?.Path} at {Point} (distance {Distance})";
 }

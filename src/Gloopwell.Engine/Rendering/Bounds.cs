@@ -94,10 +94,16 @@ public struct Bounds : IEquatable<Bounds>
         return true;
     }
 
+    /// <summary>Same centre and extents.</summary>
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
+    /// <summary>Centre or extents differ.</summary>
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
+    /// <summary>Same centre and extents.</summary>
     public readonly bool Equals(Bounds o) => Center == o.Center && Extents == o.Extents;
+    /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
+    /// <inheritdoc/>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
+    /// <inheritdoc/>
     public override readonly string ToString() => $"Center: {Center}, Extents: {Extents}";
 }

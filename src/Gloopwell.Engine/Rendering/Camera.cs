@@ -1,7 +1,15 @@
 namespace Gloopwell.Engine;
 
 /// <summary>What a camera clears before drawing.</summary>
-public enum CameraClearFlags { SolidColor, DepthOnly, Nothing }
+public enum CameraClearFlags
+{
+    /// <summary>Clear to the camera's colour and depth.</summary>
+    SolidColor,
+    /// <summary>Clear depth only, keeping what was drawn.</summary>
+    DepthOnly,
+    /// <summary>Clear nothing.</summary>
+    Nothing,
+}
 
 /// <summary>
 /// A camera. Convention (right-handed, as System.Numerics <c>CreateLookAt</c>): the camera looks along its
@@ -69,7 +77,9 @@ public sealed partial class Camera : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => SceneIndex.Of(SceneObject.Engine).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => SceneIndex.Of(SceneObject.Engine).Remove(this);
 }

@@ -14,7 +14,9 @@ public sealed class Light : Component
     /// <summary>World direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => SceneIndex.Of(SceneObject.Engine).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => SceneIndex.Of(SceneObject.Engine).Remove(this);
 }

@@ -76,21 +76,26 @@ public sealed class Material
     public bool HasProperty(string name) =>
         floats.ContainsKey(name) || colors.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
 
+    /// <summary>Sets a float property.</summary>
     public void SetFloat(string name, float value) => floats[name] = value;
     /// <summary>The float property, or 0 when not set.</summary>
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
 
+    /// <summary>Sets a colour property.</summary>
     public void SetColor(string name, Color value) => colors[name] = value;
     /// <summary>The colour property, or transparent black when not set.</summary>
     public Color GetColor(string name) => colors.GetValueOrDefault(name);
 
+    /// <summary>Sets a vector property.</summary>
     public void SetVector(string name, Vector4 value) => vectors[name] = value;
     /// <summary>The vector property, or zero when not set.</summary>
     public Vector4 GetVector(string name) => vectors.GetValueOrDefault(name);
 
+    /// <summary>Sets a texture property (null clears it).</summary>
     public void SetTexture(string name, Texture2D? value) => textures[name] = value;
     /// <summary>The texture property, or null when not set.</summary>
     public Texture2D? GetTexture(string name) => textures.GetValueOrDefault(name);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Material '{Name}' ({Shader.Name})";
 }

@@ -148,6 +148,7 @@ public sealed partial class Mesh
         return m;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
 
     private void Resize(int n)

@@ -37,7 +37,9 @@ public sealed class MeshRenderer : Component
     /// <summary>World-space box around the drawn mesh (its local bounds through the object's transform).</summary>
     public Bounds WorldBounds => MeshFilter?.Mesh is { } m ? m.Bounds.TransformedBy(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => SceneIndex.Of(SceneObject.Engine).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => SceneIndex.Of(SceneObject.Engine).Remove(this);
 }

@@ -56,5 +56,6 @@ public sealed class RenderTexture
         ReadBack?.Invoke(this);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"RenderTexture '{Name}' {Width}x{Height}";
 }

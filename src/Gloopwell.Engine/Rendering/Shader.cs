@@ -25,5 +25,6 @@ public sealed class Shader
         return Known.GetOrAdd(name, static n => new Shader(n));
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Shader '{Name}'";
 }

@@ -1,10 +1,26 @@
 namespace Gloopwell.Engine;
 
 /// <summary>How texture coordinates outside 0..1 are treated.</summary>
-public enum TextureWrapMode { Repeat, Clamp, Mirror }
+public enum TextureWrapMode
+{
+    /// <summary>Tile the texture.</summary>
+    Repeat,
+    /// <summary>Stretch the edge texels.</summary>
+    Clamp,
+    /// <summary>Tile, mirroring every other copy.</summary>
+    Mirror,
+}
 
 /// <summary>How texels are sampled.</summary>
-public enum FilterMode { Point, Bilinear, Trilinear }
+public enum FilterMode
+{
+    /// <summary>Nearest texel.</summary>
+    Point,
+    /// <summary>Blend of the four nearest texels.</summary>
+    Bilinear,
+    /// <summary>Bilinear, blended between mipmap levels.</summary>
+    Trilinear,
+}
 
 /// <summary>
 /// An RGBA8 picture in memory. Pixel (x, y) has x to the right and y downward from the first row of the
@@ -114,6 +130,7 @@ public sealed partial class Texture2D
     /// <summary>Publishes pixel writes to renderers.</summary>
     public void Apply() => Version++;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Texture2D '{Name}' {Width}x{Height}";
 
     private Color Sample(int x, int y) => pixels[Wrap(y, Height) * Width + Wrap(x, Width)];

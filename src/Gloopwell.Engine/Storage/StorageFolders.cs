@@ -58,6 +58,7 @@ public sealed class StorageFolders : IEngineService
         return full;
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         if (ownsLogFile) Log.OpenFile(null);

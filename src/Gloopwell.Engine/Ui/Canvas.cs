@@ -47,12 +47,14 @@ public sealed class Canvas : Component
         return s != 0 ? s : CompareHierarchy(engine, a.Transform, b.Transform);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         var list = Registry.GetValue(SceneObject.Engine, static _ => new List<Canvas>());
         if (!list.Contains(this)) list.Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() =>
         Registry.GetValue(SceneObject.Engine, static _ => new List<Canvas>()).Remove(this);
 

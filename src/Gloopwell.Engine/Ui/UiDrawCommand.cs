@@ -27,7 +27,27 @@ public enum UiFillMethod
 }
 
 /// <summary>Where text sits in its rectangle.</summary>
-public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+public enum TextAlign
+{
+    /// <summary>Top left of the rectangle.</summary>
+    TopLeft,
+    /// <summary>Top of the rectangle.</summary>
+    Top,
+    /// <summary>Top right of the rectangle.</summary>
+    TopRight,
+    /// <summary>Left of the rectangle.</summary>
+    Left,
+    /// <summary>Centred in the rectangle.</summary>
+    Center,
+    /// <summary>Right of the rectangle.</summary>
+    Right,
+    /// <summary>Bottom left of the rectangle.</summary>
+    BottomLeft,
+    /// <summary>Bottom of the rectangle.</summary>
+    Bottom,
+    /// <summary>Bottom right of the rectangle.</summary>
+    BottomRight,
+}
 
 /// <summary>
 /// One thing for the host to draw, in reference pixels (x right, y down). The list from

@@ -15,6 +15,7 @@ public abstract class UiGraphic : Component
     /// <summary>The element's layout.</summary>
     public UiRect Rect => GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
         if (GetComponent<UiRect>() == null) SceneObject.AddComponent<UiRect>();

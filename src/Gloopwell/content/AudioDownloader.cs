@@ -1,3 +1,4 @@
+using Gloopwell.Framework;
 using System.Text.Json;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
@@ -23,23 +24,19 @@ public sealed partial class AudioDownloader : Component
     public static string PATH = "";
 
     /// <summary>The live component.</summary>
-    public static AudioDownloader? Instance { get; private set; }
+    public static AudioDownloader? Instance => Singleton.Live(instance);
+
+    private static AudioDownloader? instance;
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance.IsAlive)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
-        SceneObject.DontDestroyOnLoad();
+        if (!Singleton.Claim(this, ref instance, survivesSceneLoads: true)) return;
         PATH = Path.Combine(Storage.PersistentDataPath, "Sounds");
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singleton.Release(this, ref instance);
     }
 
     /// <summary>Fetches the pack Sounds/{type}/{slime}/{playType}; the callback runs once per sound on the main thread.</summary>

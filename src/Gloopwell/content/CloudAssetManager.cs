@@ -1,3 +1,4 @@
+using Gloopwell.Framework;
 using System.Collections;
 using Gloopwell.Engine;
 using Gloopwell.Services;
@@ -32,7 +33,9 @@ public sealed partial class CloudAssetManager : Component
     public static ICloudFileStore? storage;
 
     /// <summary>The live service.</summary>
-    public static CloudAssetManager? Instance { get; private set; }
+    public static CloudAssetManager? Instance => Singleton.Live(instance);
+
+    private static CloudAssetManager? instance;
 
     /// <summary>Whether <see cref="Init"/> has run.</summary>
     public static bool IsInitialized { get; private set; }
@@ -45,22 +48,15 @@ public sealed partial class CloudAssetManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance.IsAlive)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
-        SceneObject.DontDestroyOnLoad();
+        if (!Singleton.Claim(this, ref instance, survivesSceneLoads: true)) return;
         if (loadMan != null) loadMan.OnAllowDownload += Init;
         StartTask(CoroutineCoordinator());
     }
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
+        if (!Singleton.Release(this, ref instance)) return;
         if (loadMan != null) loadMan.OnAllowDownload -= Init;
-        Instance = null;
         IsInitialized = false;
         database = null;
         storage = null;

@@ -1,3 +1,4 @@
+using Gloopwell.Framework;
 using Gloopwell.Engine;
 
 namespace Gloopwell.Content;
@@ -6,7 +7,9 @@ namespace Gloopwell.Content;
 public sealed class NConfigGame : Component
 {
     /// <summary>The live component.</summary>
-    public static NConfigGame? Instance { get; private set; }
+    public static NConfigGame? Instance => Singleton.Live(instance);
+
+    private static NConfigGame? instance;
 
     /// <summary>Shown only in tester builds.</summary>
     public SceneObject? testOn;
@@ -22,18 +25,12 @@ public sealed class NConfigGame : Component
 
     protected override void OnCreate()
     {
-        // one per engine: a component left over from an engine that has gone does not count
-        if (Instance != null && Instance.IsAlive && Instance.SceneObject.Engine == SceneObject.Engine)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        if (!Singleton.Claim(this, ref instance, survivesSceneLoads: false)) return;
         testOn?.SetActive(isTester);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singleton.Release(this, ref instance);
     }
 }

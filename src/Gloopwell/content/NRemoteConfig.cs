@@ -1,3 +1,4 @@
+using Gloopwell.Framework;
 using Gloopwell.Engine;
 using Gloopwell.Services;
 
@@ -10,7 +11,9 @@ public sealed class NRemoteConfig : Component
     public static readonly IReadOnlyList<KeyValuePair<string, string>> Defaults = DefaultsWithDomain(new ContentSettings().DefaultDomain);
 
     /// <summary>The live component.</summary>
-    public static NRemoteConfig? Instance { get; private set; }
+    public static NRemoteConfig? Instance => Singleton.Live(instance);
+
+    private static NRemoteConfig? instance;
 
     /// <summary>The service the values come from; set before the component is created.</summary>
     public static IRemoteConfigService? Service { get; set; }
@@ -32,13 +35,7 @@ public sealed class NRemoteConfig : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance.IsAlive)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
-        SceneObject.DontDestroyOnLoad();
+        if (!Singleton.Claim(this, ref instance, survivesSceneLoads: true)) return;
         var service = Service;
         if (service == null)
         {
@@ -52,7 +49,7 @@ public sealed class NRemoteConfig : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singleton.Release(this, ref instance);
     }
 
     /// <summary>Starts the fetch (cache expiration zero); its completion step runs on the main thread.</summary>

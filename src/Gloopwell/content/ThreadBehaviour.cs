@@ -1,3 +1,4 @@
+using Gloopwell.Framework;
 using Gloopwell.Engine;
 
 namespace Gloopwell.Content;
@@ -8,7 +9,9 @@ public sealed class ThreadBehaviour : Component
     private static Stack<Action>? mainThreadActions;
 
     /// <summary>The live dispatcher.</summary>
-    public static ThreadBehaviour? Instance { get; private set; }
+    public static ThreadBehaviour? Instance => Singleton.Live(instance);
+
+    private static ThreadBehaviour? instance;
 
     /// <summary>Number of actions waiting for the main thread.</summary>
     public static int PendingCount
@@ -30,14 +33,8 @@ public sealed class ThreadBehaviour : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance.IsAlive)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        if (!Singleton.Claim(this, ref instance, survivesSceneLoads: true)) return;
         mainThreadActions = new Stack<Action>();
-        SceneObject.DontDestroyOnLoad();
     }
 
     protected override void OnUpdate()
@@ -55,8 +52,7 @@ public sealed class ThreadBehaviour : Component
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
+        if (!Singleton.Release(this, ref instance)) return;
         mainThreadActions = null;
     }
 }

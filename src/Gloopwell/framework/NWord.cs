@@ -5,20 +5,16 @@ namespace Gloopwell.Framework;
 /// <summary>A random word from a list set in the scene; one instance survives scene loads.</summary>
 public sealed class NWord : Component
 {
-    public static NWord? Instance { get; private set; }
+    public static NWord? Instance => Singleton.Live(instance);
+
+    private static NWord? instance;
 
     public List<string> word = new();
     public int index;
 
     protected override void OnStart()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
-        SceneObject.DontDestroyOnLoad();
+        if (!Singleton.Claim(this, ref instance, survivesSceneLoads: true)) return;
     }
 
     public string GetWord()

@@ -7,18 +7,23 @@ using Tarnwick.Slime;
 namespace Gloopwell.Scenes;
 
 /// <summary>
-/// The main scene's slime: the game manager, busy overlay, touch input and decorations, and the slime opened the
-/// way a packaged slime tile opens one (its decorations' wobble included): the one "--slime LIQUID[:DECORATION]"
-/// names, else the standard slime.
+/// Scripted runs: "--slime LIQUID[:DECORATION]" or "--settings FILE" put a slime on screen in "Main" at start,
+/// the way a packaged slime tile opens one (its decorations' wobble included), with the selector closed: the slime
+/// "--slime" names, else the standard slime with the given settings.
 /// </summary>
 public static class PackagedSlimeStage
 {
     /// <summary>Decorations per slime.</summary>
     public const int DecorationCount = 12;
 
-    /// <summary>Builds the stage and returns its game manager; a bad "--slime" value is logged and the standard slime is shown instead.</summary>
-    public static GameManager Setup(GameOptions options)
+    /// <summary>Whether the options ask for a slime on screen at start.</summary>
+    public static bool WantsStartSlime(GameOptions options) => options.Get(SlimeOption.Name) != null || options.Get("--settings") != null;
+
+    /// <summary>Adds the first-frame opener to the hub's object when the options ask for a slime; a bad "--slime" value is logged and the standard slime is shown.</summary>
+    public static void AddStartSlime(SceneObject hubObject, MainHub hub)
     {
+        var options = hub.Options;
+        if (!WantsStartSlime(options)) return;
         SlimeChoice? choice = null;
         var text = options.Get(SlimeOption.Name);
         if (text != null)
@@ -26,25 +31,12 @@ public static class PackagedSlimeStage
             if (SlimeOption.TryParse(text, out var parsed, out var error)) choice = parsed;
             else Log.Error(error + "; showing the standard slime");
         }
-        var hub = new SceneObject("GameManager") { Tag = "GameManager" };
-        var busy = hub.AddComponent<BusyCounter>();
-        var gm = hub.AddComponent<GameManager>();
-        gm.loadingScreen = busy;
-        var touch = SlimeBuilder.CreateTouchInput();
-        gm.OnSlimeInstantiated += (slime, mix) => touch.Init(slime, mix);
-        gm.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
-        Audio.AudioSetup.Build(gm, touch);
-        var decorations = hub.AddComponent<DecorationsController>();
-        decorations.GM = gm;
-        decorations.decCount = DecorationCount;
-        decorations.loadingScreen = busy;
-        var opener = hub.AddComponent<Opener>();
+        var opener = hubObject.AddComponent<Opener>();
         // the liquid type's own feel, unless a settings file is named
         var feel = choice is { } c ? LiquidFeel.For(c.Liquid) : SlimeSettings.Standard();
         var settings = SlimeStage.LoadSettings(options.Get("--settings"), feel);
-        if (!ReferenceEquals(settings, feel)) SettingsFileJamming.ApplyToFirstSlime(gm, settings);
-        (opener.gm, opener.decorations, opener.choice, opener.settings) = (gm, decorations, choice, settings);
-        return gm;
+        if (!ReferenceEquals(settings, feel)) SettingsFileJamming.ApplyToFirstSlime(hub.Game, settings);
+        (opener.gm, opener.decorations, opener.choice, opener.settings) = (hub.Game, hub.Decorations, choice, settings);
     }
 
     // opens the slime on the first frame, once the scene's components are live, as a packaged tile does when
@@ -58,6 +50,8 @@ public static class PackagedSlimeStage
 
         protected override void OnStart()
         {
+            // straight into play: the selector steps aside without its animation
+            gm.SlimeSelectorPanel?.SetActive(false);
             if (choice is not { } c)
             {
                 // no material and no decoration: the game manager's standard slime

@@ -1,91 +1,167 @@
-using Gloopwell.Assets;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
-using Gloopwell.Scenes;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Framework;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Shell;
 
 /// <summary>
-/// The hub of the main scene: owns the slime on screen and makes every slime from the slime template, announcing
-/// each new one before it is initialised.
+/// The hub of the main scene: owns the slime on screen, the coin balance, the unlock list of the default slimes and
+/// the switching between the six panels. Its scene references are filled by <see cref="MainHub"/>; every other
+/// component reaches it through <see cref="Instance"/>. Aspects live in the partial files (slimes, coins, unlocks,
+/// panels, restore, dump).
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     /// <summary>Shader of slimes drawn with the standard look.</summary>
     public const string StandardShader = "Mobile/StandardOptimized";
     /// <summary>Shader of slimes drawn with the slime look.</summary>
     public const string SlimeShader = "Mobile/SlimeShader";
 
+    public const string CoinsKey = "Coins";
+    public const string DefaultSlimesKey = "DefaultSlimes";
+    public const string DefaultUnlocksKey = "DefaultUnlocks";
     /// <summary>Preference key of the last slime put on screen.</summary>
     public const string LastSlimeKey = "LastSlime";
+    public const string LastSelectedSlimeKey = "LastSelectedSlime";
+    public const string GameOpenCounterKey = "gameOpenCounter";
 
-    private SlimePrefab? currentSlime;
-    private Action? slimeAction;
+    private static GameManager? instance;
 
-    /// <summary>The last slime put on screen.</summary>
+    // scene references (configured by the hub builder)
+    public Canvas? canvas;
+    public UiButton[] createButtons = [];
+    public LoadingScript? loadingScreen;
+    public TouchDeformation? touchDef;
+    public DefaultSlimePack? DefaultSlimePack;
+    public ObjectTemplate slimePrefab = Scenes.SlimeTemplate.Template;
+    public Component? AudioManager;
+    public ISlimeCreation? SLCreateManager;
+    public IGuessGame? GuessManage;
+    public IPaintGame? SLPaintManager;
+    public AudioSource? AudioSrc;
+    public ObjectTemplate? SlimeBowlPrefabTemplate;
+    public SceneObject? MySlimePanel_ScrollView_Viewport;
+    public string GameStoreURL = "https://gloopwell.example/play";
+    public SceneObject? SlimeSelectorPanel, SlimeCreatorPanel, ActivitiesPanel, GuessSlimePanel, SlimePainterPanel, EventsPanel;
+    public FingerPrefab? FingerTutorial;
+    public SceneObject? BG_Panel;
+    public SceneObject? HomeButtonEnable, ActivitiesButtonEnable;
+    public UiText? Coins_Text_Main, Coins_Text_In_Shop, Coins_Text_Main_Top;
+    public IPopup? shopPopup;
+    public ObjectTemplate? prefabIAP;
+    public SceneObject? coinHeader;
+    public SceneObject? oldMainCoin, oldMainSound, bottomMain, newTopMain;
+    public Component? rateGame;
+
+    // state
     public LastSelectedSlime lastSlime;
+    public int CoinsCount;
+    public float coinPlus;
+    public List<BowlUnlocked> unlockedBowls = new();
+    public Action? closePaintPanel;
 
-    /// <summary>The live game manager.</summary>
-    public static GameManager? Instance { get; private set; }
+    private UiAnimator? selectorAnimator, creatorAnimator, activitiesAnimator, guessAnimator, paintAnimator, eventsAnimator;
 
-    /// <summary>The game manager of the running engine, or null (an instance left over from another engine does not count).</summary>
-    public static GameManager? Live =>
-        Instance is { IsAlive: true } gm && gm.SceneObject.Engine == Engine.Engine.Current ? gm : null;
+    /// <summary>The game manager of the running engine, or null.</summary>
+    public static GameManager? Instance => Singleton.Live(instance);
 
-    /// <summary>The busy overlay (configured in the scene).</summary>
-    public ILoadingActions? loadingScreen;
-    public ILoadingActions? LoadingScreen => loadingScreen;
+    /// <summary>The same as <see cref="Instance"/> (kept for callers written against the earlier name).</summary>
+    public static GameManager? Live => Instance;
 
-    /// <summary>The template slimes are made from.</summary>
-    public ObjectTemplate slimePrefab = SlimeTemplate.Template;
+    /// <summary>Folder of the saved slime files: the persistent data folder joined with "Slimes".</summary>
+    public static string SlimesPath { get; private set; } = "";
 
-    /// <summary>Raised each time a new slime becomes the current one, before it is initialised.</summary>
-    public event Action<SlimePrefab, Action?>? OnSlimeInstantiated;
+    /// <summary>The busy overlay.</summary>
+    public LoadingScript? LoadingScreen => loadingScreen;
 
-    /// <summary>The slime on screen; assigning destroys the previous one (at the end of the frame) and announces the new one.</summary>
-    public SlimePrefab? CurrentSlime
-    {
-        get => currentSlime;
-        private set
-        {
-            if (currentSlime != null && currentSlime.IsAlive) currentSlime.SceneObject.Destroy();
-            currentSlime = value;
-            if (value != null) OnSlimeInstantiated?.Invoke(value, slimeAction);
-        }
-    }
+    /// <summary>True when neither the selector panel nor the creator panel is itself active.</summary>
+    public bool IsGameplay => !(SlimeSelectorPanel?.ActiveSelf ?? false) && !(SlimeCreatorPanel?.ActiveSelf ?? false);
 
     protected override void OnCreate()
     {
-        // one per engine: a second one in the same engine removes itself
-        if (Live is { } other && other != this)
+        if (!Singleton.Claim(this, ref instance, survivesSceneLoads: false)) return;
+        SlimesPath = Path.Combine(Storage.PersistentDataPath, "Slimes");
+        Directory.CreateDirectory(SlimesPath);
+        selectorAnimator = SlimeSelectorPanel?.GetComponent<UiAnimator>();
+        creatorAnimator = SlimeCreatorPanel?.GetComponent<UiAnimator>();
+        activitiesAnimator = ActivitiesPanel?.GetComponent<UiAnimator>();
+        guessAnimator = GuessSlimePanel?.GetComponent<UiAnimator>();
+        // the paint panel's animation sits on its third child
+        paintAnimator = SlimePainterPanel is { } paint && paint.Transform.ChildCount > 2
+            ? paint.Transform.GetChild(2).SceneObject.GetComponent<UiAnimator>() : SlimePainterPanel?.GetComponent<UiAnimator>();
+        eventsAnimator = EventsPanel?.GetComponent<UiAnimator>();
+        _ = Prefs.GetString(LastSelectedSlimeKey);
+        CoinsCount = Prefs.GetInt(CoinsKey, 0);
+        if (touchDef != null) touchDef.OnDragEvent += AddCoins;
+        RegisterDump();
+        string rewardAds = RemoteValue("RewardAds");
+        if (rewardAds == "OFF")
         {
-            SceneObject.Destroy();
+            oldMainCoin?.SetActive(false);
+            OpenSlimeSelectorPanel();
             return;
         }
-        Instance = this;
+        if (rewardAds == "ON") coinHeader?.SetActive(true);
     }
+
+    protected override void OnStart()
+    {
+        RestoreSavedSlimes();
+        Init();
+        SetAllUnlockedObjects();
+    }
+
+    /// <summary>Counts this start of the main scene.</summary>
+    public void Init()
+    {
+        Prefs.SetInt(GameOpenCounterKey, Prefs.GetInt(GameOpenCounterKey, 0) + 1);
+        Prefs.Save();
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateCoinLabels();
+        if (FingerTutorial != null && FingerTutorial.SceneObject.ActiveSelf && !(SlimeSelectorPanel?.ActiveSelf ?? false) && PrimaryPointerWentDown())
+            CloseFingerTutorial();
+    }
+
+    protected override void OnFocus(bool hasFocus)
+    {
+        // the store is flushed as it is; nothing is written first
+        if (!hasFocus) Prefs.Save();
+    }
+
+    protected override void OnQuit() => Prefs.Save();
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (!Singleton.Release(this, ref instance)) return;
+        if (touchDef != null) touchDef.OnDragEvent -= AddCoins;
+        dumpRegistration?.Dispose();
     }
 
-    /// <summary>Makes a new slime current: no settings = the standard record, no material = the default "mushy".</summary>
-    public SlimePrefab CreateSlime(Action? mixAction, SlimeSettings? settings, Material? material, SlimeDecorationType slimeDecorationType, bool isStandardShader)
+    /// <summary>Opens the share sheet with the game's store link.</summary>
+    public void ShareGame() => Platform.ShareSheet.Share("Gloopwell", "Play Gloopwell Now!", GameStoreURL);
+
+    /// <summary>Flushes the store and quits the application.</summary>
+    public void ExitGame()
     {
-        slimeAction = mixAction;
-        var slime = slimePrefab.Instantiate().GetComponent<SlimePrefab>()
-            ?? throw new InvalidOperationException("the slime template has no SlimePrefab");
-        CurrentSlime = slime;
-        settings = settings == null ? SlimeSettings.Standard() : SlimeSettings.OrStandard(settings, nameof(CreateSlime));
-        material ??= Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + PackagedContent.DefaultMaterial)
-            ?? new Material(Shader.Find(SlimeShader), PackagedContent.DefaultMaterial);
-        material.Shader = Shader.Find(isStandardShader ? StandardShader : SlimeShader);
-        slime.InitSlime(settings, material, slimeDecorationType);
-        // kept without a flush: the caller flushes when the choice should survive
-        lastSlime = new LastSelectedSlime(slime.meshDeform?.currentSettings ?? settings, material.Name, material.GetColor("_Color"), slimeDecorationType);
-        Prefs.SetString(LastSlimeKey, CatalogueJson.ToJson(lastSlime));
-        return slime;
+        Prefs.Save();
+        Engine.Engine.Current.Quit();
+    }
+
+    /// <summary>Does nothing (kept for the banner callbacks that call it).</summary>
+    public void CheckBannerBottom() { }
+
+    private static string RemoteValue(string key) => Content.NRemoteConfig.GetValueString(key);
+
+    private static bool PrimaryPointerWentDown()
+    {
+        var touches = Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == 0 && touches[i].Phase == TouchPhase.Began) return true;
+        return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloopwell.Engine;
+using Gloopwell.Shell;
 
 namespace Tarnwick.Slime;
 
@@ -25,7 +26,7 @@ public sealed partial class TouchDeformation
         }
         n = Input.TouchCount;
         for (int i = Math.Max(n, 0); i < SlotCount; i++) Touches[i].Destroy();
-        bool loading = LoadingState.IsLoading();
+        bool loading = GameManager.Instance?.LoadingScreen?.IsLoading ?? false;
         for (int i = 0; i < SlotCount; i++)
         {
             if (!SlimeMath.IsSet(Touches[i].touchPosition) || loading) continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloopwell.Engine;
+using Gloopwell.Shell;
 
 namespace Tarnwick.Slime;
 
@@ -59,13 +60,13 @@ public sealed partial class TouchDeformation : Component, IPointerDownHandler, I
         var hovered = eventData.Hovered;
         for (int i = 0; i < hovered.Count; i++)
             if (hovered[i].CompareTag("Mixer")) { mixer = true; break; }
-        isAimedToSlime = mixer || GameplayState.IsGameplay();
+        isAimedToSlime = mixer || (GameManager.Instance?.IsGameplay ?? true);
         return isAimedToSlime;
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (Stop || !(GameplayState.HasCurrentSlime?.Invoke() ?? IsDeformerLive)) return;
+        if (Stop || !IsDeformerLive) return;
         if (IsAimedToSlime(eventData)) OnPointerDownEvent?.Invoke(isAimedToSlime);
     }
 

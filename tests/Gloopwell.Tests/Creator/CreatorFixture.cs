@@ -17,7 +17,7 @@ public class CreatorFixture : EngineFixture
     {
         PackagedContent.RegisterAll();
         var hub = new SceneObject("GameManager") { Tag = "GameManager" };
-        Busy = hub.AddComponent<BusyCounter>();
+        Busy = hub.AddComponent<LoadingScript>();
         Gm = hub.AddComponent<GameManager>();
         Gm.loadingScreen = Busy;
         Touch = SlimeBuilder.CreateTouchInput();
@@ -47,7 +47,7 @@ public class CreatorFixture : EngineFixture
         Frames();
     }
 
-    public BusyCounter Busy { get; }
+    public LoadingScript Busy { get; }
     public GameManager Gm { get; }
     public TouchDeformation Touch { get; }
     public SceneObject Viewport { get; }

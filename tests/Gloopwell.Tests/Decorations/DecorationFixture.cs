@@ -7,20 +7,20 @@ using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Decorations;
 
-/// <summary>A headless engine with the packaged content, a busy counter and a decorations controller; slimes made from the template.</summary>
+/// <summary>A headless engine with the packaged content, the busy overlay and a decorations controller; slimes made from the template.</summary>
 public sealed class DecorationFixture : EngineFixture
 {
     public DecorationFixture()
     {
         PackagedContent.RegisterAll();
         var host = new SceneObject("Controllers");
-        Busy = host.AddComponent<BusyCounter>();
+        Busy = host.AddComponent<Gloopwell.Shell.LoadingScript>();
         Controller = host.AddComponent<DecorationsController>();
         Controller.loadingScreen = Busy;
         Controller.random = new Random(7);
     }
 
-    public BusyCounter Busy { get; }
+    public Gloopwell.Shell.LoadingScript Busy { get; }
     public DecorationsController Controller { get; }
     public SlimePrefab? Current { get; private set; }
 

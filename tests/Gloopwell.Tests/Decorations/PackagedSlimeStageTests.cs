@@ -30,7 +30,7 @@ public class PackagedSlimeStageTests
         Assert.Equal("Gel", slime.mesh!.SharedMaterial!.Name);
         Assert.Equal(SlimeDecorationType.Fruits, slime.DecorationType);
         Assert.Equal(PackagedSlimeStage.DecorationCount, DecorationsController.Instance!.decorationList.Count);
-        Assert.False(((BusyCounter)gm.LoadingScreen!).IsLoading);
+        Assert.False(gm.LoadingScreen!.IsLoading);
         var d = slime.meshDeform!;
         Assert.Contains(Enumerable.Range(0, d.displacedVertices!.Length), i => d.displacedVertices[i] != d.originalVertices![i]);
         var section = System.Text.Json.JsonSerializer.Serialize(DumpSections.Collect()["decorations"]);
@@ -44,7 +44,7 @@ public class PackagedSlimeStageTests
     {
         using var fx = new EngineFixture();
         Boot(fx, "Water:None");
-        var busy = (BusyCounter)GameManager.Instance!.LoadingScreen!;
+        var busy = GameManager.Instance!.LoadingScreen!;
         int peak = 0;
         for (int i = 0; i < 10; i++) { fx.Frames(1); peak = Math.Max(peak, busy.Pending); }
         Assert.Equal(0, peak);

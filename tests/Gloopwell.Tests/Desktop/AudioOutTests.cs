@@ -32,7 +32,7 @@ public sealed class AudioOutTests : IDisposable
         File.WriteAllText(At("script.txt"), script);
         var err = new StringWriter();
         int code = HostFactory.Run(["--headless", "--data-dir", data, "--fixed-dt", "0.015625", "--frames", frames.ToString(),
-            "--script", At("script.txt"), "--audio-out", At("out.wav")], new StringWriter(), err);
+            "--script", At("script.txt"), "--audio-out", At("out.wav"), "--slime", "Mushy"], new StringWriter(), err);
         Assert.True(code == 0, err.ToString());
         var (samples, channels, rate) = Pcm16Wav.Decode(File.ReadAllBytes(At("out.wav")));
         Assert.Equal((2, AudioMixer.OutputRate), (channels, rate));

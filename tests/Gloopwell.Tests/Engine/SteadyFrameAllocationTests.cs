@@ -22,6 +22,7 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
     {
         using var fx = new EngineFixture();
         var options = new GameOptions();
+        options.Add(SlimeOption.Name, "Mushy");
         Gloopwell.Assets.PackagedContent.RegisterAll();
         fx.Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(options));
         fx.Engine.Scenes.LoadSceneNow(GameScenes.Main);

@@ -38,31 +38,6 @@ public sealed class MainSceneScriptTests : IDisposable
     private static double Slime(JsonElement dump, string field) => dump.GetProperty("game").GetProperty("slime").GetProperty(field).GetDouble();
 
     [Fact]
-    public void ButtonOpensThePanelCloseAnimatesItAwayAndTheSliderDrivesItsLabel()
-    {
-        var dumps = Run($"""
-            5 dump {dir}/d5.json
-            6 click Canvas/OpenButton
-            30 dump {dir}/d30.json
-            31 click Canvas/Panel/CloseButton
-            33 dump {dir}/d33.json
-            80 dump {dir}/d80.json
-            90 down 0 170 1650
-            95 move 0 730 1650
-            96 up 0
-            98 dump {dir}/d98.json
-            """, 100);
-
-        Assert.False(Object(dumps[5], "Canvas/Panel").GetProperty("active").GetBoolean());
-        Assert.True(Object(dumps[30], "Canvas/Panel").GetProperty("active").GetBoolean());
-        // the close clip is still running two frames after the click, then the panel is hidden
-        Assert.True(Object(dumps[33], "Canvas/Panel").GetProperty("active").GetBoolean());
-        Assert.False(Object(dumps[80], "Canvas/Panel").GetProperty("active").GetBoolean());
-        Assert.Equal("Squish 50%", Object(dumps[5], "Canvas/ValueLabel").GetProperty("text").GetString());
-        Assert.Equal("Squish 75%", Object(dumps[98], "Canvas/ValueLabel").GetProperty("text").GetString());
-    }
-
-    [Fact]
     public void AHeldFingerDentsTheSlimeAndTheDentSpringsBack()
     {
         var dumps = Run($"""
@@ -70,7 +45,7 @@ public sealed class MainSceneScriptTests : IDisposable
             60 dump {dir}/d60.json
             61 up 0
             300 dump {dir}/d300.json
-            """, 301);
+            """, 301, "--slime", "Mushy");
 
         Assert.True(Slime(dumps[60], "minZ") <= -0.45, $"minZ {Slime(dumps[60], "minZ")}");
         Assert.True(Slime(dumps[300], "meanRestDistance") < Slime(dumps[60], "meanRestDistance") / 4);

@@ -14,8 +14,6 @@ public class SlimeFixture : IDisposable
     public SlimeFixture(SlimeSettings? settings = null)
     {
         Log.ToStderr = false;
-        GameplayState.IsGameplay = static () => true;
-        LoadingState.IsLoading = static () => false;
         Engine = new Gloopwell.Engine.Engine(TestData.Options(Dt));
         SlimeStage.CreateCamera();
         Touch = SlimeBuilder.CreateTouchInput();
@@ -26,6 +24,20 @@ public class SlimeFixture : IDisposable
     }
 
     public Gloopwell.Engine.Engine Engine { get; }
+
+    /// <summary>
+    /// A game manager with a busy overlay and a selector panel, so that touch input sees the shell's gameplay and
+    /// loading state; the selector is open exactly when <paramref name="gameplay"/> is false.
+    /// </summary>
+    public Gloopwell.Shell.GameManager AddShell(bool gameplay)
+    {
+        var o = new SceneObject("GameManager");
+        var busy = o.AddComponent<Gloopwell.Shell.LoadingScript>();
+        var selector = new SceneObject("SlimeSelectorPanel");
+        var gm = o.AddComponent(new Gloopwell.Shell.GameManager { loadingScreen = busy, SlimeSelectorPanel = selector });
+        selector.SetActive(!gameplay);
+        return gm;
+    }
     public TouchDeformation Touch { get; }
     public Tarnwick.Slime.Slime Slime { get; }
     public MeshDeformation Deform { get; }

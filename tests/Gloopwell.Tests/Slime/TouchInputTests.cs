@@ -37,14 +37,15 @@ public class TouchInputTests
         using var f = new SlimeFixture();
         int downs = 0;
         f.Touch.OnPointerDownEvent += _ => downs++;
-        LoadingState.IsLoading = static () => true;
+        var busy = f.AddShell(gameplay: true).LoadingScreen!;
+        busy.AddLoadingAction("test");
         f.Engine.Input.PressFinger(0, SlimeFixture.Centre);
         f.Frames(5);
         Assert.True(SlimeMath.IsSet(f.Touch.Touches[0].touchPosition));
         Assert.Equal(f.Rest, f.Displaced);
         Assert.Equal(1, downs);
 
-        LoadingState.IsLoading = static () => false;
+        busy.EndLoadingAction("test");
         f.Touch.Stop = true;
         f.Engine.Input.ReleaseFinger(0);
         f.Frames(1);
@@ -73,7 +74,7 @@ public class TouchInputTests
         using var f = new SlimeFixture(s);
         int drags = 0;
         f.Touch.OnDragEvent += _ => drags++;
-        GameplayState.IsGameplay = static () => false;
+        f.AddShell(gameplay: false);
         var input = f.Engine.Input;
         input.PressFinger(0, SlimeFixture.Centre);
         f.Frames(3);
@@ -95,6 +96,5 @@ public class TouchInputTests
         Assert.True(f.Waves.RunningWaves <= 5 && before > 10, $"{before} -> {f.Waves.RunningWaves}");
         f.Frames(30);
         Assert.Equal(0, f.Waves.RunningWaves);
-        GameplayState.IsGameplay = static () => true;
     }
 }

@@ -1,7 +1,19 @@
 namespace Gloopwell.Engine.Ui;
 
 /// <summary>Easing curves: normalised time in, normalised progress out.</summary>
-public enum Ease { Linear, OutBack, InBack, OutQuad, InOutQuad }
+public enum Ease
+{
+    /// <summary>Constant speed.</summary>
+    Linear,
+    /// <summary>Fast start that overshoots the end and settles back.</summary>
+    OutBack,
+    /// <summary>Pulls back first, then speeds to the end.</summary>
+    InBack,
+    /// <summary>Fast start, slowing to the end.</summary>
+    OutQuad,
+    /// <summary>Slow start and end, fast middle.</summary>
+    InOutQuad,
+}
 
 /// <summary>Evaluates easing curves.</summary>
 public static class Easing

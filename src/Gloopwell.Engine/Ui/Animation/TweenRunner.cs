@@ -24,6 +24,7 @@ public sealed class TweenRunner : Component
 
     internal void Add(TweenHandle t) => tweens.Add(t);
 
+    /// <inheritdoc/>
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;

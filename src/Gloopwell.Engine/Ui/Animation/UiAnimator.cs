@@ -62,11 +62,13 @@ public sealed class UiAnimator : Component
     /// <summary>Sets the alpha of the element's <see cref="UiGroup"/>, adding one when missing.</summary>
     public void SetAlpha(float a) => (GetComponent<UiGroup>() ?? SceneObject.AddComponent<UiGroup>()).Alpha = a;
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         if (PlayOnEnable != null) Play(PlayOnEnable);
     }
 
+    /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (playing == null) return;

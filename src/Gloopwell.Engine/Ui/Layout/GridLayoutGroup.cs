@@ -16,8 +16,10 @@ public sealed class GridLayoutGroup : UiLayoutGroup
     /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
     public int Columns { get; set; }
 
+    /// <inheritdoc/>
     protected override int FitAxis => 1;
 
+    /// <inheritdoc/>
     protected override Vector2 ContentSize(List<UiRect> children)
     {
         // before the first arrangement the own width stands in for the inner width
@@ -29,6 +31,7 @@ public sealed class GridLayoutGroup : UiLayoutGroup
             rows * CellSize.Y + Spacing.Y * Math.Max(0, rows - 1));
     }
 
+    /// <inheritdoc/>
     protected override void Place(List<UiRect> children, ScreenRect inner)
     {
         innerSize = inner.Size;

@@ -38,12 +38,18 @@ public abstract class UiLayoutGroup : Component
     /// <summary>Places the children; the inner rectangle is relative to this element's top-left corner.</summary>
     protected abstract void Place(List<UiRect> children, ScreenRect inner);
 
-    /// <summary>Children that take part in the layout, in sibling order.</summary>
+    private readonly List<UiRect> children = new();
+
+    /// <summary>Children that take part in the layout, in sibling order (a list the group reuses).</summary>
     protected List<UiRect> LayoutChildren()
     {
-        var list = new List<UiRect>();
-        foreach (var t in Transform.Children)
+        // reused: layout runs for every hit test and draw, and nested groups each keep their own list
+        var list = children;
+        list.Clear();
+        var transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
+            var t = transform.GetChild(i);
             if (!t.SceneObject.ActiveSelf || t.SceneObject.IsDestroyed) continue;
             var r = t.SceneObject.GetComponent<UiRect>();
             if (r == null || r.IgnoreLayout) continue;

@@ -4,6 +4,7 @@ namespace Gloopwell.Engine.Ui;
 
 public sealed partial class UiInputField
 {
+    /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (!IsFocused) return;

@@ -63,8 +63,10 @@ public sealed partial class UiInputField : UiSelectable, IPointerClickHandler
 
     void IPointerClickHandler.OnPointerClick(PointerEventData e) => ActivateInputField();
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Refresh();
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -63,6 +63,7 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
         MoveBy(Vertical ? new Vector2(0, d) : new Vector2(d, 0));
     }
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate() => MoveBy(Vector2.Zero);
 
     /// <summary>Moves the content by a layout-space offset on the enabled axes, then clamps it.</summary>

@@ -21,6 +21,12 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     /// <summary>Tint while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Tint while the mouse rests over the widget with no finger down; null keeps the normal tint.</summary>
+    public Color? HoverTint { get; set; }
+
+    /// <summary>Whether the mouse rests over the widget with no finger down (desktop hover).</summary>
+    public bool IsHovered { get; private set; }
+
     /// <summary>Whether a finger that went down on the widget is still down and over it.</summary>
     public bool IsPressed => pressCount > 0 && hovered;
 
@@ -36,22 +42,38 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         }
     }
 
+    private System.Numerics.Vector2 hoverMouse;
+    private bool hoverKnown;
     private int pressCount;
     private bool hovered;
 
     /// <summary>The tint for the current state.</summary>
-    public Color CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+    public Color CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint
+        : IsHovered && HoverTint is { } hover ? hover : NormalTint;
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
+        // hover follows the mouse only while no finger is down, so that touches do not leave a glow behind; it is
+        // looked up again only when the mouse moved, since laying out the element's parents costs
+        if (HoverTint == null || Input.TouchCount > 0) IsHovered = false;
+        else if (Input.MousePosition != hoverMouse || !hoverKnown)
+        {
+            hoverMouse = Input.MousePosition;
+            hoverKnown = true;
+            IsHovered = GetComponent<UiRect>() is { } rect && rect.WorldRect.Contains(hoverMouse);
+        }
         var g = TargetGraphic ?? GetComponent<UiGraphic>();
         if (g != null) g.StateTint = CurrentTint;
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         pressCount = 0;
         hovered = false;
+        IsHovered = false;
+        hoverKnown = false;
     }
 
     void IPointerDownHandler.OnPointerDown(PointerEventData e)

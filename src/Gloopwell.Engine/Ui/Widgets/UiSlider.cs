@@ -3,7 +3,17 @@ using System.Numerics;
 namespace Gloopwell.Engine.Ui;
 
 /// <summary>Which way a slider's value grows on screen.</summary>
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
+public enum SliderDirection
+{
+    /// <summary>The value grows from left to right.</summary>
+    LeftToRight,
+    /// <summary>The value grows from right to left.</summary>
+    RightToLeft,
+    /// <summary>The value grows from bottom to top.</summary>
+    BottomToTop,
+    /// <summary>The value grows from top to bottom.</summary>
+    TopToBottom,
+}
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging along the
@@ -47,8 +57,10 @@ public sealed class UiSlider : UiSelectable, IDragHandler, IBeginDragHandler
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => UpdateVisuals();
 
+    /// <inheritdoc/>
     protected override void PointerDown(PointerEventData e) => SetFromScreen(e.Position);
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData e)

@@ -43,12 +43,14 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
         IsOn = !isOn;
     }
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
         if (Graphic != null) Graphic.Enabled = isOn;
     }
 
+    /// <inheritdoc/>
     protected override void OnDestroy() => group?.Unregister(this);
 
     private void Set(bool value, bool notify)

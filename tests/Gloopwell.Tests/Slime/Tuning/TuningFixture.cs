@@ -21,7 +21,11 @@ public class TuningFixture : IDisposable
         foreach (var c in config) options.Add("--config", c);
         GameScenes.Register(Engine.Scenes, options);
         Engine.Scenes.LoadSceneNow(GameScenes.Main);
-        Frames(2);
+        Frames(1);
+        // straight into play with the standard slime, as a tile opens one
+        GameManager.Live!.SlimeSelectorPanel?.SetActive(false);
+        GameManager.Live!.CreateStandardSlime();
+        Frames(1);
         Brask = Engine.FindObjectOfType<BraskSettings>()!;
         Panel = Engine.FindObjectOfType<TuningPanel>()!;
         Gm = GameManager.Live!;

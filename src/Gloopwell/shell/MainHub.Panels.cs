@@ -1,0 +1,139 @@
+using System.Numerics;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
+
+namespace Gloopwell.Shell;
+
+public sealed partial class MainHub
+{
+    /// <summary>Height of a panel's header row.</summary>
+    public const float HeaderHeight = 220f;
+
+    private enum Shape
+    {
+        // a sheet over the play area that leaves the tab bar below it
+        SheetAboveTabs,
+        // a sheet over the whole screen with a back button
+        FullSheet,
+        // a card in the middle over a veil, with a close button
+        Dialog,
+    }
+
+    // drawing order: the panels under the tab bar, the bar, the panels over it, then the coin header on top
+    private void BuildPanels()
+    {
+        Game.SlimeSelectorPanel = Panel("SlimeSelectorPanel", "Pick a slime", Shape.SheetAboveTabs, null, Selector.SelectorPanel.Build);
+        Game.ActivitiesPanel = Panel("ActivitiesPanel", "Activities", Shape.SheetAboveTabs, null, Activities.ActivitiesPanel.Build);
+        BuildTabBar();
+        BuildCorner();
+        Game.SlimeCreatorPanel = Panel("SlimeCreatorPanel", "Make a slime", Shape.FullSheet,
+            ("GameManager.CloseSlimeCreatorPanel", () => Game.CloseSlimeCreatorPanel()), Creator.CreatorPanel.Build);
+        Game.GuessSlimePanel = Panel("GuessSlimePanel", "Guess the slime", Shape.FullSheet,
+            ("GameManager.CloseGuessSlimePanel", () => Game.CloseGuessSlimePanel()), Activities.Guess.GuessPanel.Build);
+        Game.SlimePainterPanel = Panel("SlimePainterPanel", "Paint the slime", Shape.FullSheet,
+            ("GameManager.CloseSlimePainterPanel", () => Game.CloseSlimePainterPanel()), Activities.Paint.PaintPanel.Build, animatorOnBody: true);
+        Game.EventsPanel = Panel("EventsPanel", "Events", Shape.Dialog,
+            ("GameManager.CloseEventsPanel", () => Game.CloseEventsPanel()), Events.EventsPanel.Build);
+        BuildCoinHeader();
+        // the selector is the first screen; the others wait closed
+        Game.ActivitiesPanel.SetActive(false);
+        Game.SlimeCreatorPanel.SetActive(false);
+        Game.GuessSlimePanel.SetActive(false);
+        Game.SlimePainterPanel.SetActive(false);
+        Game.EventsPanel.SetActive(false);
+    }
+
+    // a panel: children 0 "Background", 1 "Header", 2 "Body" (the content area lives in the body); the "Open" and
+    // "Close" clips sit on the panel itself, or on the body (the third child) for the paint panel
+    private SceneObject Panel(string name, string title, Shape shape, (string Operation, Action Action)? back,
+        Action<PanelContext> build, bool animatorOnBody = false)
+    {
+        var panel = GameUi.Element(name, Canvas, r => r.Stretch());
+        UiImage background = shape == Shape.Dialog
+            ? GameUi.Image("Background", panel.Transform, P.Veil, r => r.Stretch())
+            : GameUi.Image("Background", panel.Transform, P.Sheet, r =>
+            {
+                r.Stretch();
+                if (shape == Shape.SheetAboveTabs) { r.SizeDelta = new Vector2(0, -TabBarHeight + 40); r.AnchoredPosition = new Vector2(0, -(TabBarHeight - 40) / 2); }
+            });
+        background.RaycastTarget = true;
+        var header = GameUi.Element("Header", panel.Transform, r => HeaderLayout(r, shape));
+        var titleLabel = GameUi.Label("Title", header.Transform, title, GameUi.Type.Title,
+            r => r.Anchored(new Vector2(0, 1), new Vector2(680, 120), new Vector2(back == null ? GameUi.Metrics.Margin + 8 : 190, -24)),
+            TextAlign.Left, P.Ink, bold: true);
+        if (shape != Shape.FullSheet)
+        {
+            // between the corner buttons and the coin header
+            titleLabel.Alignment = TextAlign.Center;
+            titleLabel.Rect.Anchored(new Vector2(0.5f, 1), new Vector2(shape == Shape.Dialog ? 700 : 520, 120), new Vector2(shape == Shape.Dialog ? 0 : -40, -24));
+        }
+        if (back is { } b)
+        {
+            var icon = shape == Shape.Dialog ? GameIcon.Close : GameIcon.Back;
+            var anchor = shape == Shape.Dialog ? new Vector2(1, 0) : new Vector2(0, 1);
+            var offset = shape == Shape.Dialog ? new Vector2(-28, 28) : new Vector2(GameUi.Metrics.Margin, -12);
+            GameUi.IconButton("BackButton", header.Transform, icon, P.Sky, r => r.Anchored(anchor, new Vector2(124, 124 + GameUi.Metrics.LipDepth), offset))
+                .Bind(b.Operation, b.Action);
+        }
+        var body = GameUi.Element("Body", panel.Transform, r => BodyLayout(r, shape));
+        if (shape == Shape.Dialog)
+        {
+            // the dialog's card holds its header and content
+            var card = body.SceneObject.AddComponent<UiImage>();
+            card.Color = P.Card;
+            GameUi.MakeRounded(card, GameUi.Metrics.CardRadius);
+            header.Transform.SetParent(body.Transform, false);
+        }
+        var content = GameUi.Element("Content", body.Transform, r =>
+        {
+            r.Stretch();
+            if (shape == Shape.Dialog) { r.SizeDelta = new Vector2(-80, -HeaderHeight - 40); r.AnchoredPosition = new Vector2(0, HeaderHeight / 2 - 20); }
+        });
+        var animated = animatorOnBody ? body.SceneObject : panel.SceneObject;
+        GameUi.PanelClips(animated);
+        build(new PanelContext(Game, this, panel.SceneObject, content, titleLabel));
+        return panel.SceneObject;
+    }
+
+    private static void HeaderLayout(UiRect r, Shape shape)
+    {
+        if (shape == Shape.Dialog)
+        {
+            r.AnchorMin = new Vector2(0, 0);
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.SizeDelta = new Vector2(0, HeaderHeight);
+            return;
+        }
+        r.AnchorMin = new Vector2(0, 0);
+        r.AnchorMax = new Vector2(1, 0);
+        r.Pivot = new Vector2(0.5f, 0);
+        r.SizeDelta = new Vector2(0, HeaderHeight);
+    }
+
+    private static void BodyLayout(UiRect r, Shape shape)
+    {
+        switch (shape)
+        {
+            case Shape.Dialog:
+                r.Centered(new Vector2(900, 1100));
+                return;
+            case Shape.SheetAboveTabs:
+                r.AnchorMin = Vector2.Zero;
+                r.AnchorMax = Vector2.One;
+                r.Pivot = new Vector2(0.5f, 0);
+                r.SizeDelta = new Vector2(0, -HeaderHeight - TabBarHeight);
+                r.AnchoredPosition = new Vector2(0, HeaderHeight);
+                return;
+            default:
+                r.AnchorMin = Vector2.Zero;
+                r.AnchorMax = Vector2.One;
+                r.Pivot = new Vector2(0.5f, 0);
+                r.SizeDelta = new Vector2(0, -HeaderHeight);
+                r.AnchoredPosition = new Vector2(0, HeaderHeight);
+                return;
+        }
+    }
+}

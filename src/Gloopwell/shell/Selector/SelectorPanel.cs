@@ -1,0 +1,73 @@
+using System.Numerics;
+using Gloopwell.Catalogue;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
+
+namespace Gloopwell.Shell.Selector;
+
+/// <summary>
+/// The slime selector: one scroll view with the ready-made slimes (the default slime pack's tiles) and the
+/// player's own slimes (the bowls container, <c>MySlimePanel_ScrollView_Viewport</c>). Further sections (liquid
+/// types, decoration packs) go into <see cref="Sections"/>.
+/// </summary>
+public sealed class SelectorPanel : Component
+{
+    /// <summary>Size of a default slime tile.</summary>
+    public static readonly Vector2 TileSize = new(308, 372);
+
+    /// <summary>The scroll view of the selector.</summary>
+    public UiScrollView? Scroll { get; private set; }
+
+    /// <summary>The vertical list of sections inside the scroll view.</summary>
+    public Transform? Sections { get; private set; }
+
+    /// <summary>The default slime tiles' container.</summary>
+    public DefaultSlimePack? Pack { get; private set; }
+
+    /// <summary>Fills the selector panel.</summary>
+    public static void Build(PanelContext ctx)
+    {
+        var panel = ctx.Panel.AddComponent<SelectorPanel>();
+        panel.Scroll = GameUi.ScrollView("Scroll", ctx.Content.Transform, r => r.Stretch(), out var content);
+        var list = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        list.FitToContent = true;
+        list.Spacing = 8;
+        list.Padding = new UiPadding(0, 0, 0, 40);
+        panel.Sections = content.Transform;
+
+        Section(content.Transform, "ReadyMadeTitle", "Ready-made slimes");
+        var grid = GameUi.Element("DefaultSlimePack", content.Transform, r => r.SizeDelta = new Vector2(0, 400));
+        GameUi.TileGrid(grid, TileSize, 3);
+        foreach (var slime in DefaultSlimes.All) AddTile(grid.Transform, slime);
+        panel.Pack = grid.SceneObject.AddComponent<DefaultSlimePack>();
+        ctx.Game.DefaultSlimePack = panel.Pack;
+
+        Section(content.Transform, "MySlimesTitle", "My slimes");
+        var hint = GameUi.Label("MySlimesEmpty", content.Transform, "Slimes you make live here. Tap + to make one!", GameUi.Type.Caption,
+            r => r.SizeDelta = new Vector2(0, 110), TextAlign.Center, P.InkSoft);
+        var bowls = GameUi.Element("MySlimePanel_ScrollView_Viewport", content.Transform, r => r.SizeDelta = new Vector2(0, 0));
+        GameUi.TileGrid(bowls, TileSize, 3);
+        var empty = bowls.SceneObject.AddComponent<EmptyHint>();
+        empty.Container = bowls.Transform;
+        empty.Hint = hint.SceneObject;
+        ctx.Game.MySlimePanel_ScrollView_Viewport = bowls.SceneObject;
+    }
+
+    /// <summary>A section heading in the selector's list.</summary>
+    public static UiText Section(Transform list, string name, string title) => GameUi.SectionTitle(name, list, title);
+
+    private static void AddTile(Transform grid, DefaultSlime slime)
+    {
+        var picture = Resources.Load<Texture2D>(DefaultSlimes.PicturesFolder + "/" + slime.Name);
+        var button = GameUi.Tile(slime.Name, grid, picture, slime.Title, pictureName: "Slime");
+        var tile = button.SceneObject.AddComponent(new Slime_Type
+        {
+            materialName = slime.MaterialPath,
+            slimeSettings = slime.Settings(),
+            decorationType = slime.Decoration,
+        });
+        button.Bind("Slime_Type.DownloadAndOpenMaterial", tile.DownloadAndOpenMaterial);
+    }
+}
