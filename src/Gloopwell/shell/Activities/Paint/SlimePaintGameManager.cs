@@ -12,7 +12,7 @@ namespace Gloopwell.Shell;
 /// set, and, when the player is done, the screen captured to "/MyPaintedSlime.png" under the data folder, shown as a
 /// preview and offered to the gallery and the share sheet.
 /// </summary>
-public sealed partial class SlimePaintGameManager : Component
+public sealed partial class SlimePaintGameManager : Component, IPaintGame
 {
     /// <summary>The captured picture, under the persistent data folder.</summary>
     public const string PictureFile = "/MyPaintedSlime.png";
@@ -43,7 +43,7 @@ public sealed partial class SlimePaintGameManager : Component
     /// <summary>The source the activity's one-shot sounds play on.</summary>
     public AudioSource? AudioSrc;
 
-    private AudioSource? OneShots => AudioSrc;
+    private AudioSource? OneShots => AudioSrc ?? (GM ?? GameManager.Live)?.AudioSrc;
 
     /// <summary>Whether a painting run is on: the brush active.</summary>
     public bool Painting => PainterSystem != null && PainterSystem.SceneObject.ActiveInHierarchy && !capturing;
