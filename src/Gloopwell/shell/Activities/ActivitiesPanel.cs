@@ -14,6 +14,8 @@ public sealed class ActivitiesPanel : Component
     public static void Build(PanelContext ctx)
     {
         ctx.Panel.AddComponent<ActivitiesPanel>();
+        // the title sits under the corner buttons, at the foot of the tall header
+        ctx.Title.Rect.Anchored(new Vector2(0, 0), new Vector2(900, 120), new Vector2(GameUi.Metrics.Margin + 8, 180));
         var gm = ctx.Game;
         ActivityCard(ctx.Content.Transform, "PaintCard", "Paint the slime", "Colour your slime with your fingers, then save or share the picture.",
             ActivityPictures.Paint, P.Primary, GameIcon.Brush, 0, "GameManager.OpenSlimePainterPanel", gm.OpenSlimePainterPanel);

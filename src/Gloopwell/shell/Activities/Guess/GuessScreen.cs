@@ -21,7 +21,7 @@ public static class GuessScreen
     /// <summary>Fills the guess panel and hands the quiz to the game manager.</summary>
     public static GuessManager Build(PanelContext ctx)
     {
-        PaintScreen.SeeThrough(ctx.Panel);
+        PaintScreen.SeeThrough(ctx);
         var content = ctx.Content.Transform;
         var guess = ctx.Panel.AddComponent<GuessManager>();
         guess.GM = ctx.Game;
@@ -57,6 +57,8 @@ public static class GuessScreen
         guess.SecondaryCam = PortraitCamera(portrait);
         guess.SecondaryCam.SetActive(false);
         result.SetActive(false);
+        guess.MixerParent.SetActive(false);
+        PaintScreen.SyncShadows(ctx.Panel.Transform);
         ctx.Game.GuessManage = guess;
         // the panel starts closed, so its components are created only when it first opens; the dump shows it before
         guess.RegisterDump();

@@ -24,7 +24,7 @@ public static class PaintScreen
     /// <summary>Fills the paint panel and hands its manager to the game manager.</summary>
     public static SlimePaintGameManager Build(PanelContext ctx)
     {
-        SeeThrough(ctx.Panel);
+        SeeThrough(ctx);
         var content = ctx.Content.Transform;
         var paint = ctx.Panel.AddComponent<SlimePaintGameManager>();
         paint.GM = ctx.Game;
@@ -40,9 +40,9 @@ public static class PaintScreen
         brushObject.SetActive(false);
         paint.PainterSystem = brush;
 
-        var hint = GameUi.Rounded("Hint", content, P.Card.WithAlpha(0.92f), 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(640, 80), new Vector2(0, 6)));
+        var hint = GameUi.Rounded("Hint", content, P.Card.WithAlpha(0.94f), 45, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 90), new Vector2(0, 0)));
         hint.RaycastTarget = false;
-        GameUi.Label("Text", hint.Transform, "Paint with your fingers!", GameUi.Type.Caption, r => r.Stretch(8), TextAlign.Center, P.InkSoft, bold: true);
+        GameUi.Label("Text", hint.Transform, "Paint with your fingers!", GameUi.Type.Body, r => r.Stretch(6), TextAlign.Center, P.Ink, bold: true);
 
         var done = GameUi.Button("DoneButton", content, "Done", P.Mint, r => r.Anchored(new Vector2(1, 1), new Vector2(300, GameUi.Metrics.ButtonHeight), new Vector2(-40, -290)), GameIcon.Check)
             .Bind("SlimePaintGameManager.DonePainting", paint.DonePainting);
@@ -58,18 +58,47 @@ public static class PaintScreen
         paint.StatusNote = note;
         donePanel.SetActive(false);
         foreach (var e in paint.GeneralGameUIElements) e.SetActive(false);
+        SyncShadows(ctx.Panel.Transform);
         ctx.Game.SLPaintManager = paint;
         // the panel starts closed, so its components are created only when it first opens; the dump shows it before
         paint.RegisterDump();
         return paint;
     }
 
-    /// <summary>Lets the slime be seen and touched through a panel: its background draws nothing and catches nothing.</summary>
-    public static void SeeThrough(SceneObject panel)
+    /// <summary>
+    /// Lets the slime be seen and touched through a panel: its background shrinks to a band behind the header in
+    /// the sky's colour, and a band at the foot of its content covers the tab bar, so that neither the corner
+    /// buttons nor the tabs show (or take touches) under the activity, nor in its picture.
+    /// </summary>
+    public static void SeeThrough(PanelContext ctx)
     {
-        if (panel.Transform.Find("Background")?.SceneObject.GetComponent<UiImage>() is not { } background) return;
-        background.Color = P.Clear;
-        background.RaycastTarget = false;
+        var sky = Camera.Main?.ClearColor ?? P.Backdrop;
+        if (ctx.Panel.Transform.Find("Background")?.SceneObject.GetComponent<UiImage>() is { } background)
+        {
+            background.Color = sky;
+            background.RaycastTarget = true;
+            var r = background.Rect;
+            r.AnchorMin = new Vector2(0, 0);
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.AnchoredPosition = Vector2.Zero;
+            r.SizeDelta = new Vector2(0, MainHub.HeaderHeight);
+        }
+        var foot = GameUi.Image("Foot", ctx.Content.Transform, sky, r =>
+        {
+            r.AnchorMin = new Vector2(0, 1);
+            r.AnchorMax = new Vector2(1, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.SizeDelta = new Vector2(0, MainHub.TabBarHeight + 40);
+        });
+        foot.RaycastTarget = true;
+    }
+
+    /// <summary>Shows each card's shadow exactly when its card is shown (after the cards' first states are set).</summary>
+    public static void SyncShadows(Transform root)
+    {
+        foreach (var follower in root.SceneObject.GetComponentsInChildren<ShadowFollows>(includeInactive: true))
+            follower.Shadow?.SetActive(follower.SceneObject.ActiveSelf);
     }
 
     /// <summary>The card's shadow object (a sibling), made to follow the card's visibility; the card when it has none.</summary>
@@ -132,12 +161,12 @@ public static class PaintScreen
     {
         var veil = GameUi.Image("Veil", done, P.Veil, r => r.Stretch(-400));
         var size = SlimePaintGameManager.PreviewSize;
-        var card = GameUi.Card("PreviewCard", done, r => r.Anchored(new Vector2(0.5f, 0), size + new Vector2(56, 130), new Vector2(0, -40)));
+        var card = GameUi.Card("PreviewCard", done, r => r.Anchored(new Vector2(0.5f, 0), size + new Vector2(56, 130), new Vector2(0, 10)));
         GameUi.Label("Title", card.Transform, "Your painted slime", GameUi.Type.Body, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(size.X, 80), new Vector2(0, 14)),
             TextAlign.Center, P.Ink, bold: true);
         shot = GameUi.Image("Screenshot", card.Transform, P.Well, r => r.Anchored(new Vector2(0.5f, 0), size, new Vector2(0, 100)));
         shot.RaycastTarget = false;
-        float y = size.Y + 130 + 10;
+        float y = size.Y + 130 + 60;
         var save = GameUi.Button("SaveButton", done, "Save to gallery", P.Primary, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, GameUi.Metrics.ButtonHeight), new Vector2(-250, y)), GameIcon.Star, GameUi.Type.Body)
             .Bind("SlimePaintGameManager.SaveToGallery", paint.SaveToGallery);
         var share = GameUi.Button("ShareButton", done, "Share", P.Sky, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(380, GameUi.Metrics.ButtonHeight), new Vector2(250, y)), GameIcon.Heart, GameUi.Type.Body)
