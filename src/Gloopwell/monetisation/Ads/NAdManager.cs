@@ -74,8 +74,6 @@ public sealed partial class NAdManager : Component
             live.ShowRewardedAd(reward);
             return true;
         };
-        // the sound switch asks for an interstitial when it changes
-        Audio.SoundManager.ShowInterstitialAd = (force, delay) => Live?.ShowInterstitialAd(force, delay);
         Init();
     }
 
