@@ -14,9 +14,6 @@ public sealed class SoundManager : Component
     /// <summary>The source the toggle controls (configured in the scene).</summary>
     public AudioSource? this_;
 
-    /// <summary>Asked for an interstitial on each change (the ad manager sets it); null while there is none.</summary>
-    public static Action<bool, float>? ShowInterstitialAd { get; set; }
-
     protected override void OnCreate()
     {
         bool on = Prefs.GetInt(SoundsKey) == 1;
@@ -28,7 +25,7 @@ public sealed class SoundManager : Component
     public void ToggleValueChanged(bool change)
     {
         // the ad manager's own rules decide whether an interstitial is shown
-        ShowInterstitialAd?.Invoke(false, 1f);
+        Monetisation.NAdManager.Live?.ShowInterstitialAd(false, 1f);
         Prefs.SetInt(SoundsKey, change ? 1 : 0);
         // a switch the player flipped stays flipped, even if the game is killed
         Prefs.Save();

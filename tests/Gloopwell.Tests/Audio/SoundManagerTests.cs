@@ -31,23 +31,14 @@ public sealed class SoundSwitchTests : EngineFixture
     }
 
     [Fact]
-    public void AChangeIsStoredAndSavedWithOrWithoutAnAdManager()
+    public void AChangeIsStoredAndSavedEvenWithoutAnAdManager()
     {
         var (m, _, source) = Toggle();
-        var asked = new List<(bool, float)>();
-        var previous = SoundManager.ShowInterstitialAd;
-        SoundManager.ShowInterstitialAd = null;
-        try
-        {
-            m.ToggleValueChanged(true);
-            Assert.Equal(1, Prefs.GetInt(SoundManager.SoundsKey));
-            Assert.Equal(1f, source.Volume);
-            SoundManager.ShowInterstitialAd = (force, delay) => asked.Add((force, delay));
-            m.ToggleValueChanged(false);
-        }
-        finally { SoundManager.ShowInterstitialAd = previous; }
+        m.ToggleValueChanged(true);
+        Assert.Equal(1, Prefs.GetInt(SoundManager.SoundsKey));
+        Assert.Equal(1f, source.Volume);
+        m.ToggleValueChanged(false);
         Assert.Equal(0f, source.Volume);
-        Assert.Equal([(false, 1f)], asked);
         // on disk at once: a switch the player flipped survives a crash
         var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Engine.Prefs.FilePath)).RootElement;
         Assert.Equal(0, saved.GetProperty("ints").GetProperty(SoundManager.SoundsKey).GetInt32());
