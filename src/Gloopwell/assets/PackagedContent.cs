@@ -37,7 +37,7 @@ public static class PackagedContent
                 resources.Register(DecorationsFolder + "/" + type + "/" + model, () => Decoration.Template(DecorationModels.Build(type, model)));
             resources.Register(DecorationPicturesFolder + "/" + type, () => TilePictures.Decorations(type));
         }
-        Shell.Selector.DefaultSlimes.Register(resources);
         resources.Register(Audio.OrbCanary.TemplateName, () => Audio.CanaryTemplate.Template);
+        Shell.Selector.DefaultSlimes.Register(resources);
     }
 }

@@ -49,10 +49,10 @@ public sealed class CoinsTimer : Component
                 yield return Wait.Seconds(1);
             }
             SecondsLeft = 0;
-            if (LoadingState.IsLoading())
+            if ((Gloopwell.Shell.GameManager.Instance?.LoadingScreen?.IsLoading ?? false))
             {
                 WaitingForLoading = true;
-                yield return Wait.While(LoadingState.IsLoading);
+                yield return Wait.While(() => Gloopwell.Shell.GameManager.Instance?.LoadingScreen?.IsLoading ?? false);
                 WaitingForLoading = false;
             }
             Decide();
@@ -66,10 +66,10 @@ public sealed class CoinsTimer : Component
         switch (NRemoteConfig.GetValueString("RewardAds"))
         {
             case "OFF":
-                if (GameplayState.IsGameplay()) popUp.SceneObject.SetActive(false);
+                if ((Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true)) popUp.SceneObject.SetActive(false);
                 break;
             case "ON":
-                if (GameplayState.IsGameplay()) popUp.SceneObject.SetActive(true);
+                if ((Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true)) popUp.SceneObject.SetActive(true);
                 break;
         }
     }

@@ -19,6 +19,7 @@ public static class LoadingScene
 
     public static void Build(GameOptions options)
     {
+        Backdrop.Create();
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<UiRect>().Stretch();

@@ -8,6 +8,7 @@ public static class StartScene
 {
     public static void Build(GameOptions options)
     {
+        Backdrop.Create();
         var o = new SceneObject("Start");
         // the ad manager is made with the first scene and lives to the end of the app
         Monetisation.AdServices.Create(options);

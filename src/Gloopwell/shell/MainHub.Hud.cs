@@ -41,8 +41,6 @@ public sealed partial class MainHub
         Game.oldMainSound = sound.SceneObject;
         GameUi.IconButton("EventsButton", sound.Transform, GameIcon.Gift, P.Lilac, r => r.Centered(new Vector2(124, 124 + GameUi.Metrics.LipDepth)))
             .Bind("GameManager.OpenEventsPanel", () => Game.OpenEventsPanel());
-        if (Game.AudioManager is { } sounds)
-            Audio.AudioSetup.BuildSwitches(sound.Transform, sounds, r => r.SizeDelta = new Vector2(260, 124 + GameUi.Metrics.LipDepth), P.Sky);
         GameUi.IconButton("ShareButton", sound.Transform, GameIcon.Share, P.Sky, r => r.Centered(new Vector2(124, 124 + GameUi.Metrics.LipDepth)))
             .Bind("GameManager.ShareGame", () => Game.ShareGame());
 

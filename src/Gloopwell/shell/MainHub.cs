@@ -43,6 +43,9 @@ public sealed partial class MainHub
     /// <summary>The decorations controller of the slime on screen.</summary>
     public DecorationsController Decorations { get; private set; } = null!;
 
+    /// <summary>The slime's sound effects.</summary>
+    public Audio.AudioManager Sounds { get; private set; } = null!;
+
     /// <summary>The busy overlay.</summary>
     public LoadingScript Loading { get; private set; } = null!;
 
@@ -83,10 +86,11 @@ public sealed partial class MainHub
         using (Engine.Engine.Current.DeferCreation())
         {
             Game = new GameManager { touchDef = Touch, slimePrefab = SlimeTemplate.Template, prefabIAP = Tarnwick.LockTemplates.Badge };
-            Game.AudioManager = Audio.AudioSetup.Build(Game, Touch);
             BuildCanvases();
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
+            // before the panels, which hand the sound effects to their tiles and the creator
+            Sounds = Audio.AudioSetup.Build(Game, Touch);
             BuildHud();
             BuildPanels();
             Game.canvas = DialogCanvas.SceneObject.GetComponent<Canvas>();
@@ -94,6 +98,7 @@ public sealed partial class MainHub
             Decorations = hubObject.AddComponent(new DecorationsController { GM = Game, decCount = Scenes.PackagedSlimeStage.DecorationCount, loadingScreen = Loading });
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
+            Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds);
             var quit = QuitDialog.Build(DialogCanvas, Game);
             hubObject.AddComponent(new BackKey { game = Game, quitDialog = quit });
             Toast = Toast.Build(DialogCanvas);

@@ -109,4 +109,19 @@ public sealed class LockTests : CreatorFixture
         Assert.True(tile.Button!.Interactable);
         Assert.Equal(0, Prefs.GetInt("slimeTypeLock" + tile.Transform.Parent!.SceneObject.Name, 1));
     }
+
+    [Fact]
+    public void AConfirmTappedTwiceBuysOnce()
+    {
+        Build("ON");
+        int bought = 0, unlocked = 0;
+        var panel = LockTemplates.Confirm.Instantiate(dialogs.Transform).GetComponent<ConfirmPrefab>()!;
+        panel.Init(() => bought++, 500, BuyType.Decorations, () => unlocked++);
+        panel.confirmButton!.Click();
+        panel.confirmButton.Click();
+        panel.adsButton!.Click();
+        Frames(30);
+        Assert.Equal((1, 0), (bought, unlocked));
+        Assert.False(panel.IsAlive);
+    }
 }

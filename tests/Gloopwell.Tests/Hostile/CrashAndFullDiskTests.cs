@@ -21,7 +21,7 @@ public sealed class CrashAndFullDiskTests : IDisposable
 
     private string[] Content(string data) =>
         // straight into "Main": a run that ends on the loading scene would clear the material cache as it quits
-        ["--headless", "--data-dir", data, "--scene", "Main", "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
+        ["--headless", "--verbose", "--data-dir", data, "--scene", "Main", "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
 
     [Fact]
     public void TheLogDropsWhatItCannotWriteAndSaysSoOnce()

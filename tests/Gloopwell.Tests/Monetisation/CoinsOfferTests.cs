@@ -9,25 +9,36 @@ namespace Gloopwell.Tests.Monetisation;
 
 public class CoinsOfferTests : MonetisationFixture
 {
-    private bool gameplay = true, loading;
-    private readonly Func<bool> oldGameplay = GameplayState.IsGameplay, oldLoading = LoadingState.IsLoading;
+    private SceneObject selector = null!;
+    private Gloopwell.Shell.LoadingScript busy = null!;
 
-    public CoinsOfferTests()
+    // out of play while the selector is open; loading while the busy overlay has an action
+    private void Gameplay(bool on) => selector.SetActive(!on);
+
+    private void Loading(bool on)
     {
-        GameplayState.IsGameplay = () => gameplay;
-        LoadingState.IsLoading = () => loading;
+        if (on) busy.AddLoadingAction(nameof(CoinsOfferTests));
+        else busy.EndLoadingAction(nameof(CoinsOfferTests));
     }
 
-    public override void Dispose()
+    private void GameManagerInPlay()
     {
-        GameplayState.IsGameplay = oldGameplay;
-        LoadingState.IsLoading = oldLoading;
-        base.Dispose();
+        var hub = new SceneObject("GameManager");
+        selector = new SceneObject("SlimeSelectorPanel");
+        using (Engine.DeferCreation())
+        {
+            busy = hub.AddComponent<Gloopwell.Shell.LoadingScript>();
+            var gm = hub.AddComponent<Gloopwell.Shell.GameManager>();
+            gm.SlimeSelectorPanel = selector;
+            gm.loadingScreen = busy;
+        }
+        Gameplay(true);
     }
 
     private (CoinsTimer Timer, CoinsPopUp PopUp, UiImage Input) Offer(int first, int next, params string[] config)
     {
         Ads(["adLoadSeconds=0", "adRewardedSeconds=5", .. config]);
+        GameManagerInPlay();
         var canvas = Canvas();
         var input = Box(canvas, "Input", 0, 0, 1080, 1920).GetComponent<UiImage>()!;
         CoinsPopUp popUp;
@@ -88,16 +99,16 @@ public class CoinsOfferTests : MonetisationFixture
     public void OutsideGameplayACyclePassesAndWhileLoadingTheOfferWaitsThenOpensAtOnce()
     {
         var (timer, popUp, _) = Offer(5, 8, "RewardAds=ON");
-        gameplay = false;
+        Gameplay(false);
         Seconds(5.1f);
         Assert.False(Open(popUp));
         Assert.Equal(8, timer.SecondsLeft);
-        gameplay = true;
-        loading = true;
+        Gameplay(true);
+        Loading(true);
         Seconds(10);
         Assert.True(timer.WaitingForLoading);
         Assert.False(Open(popUp));
-        loading = false;
+        Loading(false);
         Frames();
         Assert.True(Open(popUp));
         Assert.Equal(8, Dump("offers").GetProperty("coinsTimerSecondsLeft").GetInt32());

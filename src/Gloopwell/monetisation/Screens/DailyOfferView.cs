@@ -59,7 +59,7 @@ public sealed class DailyOfferTrigger : Component
     private IEnumerator Offer()
     {
         yield return Wait.Seconds(delaySeconds);
-        yield return Wait.Until(() => GameplayState.IsGameplay() && !LoadingState.IsLoading() && HouseAdNetwork.Current.FullScreenOnScreen == null);
+        yield return Wait.Until(() => (Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true) && !(Gloopwell.Shell.GameManager.Instance?.LoadingScreen?.IsLoading ?? false) && HouseAdNetwork.Current.FullScreenOnScreen == null);
         if (iap != null && NRemoteConfig.GetValueString("RewardAds") == "ON") iap.ShowPopup();
     }
 }

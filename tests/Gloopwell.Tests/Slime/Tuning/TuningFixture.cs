@@ -22,10 +22,17 @@ public class TuningFixture : IDisposable
         options.Add(SlimeOption.Name, SlimeOption.Standard);
         GameScenes.Register(Engine.Scenes, options);
         Engine.Scenes.LoadSceneNow(GameScenes.Main);
-        Frames(2);
+        Frames(1);
+        // straight into play with the standard slime, as a tile opens one
+        GameManager.Live!.SlimeSelectorPanel?.SetActive(false);
+        GameManager.Live!.CreateStandardSlime();
+        Frames(1);
         Brask = Engine.FindObjectOfType<BraskSettings>()!;
         Panel = Engine.FindObjectOfType<TuningPanel>()!;
         Gm = GameManager.Live!;
+        // the standard slime, unless the scene already put one on screen
+        if (Gm.CurrentSlime == null) Gm.CreateSlime(null, null, null, Gloopwell.Catalogue.SlimeDecorationType.None, false);
+        Frames(2);
     }
 
     public Gloopwell.Engine.Engine Engine { get; }
