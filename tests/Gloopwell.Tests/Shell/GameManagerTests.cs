@@ -139,6 +139,8 @@ public class GameManagerTests
         f.Seconds(1);
         var slime = f.Gm.CurrentSlime!;
         Assert.Equal(("Pink_1", SlimeDecorationType.LovelyAnimals), (slime.mesh!.SharedMaterial!.Name, slime.DecorationType));
+        // a ready-made slime feels like its liquid type
+        Assert.Equal(LiquidFeel.For(SlimeLiquidType.Mushy).ToString(), slime.meshDeform!.currentSettings!.ToString());
         Assert.Equal("", f.OpenPanels());
         Assert.True(f.Gm.FingerTutorial!.SceneObject.ActiveSelf);
         Assert.True(f.Gm.coinHeader!.ActiveSelf);
