@@ -95,6 +95,9 @@ public sealed class ShellFlowTests : IDisposable
         var screen = before.GetProperty("currentSlime").GetProperty("screen");
         Assert.Equal((540.0, 960.0), (screen.GetProperty("x").GetDouble(), screen.GetProperty("y").GetDouble()));
         Assert.True(before.GetProperty("isGameplay").GetBoolean());
+        // the finger hint over the fresh slime goes with the first press
+        Assert.True(Active(d[49], "Canvas/FingerTutorial"));
+        Assert.False(Active(d[149], "Canvas/FingerTutorial"));
         Assert.Equal(before.GetProperty("coins").GetInt32() + 1, after.GetProperty("coins").GetInt32());
         // the store sees the coin only with the next SaveGame
         Assert.Equal(before.GetProperty("prefs").GetProperty("Coins").GetInt32(), after.GetProperty("prefs").GetProperty("Coins").GetInt32());

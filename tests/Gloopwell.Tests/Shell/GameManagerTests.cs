@@ -174,4 +174,32 @@ public class GameManagerTests
         Assert.True(File.Exists(Path.Combine(slimes!, "broken.json")));
         Assert.True(File.Exists(Path.Combine(slimes!, "noise.bin")));
     }
+
+    [Fact]
+    public void TheStoreIsFlushedOnFocusLossAndExitFlushesAndQuitsWhileShareCopiesTheLinkAndSaysSo()
+    {
+        using var f = new ShellFixture();
+        string file = Path.Combine(f.DataDir, PrefsStore.FileName);
+        Prefs.SetString("probe", "focus");
+        f.Engine.SetFocus(false);
+        Assert.Contains("focus", File.ReadAllText(file));
+
+        string? copied = null;
+        Gloopwell.Platform.ShareSheet.Clipboard = text => copied = text;
+        try
+        {
+            f.Gm.ShareGame();
+            f.Frames(2);
+        }
+        finally { Gloopwell.Platform.ShareSheet.Clipboard = null; }
+        Assert.Equal(f.Gm.GameStoreURL, copied);
+        var toast = f.Engine.FindObjectOfType<Toast>()!;
+        Assert.True(toast.SceneObject.ActiveSelf);
+        Assert.Contains("copied", toast.Text);
+
+        Prefs.SetString("probe", "exit");
+        f.Gm.ExitGame();
+        Assert.True(f.Engine.QuitRequested);
+        Assert.Contains("exit", File.ReadAllText(file));
+    }
 }
