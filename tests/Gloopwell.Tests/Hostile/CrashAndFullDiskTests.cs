@@ -20,7 +20,6 @@ public sealed class CrashAndFullDiskTests : IDisposable
     }
 
     private string[] Content(string data) =>
-        // --verbose: the information lines are read from the console (the log file may be what fails)
         ["--headless", "--verbose", "--data-dir", data, "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
 
     [Fact]
