@@ -28,10 +28,10 @@ public static partial class TuningPanelBuilder
     // a caption and the value above a full-width slider; the row is named after the record field
     private static UiSlider SliderRow(Transform body, string widget, Color accent, ref float y)
     {
-        var spec = TuningValues.Slider(SliderFields[widget]);
+        var def = TuningValues.Slider(SliderFields[widget]);
         float top = y;
-        var row = TuningWidgets.Element(spec.Field, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SliderRowHeight), new Vector2(Pad, top)));
-        TuningWidgets.Label("Caption", row.Transform, spec.Caption, TuningWidgets.Caption, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 100, 38))).Wrap = false;
+        var row = TuningWidgets.Element(def.Field, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SliderRowHeight), new Vector2(Pad, top)));
+        TuningWidgets.Label("Caption", row.Transform, def.Caption, TuningWidgets.Caption, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 100, 38))).Wrap = false;
         var value = TuningWidgets.Label("Value", row.Transform, "", TuningWidgets.Caption, r => r.Anchored(new Vector2(1, 0), new Vector2(100, 38)),
             TextAlign.Right, TuningWidgets.Ink, bold: true);
         value.Wrap = false;
