@@ -52,8 +52,9 @@ public sealed partial class BraskSettings
     protected override void OnLateUpdate()
     {
         if (unstepped.Count == 0) return;
-        foreach (var (slider, def) in unstepped) slider.Value = TuningValues.Snap(def, slider.Value, slider.MinValue, slider.MaxValue);
+        var moved = unstepped.ToArray();
         unstepped.Clear();
+        foreach (var (slider, def) in moved) slider.Value = TuningValues.Snap(def, slider.Value, slider.MinValue, slider.MaxValue);
     }
 
     // the working value a slider is bound to takes the slider's value at once, without a settings record
