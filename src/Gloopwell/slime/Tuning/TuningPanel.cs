@@ -5,8 +5,9 @@ using Gloopwell.Engine.Ui;
 namespace Tarnwick.Slime;
 
 /// <summary>
-/// Opens and closes the tuning panel (F2 either way, Esc or its close button to close) and, while it is open, glides
-/// the main camera so that the slime lies whole beside the panel and stays pressable.
+/// Opens and closes the tuning panel (F2 either way; Esc, through the main scene's back key, or its close button to
+/// close) and, while it is open, glides the main camera so that the slime lies whole beside the panel and stays
+/// pressable.
 /// </summary>
 public sealed class TuningPanel : Component
 {
@@ -61,9 +62,8 @@ public sealed class TuningPanel : Component
 
     protected override void OnUpdate()
     {
-        var input = SceneObject.Engine.Input;
-        if (input.GetKeyDown(Key.F2)) Toggle();
-        else if (IsOpen && input.BackPressed) Close();
+        // F2 here; Esc is the main scene's back key, which closes this panel before anything else
+        if (SceneObject.Engine.Input.GetKeyDown(Key.F2)) Toggle();
         // a slime made while the panel is open (the first one too) is framed once its rest shape is known
         if (IsOpen && settings?.meshes != framed) Frame(framed != null);
         Glide();

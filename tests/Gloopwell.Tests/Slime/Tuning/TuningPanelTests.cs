@@ -100,6 +100,9 @@ public sealed class TuningPanelTests : TuningFixture
         Engine.Input.ReleaseKey(Key.Escape);
         Frames(60);
         Assert.False(Panel.IsOpen);
+        // that Esc was the panel's alone: play goes on with the same slime, the selector stays closed
+        Assert.Same(Deform, Gm.CurrentSlime?.meshDeform);
+        Assert.False(Gm.SlimeSelectorPanel?.ActiveSelf ?? false);
         Assert.Equal(new Vector3(0, 0, Gloopwell.Scenes.MainScene.CameraDistance), cam.Transform.Position);
     }
 
