@@ -128,7 +128,7 @@ public static class GuessScreen
     private static (SceneObject Card, UiText Message, SceneObject Portrait) ResultCard(Transform content, PanelContext ctx)
     {
         var card = GameUi.Card("ResultCard", content, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(1000, 470), new Vector2(0, -30)));
-        var frame = GameUi.Rounded("PortraitFrame", card.Transform, P.Well, 100, r => r.Anchored(new Vector2(0, 0), new Vector2(230, 230), new Vector2(40, 40)));
+        var frame = GameUi.Rounded("PortraitFrame", card.Transform, P.Well, 28, r => r.Anchored(new Vector2(0, 0), new Vector2(230, 230), new Vector2(40, 40)));
         frame.RaycastTarget = false;
         var portrait = GameUi.Image("SlimeRenderer", frame.Transform, Color.White, r => r.Stretch(12));
         portrait.Sprite = GameUi.Round;
@@ -155,7 +155,7 @@ public static class GuessScreen
         camObject.Transform.LocalPosition = position;
         camObject.Transform.LocalRotation = LookRotation(new Vector3(0f, 0.4f, MainScene.SlimeDepth) - position);
         var cam = camObject.AddComponent<Camera>();
-        cam.FieldOfView = 48f;
+        cam.FieldOfView = 42f;
         cam.Depth = -10f;
         cam.TargetTexture = target;
         cam.ClearColor = P.Well;
