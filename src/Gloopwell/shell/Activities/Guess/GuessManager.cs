@@ -91,7 +91,7 @@ public sealed partial class GuessManager : Component
     /// <summary>Records the picked answer and shows the meter.</summary>
     public void SelectOption(Color colour, string name)
     {
-        AdRequests.Manager?.ShowBanner("BOTTOM_MEDIATED_ADAPTIVE", null, true);
+        Monetisation.NAdManager.Live?.ShowBanner(Monetisation.NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
         GuessLayerBlockBowl?.SetActive(false);
         MixerParent?.SetActive(true);
         PickedColour = colour;
@@ -127,7 +127,7 @@ public sealed partial class GuessManager : Component
     public void LiquidDiscovery()
     {
         var bg = (GM ?? GameManager.Live)?.BG_Panel;
-        AdRequests.Manager?.HideBanner(() => bg?.SetActive(false));
+        Monetisation.NAdManager.Live?.HideBanner(() => bg?.SetActive(false));
         GuessedColourBox?.SetActive(false);
         SlimeQuestionMarkTopCover?.SetActive(false);
         var gm = GM ?? GameManager.Live;
