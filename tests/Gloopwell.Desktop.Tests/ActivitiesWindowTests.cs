@@ -95,7 +95,7 @@ public class ActivitiesWindowTests
             string first = "120 click " + Content + "/ColourBar/RingBlue\n" + Stroke(130, Line(260, 700, 820, 760))
                 + "170 click " + Content + "/ColourBar/RingYellow\n"
                 + Stroke(180, Line(300, 1000, 330, 1350), Line(540, 1000, 560, 1350), Line(780, 1000, 800, 1350));
-            using (var run = DesktopRun.Run(PaintScript(first), "--data-dir", data, "--config", "picturesDir=" + pictures, "--fixed-dt", "0.0166667"))
+            using (var run = DesktopRun.Run(PaintScript(first), "--data-dir", data, "--config", "picturesDir=" + pictures, "--fixed-dt", "0.0166667", "--scene", "Main"))
             {
                 Assert.True(run.ExitCode == 0, run.ToString());
                 // the picture is the screen in the window's own pixels (540 x 960 for the default window)
@@ -118,7 +118,7 @@ public class ActivitiesWindowTests
 
             // second run: yellow only; the picture is replaced and a second gallery picture joins the first
             string second = "120 click " + Content + "/ColourBar/RingYellow\n" + Stroke(130, Line(260, 900, 820, 900));
-            using (var run = DesktopRun.Run(PaintScript(second), "--data-dir", data, "--config", "picturesDir=" + pictures, "--fixed-dt", "0.0166667"))
+            using (var run = DesktopRun.Run(PaintScript(second), "--data-dir", data, "--config", "picturesDir=" + pictures, "--fixed-dt", "0.0166667", "--scene", "Main"))
             {
                 Assert.True(run.ExitCode == 0, run.ToString());
                 var picture = Screenshot.Load(Path.Combine(data, "MyPaintedSlime.png"));
@@ -148,7 +148,7 @@ public class ActivitiesWindowTests
         // 202 mixing steps need that many frames of a moving finger; a few more change nothing
         for (int f = 141; f < 400; f++) script.AppendLine($"{f} move 0 {(f / 6 % 2 == 0 ? 430 : 650)} {980 + f % 4 * 10}");
         script.AppendLine("400 up 0\n440 screenshot after.png\n441 dump after.json\n442 quit");
-        using var run = DesktopRun.Run(script.ToString(), "--fixed-dt", "0.0166667");
+        using var run = DesktopRun.Run(script.ToString(), "--fixed-dt", "0.0166667", "--scene", "Main");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         using var started = JsonDocument.Parse(File.ReadAllText(run.PathOf("before.json")));

@@ -86,7 +86,7 @@ public static class GuessScreen
         GameUi.Label("Question", card.Transform, "Which colour is this slime?", GameUi.Type.Body, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(940, 80), new Vector2(0, 30)),
             TextAlign.Center, P.Ink, bold: true);
         // the shadow follows the card in and out
-        PaintScreen.Shadowed(card);
+        Lifted(card);
         return card.SceneObject;
     }
 
@@ -121,7 +121,7 @@ public static class GuessScreen
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
         fill.SceneObject.AddComponent<MeterFill>().Track = track.Rect;
-        PaintScreen.Shadowed(card);
+        Lifted(card);
         return (card.SceneObject, fill);
     }
 
@@ -140,7 +140,7 @@ public static class GuessScreen
             .Bind("GameManager.OpenGuessSlimePanel", () => ctx.Game.OpenGuessSlimePanel());
         GameUi.Button("BackButton", card.Transform, "Activities", P.Lilac, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(440, GameUi.Metrics.ButtonHeight), new Vector2(240, -40)), GameIcon.Back, GameUi.Type.Body)
             .Bind("GameManager.CloseGuessSlimePanel", () => ctx.Game.CloseGuessSlimePanel());
-        PaintScreen.Shadowed(card);
+        Lifted(card);
         return (card.SceneObject, message, portrait.SceneObject);
     }
 
@@ -161,6 +161,14 @@ public static class GuessScreen
         cam.ClearColor = P.Well;
         camObject.AddComponent<PortraitReadBack>().Target = target;
         return camObject;
+    }
+
+    // a card at the foot of the screen, its shadow following it, both kept above a bottom banner
+    private static void Lifted(UiImage card)
+    {
+        var shadow = PaintScreen.Shadowed(card);
+        card.SceneObject.AddComponent<BannerLift>();
+        if (shadow != card.SceneObject) shadow.AddComponent<BannerLift>();
     }
 
     // the rotation that turns a camera's forward (+Z) to the direction, keeping +Y up
