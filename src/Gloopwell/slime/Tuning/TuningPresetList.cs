@@ -44,6 +44,15 @@ public sealed class TuningPresetList : Component
         }
     }
 
+    // the row of the preset last applied or saved stands out
+    protected override void OnLateUpdate()
+    {
+        foreach (var (name, row) in rows)
+            if (row.GetComponent<UiImage>() is { } image) image.Color = name == panel?.AppliedPreset ? Applied : TuningWidgets.Track;
+    }
+
+    private static readonly Color Applied = new(0.84f, 0.92f, 1f, 1f);
+
     private SceneObject Row(string name, UiRect content)
     {
         // preset names are plain segments, so a row's path stays one path
