@@ -58,6 +58,9 @@ public sealed partial class MainHub
     /// <summary>The coin header's row, where header buttons (such as the coin shop's) go.</summary>
     public Transform CoinHeaderRow { get; private set; } = null!;
 
+    /// <summary>The offers, purchases, rating and free-coins screens.</summary>
+    public Monetisation.MonetisationParts? Monetisation { get; private set; }
+
     /// <summary>Builds the main scene.</summary>
     public static MainHub Build(GameOptions options)
     {
@@ -78,6 +81,7 @@ public sealed partial class MainHub
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
             BuildHud();
+            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>());
             BuildPanels();
             Game.canvas = DialogCanvas.SceneObject.GetComponent<Canvas>();
             hubObject.AddComponent(Game);

@@ -10,7 +10,7 @@ namespace Gloopwell.Monetisation;
 /// by a request counter and a cool-down, switched off by ad removal and by the tester switch) and rewarded videos
 /// with a reward action. Requests go to the mediated adapter or to the medium-rectangle adapter on the same object.
 /// </summary>
-public sealed partial class NAdManager : Component
+public sealed partial class NAdManager : Component, Shell.IAdRequests
 {
     /// <summary>Banner types; the two plain edges serve nothing and only hide the current banner.</summary>
     public enum BannerType
@@ -64,6 +64,7 @@ public sealed partial class NAdManager : Component
             return;
         }
         Instance = this;
+        Shell.AdRequests.Manager = this;
         SceneObject.DontDestroyOnLoad();
         countForAds = 2;
         dump = DumpSections.Register("ads", Describe);
@@ -74,8 +75,6 @@ public sealed partial class NAdManager : Component
             live.ShowRewardedAd(reward);
             return true;
         };
-        // the sound switch asks for an interstitial when it changes
-        Audio.SoundManager.ShowInterstitialAd = (force, delay) => Live?.ShowInterstitialAd(force, delay);
         Init();
     }
 
@@ -83,6 +82,7 @@ public sealed partial class NAdManager : Component
     {
         if (Instance != this) return;
         Instance = null;
+        if (Shell.AdRequests.Manager == this) Shell.AdRequests.Manager = null;
         dump?.Dispose();
     }
 
