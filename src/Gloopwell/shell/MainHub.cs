@@ -81,7 +81,8 @@ public sealed partial class MainHub
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
             BuildHud();
-            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>());
+            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>(),
+                () => (0, Game.bottomMain is { ActiveInHierarchy: true } ? TabBarHeight : 0));
             BuildPanels();
             Game.canvas = DialogCanvas.SceneObject.GetComponent<Canvas>();
             hubObject.AddComponent(Game);

@@ -34,7 +34,16 @@ internal static class ShellHooks
     /// <summary>Adds coins to the balance and saves it.</summary>
     public static void AddCoins(int coins) { }
 
-    private static void AroundBanner(GameManager gm) { }
+    // the medium rectangle is up: the UI steps around it over its background panel
+    private static void AroundBanner(GameManager gm)
+    {
+        if (!gm.IsAlive) return;
+        gm.SetUIForBanner(false);
+        gm.BG_Panel?.SetActive(true);
+    }
 
-    private static void HideBannerBackground(GameManager? gm) { }
+    private static void HideBannerBackground(GameManager? gm)
+    {
+        if (gm is { IsAlive: true }) gm.BG_Panel?.SetActive(false);
+    }
 }

@@ -16,7 +16,7 @@ public sealed record MonetisationParts(
 /// </summary>
 public static class MonetisationHub
 {
-    public static MonetisationParts Build(Transform canvas, TouchDeformation? touch, UiImage? inputImg)
+    public static MonetisationParts Build(Transform canvas, TouchDeformation? touch, UiImage? inputImg, Func<(float Top, float Bottom)>? bars = null)
     {
         // the controller fills its product lists from the game configuration, which the loading scene made
         _ = NIAPController.Singleton;
@@ -29,7 +29,7 @@ public static class MonetisationHub
             iap = services.AddComponent<IAPManager>();
             packs = services.AddComponent<NIAPButton>();
             services.AddComponent<PushManager>();
-            services.AddComponent<BannerSafeArea>();
+            services.AddComponent<BannerSafeArea>().reserved = bars;
             services.AddComponent<DailyOfferTrigger>().iap = iap;
         }
         var daily = DailyOfferView.Build(layer.Transform, iap, packs);

@@ -15,7 +15,7 @@ public static class OffersList
         var links = content.SceneObject.AddComponent<NRateUs>();
         (string Name, GameIcon Icon, Color Tint, string Title, string Line, string Caption, string Operation, Action Action)[] rows =
         [
-            ("DailyTreat", GameIcon.Gift, PopupUi.Pink, "Today's treat", "A big bag of coins", "Open", "IAPManager.ShowPopup", () => parts.DailyOffer.Show()),
+            ("DailyTreat", GameIcon.Gift, PopupUi.Pink, "Today's treat", "A big bag of coins", "Open", "NPopup.Show", () => parts.DailyOffer.Show()),
             ("SlimeClub", GameIcon.Heart, PopupUi.Mint, "Slime club", "A gift every day", "Open", "NSubscriptManager.ShowPopup", parts.Club.ShowPopup),
             ("RateUs", GameIcon.Star, PopupUi.Gold, "Rate Gloopwell", "Tell the store you like it", "Rate", "NRateUs.RateUs", links.RateUs),
             ("MoreApps", GameIcon.Sparkle, PopupUi.Sky, "More slime games", "Find them in the store", "Look", "NRateUs.MoreApp", links.MoreApp),

@@ -20,6 +20,9 @@ public sealed class HouseAdNetwork : Component
     private HouseAdViews? views;
     private int creativeIndex;
 
+    /// <summary>Distance of the medium rectangle from the top of the screen (under the game's top row of buttons).</summary>
+    public const float MrecTop = 200f;
+
     /// <summary>The settings the network runs with (taken when it is made).</summary>
     public MonetisationSettings Settings { get; private set; } = MonetisationSettings.Current;
 

@@ -8,8 +8,8 @@ namespace Gloopwell.Platform.HouseAds;
 /// <summary>Draws the house network's banners and full-screen ads on a canvas above everything else.</summary>
 internal sealed partial class HouseAdViews
 {
-    /// <summary>Gap between the top edge and a medium rectangle.</summary>
-    public const float MrecTopMargin = 24f;
+    /// <summary>Gap between the top edge and a medium rectangle: it sits under the top row of buttons.</summary>
+    public const float MrecTopMargin = HouseAdNetwork.MrecTop;
 
     private readonly Canvas canvas;
     private readonly Dictionary<BannerAd, SceneObject> bannerViews = new();
