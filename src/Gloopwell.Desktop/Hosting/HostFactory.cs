@@ -34,7 +34,7 @@ public static class HostFactory
         var consoleLevel = Log.StderrLevel;
         Log.StderrLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         try { return host.Run(); }
-        catch (Exception e) when (e is ScriptException or CommandLineException)
+        catch (ScriptException e)
         {
             errors.WriteLine(e.Message);
             return ExitCodes.BadInput;

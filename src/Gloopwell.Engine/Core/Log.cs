@@ -92,8 +92,14 @@ public static class Log
     {
         if (file == null)
         {
-            if (filePath == null || --reopenCountdown > 0) return;
-            if (!TryOpen()) { dropped++; return; }
+            if (filePath == null) return;
+            if (--reopenCountdown > 0)
+            {
+                dropped++;
+                return;
+            }
+            // a failed open counts the line itself
+            if (!TryOpen()) return;
         }
         try { file!.WriteLine(line); }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)

@@ -80,6 +80,8 @@ public sealed partial class MainHub
             BuildCanvases();
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
+            // before the panels, which hand the sound effects to their tiles and the creator
+            Sounds = Audio.AudioSetup.Build(Game, Touch);
             BuildHud();
             Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>(),
                 () => (0, Game.bottomMain is { ActiveInHierarchy: true } ? TabBarHeight : 0));
@@ -89,8 +91,7 @@ public sealed partial class MainHub
             Decorations = hubObject.AddComponent(new DecorationsController { GM = Game, decCount = Scenes.PackagedSlimeStage.DecorationCount, loadingScreen = Loading });
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
-            Sounds = Audio.AudioSetup.Build(Game, Touch);
-            Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds, r => r.Centered(new System.Numerics.Vector2(280, 124)), Kit.GameUi.Palette.Primary);
+            Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
         Tarnwick.Slime.TuningPanelBuilder.Build(Game, Options);

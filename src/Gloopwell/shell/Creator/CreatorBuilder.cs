@@ -32,6 +32,7 @@ public static partial class CreatorBuilder
         creator.MySlimePanel_ScrollView_Viewport = wiring.BowlContainer;
         creator.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
         creator.AudSrc = panel.AddComponent<AudioSource>();
+        creator.soundMan = wiring.Gm.AudioManager as Audio.ISlimeAudio;
         creator.SlimeLiquidTypeImages = Enum.GetValues<SlimeLiquidType>()
             .Select(t => Resources.Load<Texture2D>(PackagedContent.LiquidPicturesFolder + "/" + t)!).ToList();
         creator.SlimeDecorationImages = Enum.GetValues<SlimeDecorationType>().Where(t => t != SlimeDecorationType.None)
@@ -97,6 +98,7 @@ public static partial class CreatorBuilder
             var liquid = tile.SceneObject.AddComponent<SlimeType>();
             liquid.LiquidType = type;
             liquid.slimeCreationManager = creator;
+            liquid.audioManager = creator.soundMan;
             liquid.settings = LiquidFeel.For(type);
             liquid.slimeMaterial = Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + type);
             tile.Bind("SlimeType.DownloadMaterial", liquid.DownloadMaterial);
