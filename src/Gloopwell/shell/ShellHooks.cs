@@ -9,7 +9,7 @@ internal static class ShellHooks
 
     public static void OpenSelector(GameManager gm) { }
 
-    public static void CloseCreatorWithCreatedSlime(GameManager gm) { }
+    public static void CloseCreatorWithCreatedSlime(GameManager gm) => gm.CloseSlimeCreatorPanelWithCreatedSlime();
 
     /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
     public static void TopBanner(GameManager gm) =>
@@ -29,10 +29,10 @@ internal static class ShellHooks
     /// <summary>Takes the price from the balance and saves it; with too few coins opens the coin shop and takes nothing.</summary>
     public static bool TryPay(int price) => false;
 
-    public static void SaveGame() { }
+    public static void SaveGame() => GameManager.Instance?.SaveGame();
 
     /// <summary>Adds coins to the balance and saves it.</summary>
-    public static void AddCoins(int coins) { }
+    public static void AddCoins(int coins) => CoinBank.Add(coins, save: true);
 
     // the medium rectangle is up: the UI steps around it over its background panel
     private static void AroundBanner(GameManager gm)
