@@ -25,14 +25,14 @@ public static class RatingView
             panel.AddComponent<NPopup>().mainPanel = panel;
             game.mainPanel = panel;
             var t = card.Transform;
-            PopupUi.Label("Title", t, "Enjoying Gloopwell?", 72, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 100), new Vector2(0, 80)), bold: true);
+            PopupUi.Label("Title", t, "Enjoying Gloopwell?", GameUi.Type.Heading + 6, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(680, 100), new Vector2(0, 120)), bold: true);
             PopupUi.Label("Body", t, "Tap a star to tell us how squishy it feels.", 44,
-                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 200)), PopupUi.SoftInk);
+                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 230)), PopupUi.SoftInk);
             game.starButton = new UiButton[5];
             for (int i = 0; i < 5; i++)
             {
                 int stars = i + 1;
-                var star = PopupUi.Icon("Star" + stars, t, GameIcon.Star, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2((i - 2) * 158, 380)), EmptyStar);
+                var star = PopupUi.Icon("Star" + stars, t, GameIcon.Star, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2((i - 2) * 158, 400)), EmptyStar);
                 star.RaycastTarget = true;
                 var button = star.SceneObject.AddComponent<UiButton>();
                 button.TargetGraphic = star;
