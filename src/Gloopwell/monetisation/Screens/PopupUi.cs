@@ -92,6 +92,7 @@ public sealed class ClosingPopup : NPopup
 
     protected override void OnUpdate()
     {
+        if (IsShown && Gloopwell.Platform.BackKey.Take()) Hide();
         // the card switches itself off at the end of its hide: the blocker follows
         if (blocker != null && blocker != mainPanel && blocker.ActiveSelf && mainPanel is { ActiveSelf: false } && !IsShown) blocker.SetActive(false);
     }
