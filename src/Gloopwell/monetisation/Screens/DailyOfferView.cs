@@ -54,12 +54,16 @@ public sealed class DailyOfferTrigger : Component
     public IAPManager? iap;
     public float delaySeconds = 4f;
 
+    /// <summary>Other popups; the offer waits until none of them is up.</summary>
+    public Func<bool>? otherPopupOpen;
+
     protected override void OnStart() => StartTask(Offer());
 
     private IEnumerator Offer()
     {
         yield return Wait.Seconds(delaySeconds);
-        yield return Wait.Until(() => Play.IsGameplay && !Play.IsLoading && HouseAdNetwork.Current.FullScreenOnScreen == null);
+        yield return Wait.Until(() => Play.IsGameplay && !Play.IsLoading && HouseAdNetwork.Current.FullScreenOnScreen == null
+            && !(otherPopupOpen?.Invoke() ?? false));
         if (iap != null && NRemoteConfig.GetValueString("RewardAds") == "ON") iap.ShowPopup();
     }
 }

@@ -24,19 +24,22 @@ public static class MonetisationHub
         var services = new SceneObject("MonetisationServices");
         IAPManager iap;
         NIAPButton packs;
+        DailyOfferTrigger trigger;
         using (Engine.Engine.Current.DeferCreation())
         {
             iap = services.AddComponent<IAPManager>();
             packs = services.AddComponent<NIAPButton>();
             services.AddComponent<PushManager>();
             services.AddComponent<BannerSafeArea>().reserved = bars;
-            services.AddComponent<DailyOfferTrigger>().iap = iap;
+            trigger = services.AddComponent<DailyOfferTrigger>();
+            trigger.iap = iap;
         }
         var daily = DailyOfferView.Build(layer.Transform, iap, packs);
         var club = ClubView.Build(layer.Transform);
         var (timer, popUp) = CoinsOfferView.Build(layer.Transform, touch, inputImg);
         var rating = RatingView.Build(layer.Transform);
         var note = NoteToast.Build(layer.Transform);
+        trigger.otherPopupOpen = () => popUp.SceneObject.ActiveSelf || rating.IsOpen || club.popup is { IsShown: true };
         services.AddComponent<ShopAttach>().Init(iap, packs, club);
         return new MonetisationParts(iap, packs, daily, club, rating, timer, popUp, note);
     }
