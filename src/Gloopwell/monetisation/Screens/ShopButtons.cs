@@ -31,12 +31,20 @@ public static class ShopButtons
             int pack = i;
             var row = card.Find("Pack" + (i + 1));
             if (row == null) continue;
-            var buy = PopupUi.Button("BuyButton", row, "Buy", PopupUi.Pink,
-                r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 112), new Vector2(-24, 0)), "NIAPButton.BuyItem", () => packs.BuyItem(pack), 44);
-            iap.priceTextList.Add(buy.GetComponentInChildren<UiText>()!);
+            // a row may come with its buy button; it then only gets its price
+            var buy = row.Find("BuyButton")?.SceneObject.GetComponent<UiButton>()
+                ?? PopupUi.Button("BuyButton", row, "Buy", PopupUi.Pink,
+                    r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 112), new Vector2(-24, 0)), "NIAPButton.BuyItem", () => packs.BuyItem(pack), 44);
+            if (buy.GetComponentInChildren<UiText>(true) is not { } label) continue;
+            // the caption becomes the price: it takes the whole face, without the coin icon that suited "Buy"
+            buy.Transform.Find("Face/Icon")?.SceneObject.Destroy();
+            label.Rect.Stretch(8);
+            iap.priceTextList.Add(label);
         }
 
-        if (card.SceneObject.GetComponent<UiRect>() is { } rect) rect.SizeDelta += new Vector2(0, ExtraHeight);
+        // the card (and its shadow) grow for the row of restore and club
+        foreach (var part in new[] { card, card.Parent?.Find(card.SceneObject.Name + "Shadow") })
+            if (part?.SceneObject.GetComponent<UiRect>() is { } rect) rect.SizeDelta += new Vector2(0, ExtraHeight);
         var price = NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]);
         var removeAds = PopupUi.Button("RemoveAdsButton", card, price.Length > 0 ? "No ads " + price : "No ads", PopupUi.Sky,
             r => r.Anchored(new Vector2(0, 0), new Vector2(300, 100), new Vector2(30, 30)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, GameUi.Type.Small);
