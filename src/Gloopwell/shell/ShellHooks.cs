@@ -1,13 +1,14 @@
+using Gloopwell.Engine;
 using Gloopwell.Monetisation;
 
 namespace Gloopwell.Shell;
 
-/// <summary>The game manager's panel and banner requests made by the catalogue screens and the creator.</summary>
+/// <summary>The game manager's panel, coin and banner requests made by the catalogue screens, the bowls and the creator.</summary>
 internal static class ShellHooks
 {
-    public static void CloseSelector(GameManager gm) { }
+    public static void CloseSelector(GameManager gm) => gm.CloseSlimeSelectorPanel();
 
-    public static void OpenSelector(GameManager gm) { }
+    public static void OpenSelector(GameManager gm) => gm.OpenSlimeSelectorPanel();
 
     public static void CloseCreatorWithCreatedSlime(GameManager gm) => gm.CloseSlimeCreatorPanelWithCreatedSlime();
 
@@ -24,10 +25,22 @@ internal static class ShellHooks
     /// <summary>A forced interstitial after a delay.</summary>
     public static void Interstitial(float delay) => NAdManager.Live?.ShowInterstitialAd(true, delay);
 
-    public static void CoinHeader(GameManager? gm, bool show) { }
+    public static void CoinHeader(GameManager? gm, bool show) => (gm ?? GameManager.Instance)?.coinHeader?.SetActive(show);
 
     /// <summary>Takes the price from the balance and saves it; with too few coins opens the coin shop and takes nothing.</summary>
-    public static bool TryPay(int price) => false;
+    public static bool TryPay(int price)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return false;
+        if (gm.CoinsCount < price)
+        {
+            gm.shopPopup?.Show();
+            return false;
+        }
+        gm.CoinsCount -= price;
+        gm.SaveGame();
+        return true;
+    }
 
     public static void SaveGame() => GameManager.Instance?.SaveGame();
 
@@ -44,6 +57,6 @@ internal static class ShellHooks
 
     private static void HideBannerBackground(GameManager? gm)
     {
-        if (gm is { IsAlive: true }) gm.BG_Panel?.SetActive(false);
+        if ((gm ?? GameManager.Instance) is { IsAlive: true } live) live.BG_Panel?.SetActive(false);
     }
 }

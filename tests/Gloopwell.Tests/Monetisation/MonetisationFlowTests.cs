@@ -17,6 +17,10 @@ public sealed class MonetisationFlowTests : IDisposable
     private const string RemoveAds = "DialogCanvas/Monetisation/DailyOffer/Panel/Card/RemoveAds";
     private const string FirstTile = "Canvas/SlimeSelectorPanel/Body/Content/Scroll/Content/DefaultSlimePack/Pink_1";
     private const string HomeTab = "Canvas/BottomMain/Bar/HomeTab";
+    private const string PlayButton = "Canvas/PlayButton";
+    private const string InterstitialClose = "HouseAdNetwork/HouseAdCanvas/Interstitial/CloseButton";
+    private const string DailyLater = "DialogCanvas/Monetisation/DailyOffer/Panel/Card/LaterButton";
+    private const string EventsBack = "Canvas/EventsPanel/Body/Header/BackButton";
 
     private readonly string dir = Directory.CreateTempSubdirectory("gloopwell-offers-").FullName;
     private readonly LogCapture log = Log.Capture();
@@ -118,39 +122,50 @@ public sealed class MonetisationFlowTests : IDisposable
     public void InterstitialsFollowTheCounterAndAdRemovalHidesTheBannerAtOnceAndOnLaterStarts()
     {
         string[] config = ["adLoadSeconds=0.2", "adInterstitialCloseSeconds=0.5"];
-        // the selector opens at start (one request); two more opens make the third request, which shows
+        // the loading screen's play button forces one; the selector's opens are thinned by the counter and the cool-down
         Run($"""
-            100 click {HomeTab}
-            140 click {HomeTab}
-            150 dump {At("third.json")}
-            200 click HouseAdNetwork/HouseAdCanvas/Interstitial/CloseButton
-            230 click {FirstTile}
-            330 dump {At("banner.json")}
-            340 click {EventsButton}
-            370 click {DailyTreat}
-            400 click {RemoveAds}
-            401 dump {At("removed.json")}
-            420 click Canvas/EventsPanel/Body/Header/BackButton
-            440 click {HomeTab}
-            480 click {HomeTab}
-            520 click {HomeTab}
-            560 dump {At("later.json")}
-            561 quit
+            320 click {PlayButton}
+            340 dump {At("first.json")}
+            400 click {InterstitialClose}
+            420 click {HomeTab}
+            460 click {HomeTab}
+            500 dump {At("thinned.json")}
+            520 click {FirstTile}
+            600 dump {At("banner.json")}
+            610 click {EventsButton}
+            640 click {DailyTreat}
+            670 click {RemoveAds}
+            671 dump {At("removed.json")}
+            690 click {DailyLater}
+            720 click {EventsBack}
+            740 click {HomeTab}
+            780 click {HomeTab}
+            820 click {HomeTab}
+            860 dump {At("later.json")}
+            861 quit
             """, config);
-        var third = Game("third.json").GetProperty("ads");
-        Assert.Equal((3, 1, 2), (third.GetProperty("interstitialRequests").GetInt32(), third.GetProperty("interstitialsShown").GetInt32(), third.GetProperty("countForAds").GetInt32()));
+        (int Requests, int Shown, int Counter) Counts(string dump)
+        {
+            var ads = Game(dump).GetProperty("ads");
+            return (ads.GetProperty("interstitialRequests").GetInt32(), ads.GetProperty("interstitialsShown").GetInt32(), ads.GetProperty("countForAds").GetInt32());
+        }
+        Assert.Equal((2, 1, 1), Counts("first.json"));
+        Assert.Equal((4, 1, -1), Counts("thinned.json"));
         var banner = Game("banner.json").GetProperty("ads");
         Assert.True(banner.GetProperty("bannerShown").GetBoolean());
         Assert.Equal("TOP_GOOGLE_MREC", banner.GetProperty("bannerType").GetString());
         var removed = Game("removed.json");
         Assert.False(removed.GetProperty("ads").GetProperty("bannerShown").GetBoolean());
         Assert.True(removed.GetProperty("store").GetProperty("removeAds").GetBoolean());
-        Assert.Equal(1, Game("later.json").GetProperty("ads").GetProperty("interstitialsShown").GetInt32());
+        var later = Counts("later.json");
+        Assert.True(later.Requests > 4, later.ToString());
+        Assert.Equal(1, later.Shown);
 
         Run($"""
-            60 click {FirstTile}
-            200 dump {At("restart.json")}
-            201 quit
+            320 click {PlayButton}
+            400 click {FirstTile}
+            500 dump {At("restart.json")}
+            501 quit
             """, config);
         // both runs opened the same default slime, and nothing else was reported
         Assert.Equal(["defaultslimes/Pink_1_opened", "defaultslimes/Pink_1_opened"], Events());

@@ -78,13 +78,6 @@ public sealed partial class NAdManager
         }
     }
 
-    /// <summary>A banner by the name of its type; an unknown name is logged and shows nothing.</summary>
-    public void ShowBanner(string bannerType, Action? callBack, bool showBannerOnLoad)
-    {
-        if (Enum.TryParse<BannerType>(bannerType, out var type) && Enum.IsDefined(type)) ShowBanner(type, callBack, showBannerOnLoad);
-        else Log.Warning($"no banner type '{bannerType}'");
-    }
-
     /// <summary>Hides the banner of the type last requested, then calls back; with ads removed it does nothing.</summary>
     public void HideBanner(Action? callBack)
     {

@@ -10,7 +10,7 @@ namespace Gloopwell.Monetisation;
 /// by a request counter and a cool-down, switched off by ad removal and by the tester switch) and rewarded videos
 /// with a reward action. Requests go to the mediated adapter or to the medium-rectangle adapter on the same object.
 /// </summary>
-public sealed partial class NAdManager : Component, Shell.IAdRequests
+public sealed partial class NAdManager : Component
 {
     /// <summary>Banner types; the two plain edges serve nothing and only hide the current banner.</summary>
     public enum BannerType
@@ -64,7 +64,6 @@ public sealed partial class NAdManager : Component, Shell.IAdRequests
             return;
         }
         Instance = this;
-        Shell.AdRequests.Manager = this;
         SceneObject.DontDestroyOnLoad();
         countForAds = 2;
         dump = DumpSections.Register("ads", Describe);
@@ -82,7 +81,6 @@ public sealed partial class NAdManager : Component, Shell.IAdRequests
     {
         if (Instance != this) return;
         Instance = null;
-        if (Shell.AdRequests.Manager == this) Shell.AdRequests.Manager = null;
         dump?.Dispose();
     }
 
