@@ -63,13 +63,13 @@ internal sealed partial class HouseAdViews
         SceneObject view;
         if (banner.Format == BannerFormat.Adaptive)
         {
-            back = AdUi.Image(ViewName(banner), Root, banner.Background, r => r.Anchored(anchor, size, offset));
+            back = AdUi.Image(ViewName(banner), BannerRoot, banner.Background, r => r.Anchored(anchor, size, offset));
             view = back.SceneObject;
         }
         else
         {
             // the card and its shadow come and go together
-            var holder = AdUi.Element(ViewName(banner), Root, r => r.Anchored(anchor, size, offset));
+            var holder = AdUi.Element(ViewName(banner), BannerRoot, r => r.Anchored(anchor, size, offset));
             back = GameUi.Card("Face", holder.Transform, r => r.Stretch(), banner.Background, 48);
             back.RaycastTarget = true;
             view = holder.SceneObject;
