@@ -27,7 +27,7 @@ public static class BackKey
 
     private static bool AdOnTop()
     {
-        var ads = HouseAds.HouseAdNetwork.Current;
-        return ads.FullScreenOnScreen != null || ads.PromoOnScreen;
+        var ads = HouseAds.HouseAdNetwork.Existing(Engine.Engine.Current);
+        return ads != null && (ads.FullScreenOnScreen != null || ads.PromoOnScreen);
     }
 }

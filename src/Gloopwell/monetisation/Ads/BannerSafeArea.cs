@@ -47,7 +47,7 @@ public sealed class BannerSafeArea : Component
             rest = cam.Transform.Position;
             covered = (0, 0);
         }
-        var edges = HouseAdNetwork.Current.CoveredEdges();
+        var edges = HouseAdNetwork.Existing(SceneObject.Engine)?.CoveredEdges() ?? (0f, 0f);
         if (edges != covered)
         {
             covered = edges;

@@ -62,7 +62,7 @@ public sealed class DailyOfferTrigger : Component
     private IEnumerator Offer()
     {
         yield return Wait.Seconds(delaySeconds);
-        yield return Wait.Until(() => Play.IsGameplay && !Play.IsLoading && HouseAdNetwork.Current.FullScreenOnScreen == null
+        yield return Wait.Until(() => Play.IsGameplay && !Play.IsLoading && HouseAdNetwork.Existing(SceneObject.Engine)?.FullScreenOnScreen == null
             && !(otherPopupOpen?.Invoke() ?? false));
         if (iap != null && NRemoteConfig.GetValueString("RewardAds") == "ON") iap.ShowPopup();
     }

@@ -49,6 +49,9 @@ public sealed class HouseAdNetwork : Component
         return n;
     }
 
+    /// <summary>The network of an engine if one was made, else null.</summary>
+    public static HouseAdNetwork? Existing(Engine.Engine engine) => Networks.TryGetValue(engine, out var n) && n.IsAlive ? n : null;
+
     /// <summary>The network of the running engine.</summary>
     public static HouseAdNetwork Current => Of(Engine.Engine.Current);
 
