@@ -21,7 +21,8 @@ public sealed class BackKey : Component
             OrbDebug.CreateCanvas();
             OrbDebug.DebugCanvas?.ShowCanvas();
         }
-        if (Input.BackPressed) Back();
+        // the popups and ads over the panels take the press first
+        if (Platform.BackKey.Take()) Back();
     }
 
     /// <summary>One step back.</summary>
