@@ -2,14 +2,18 @@ using Gloopwell.Monetisation;
 
 namespace Gloopwell.Shell;
 
-/// <summary>The game manager's panel and banner requests made by the catalogue screens and the creator.</summary>
+/// <summary>The game manager's panel, coin and banner requests made by the catalogue screens and the creator.</summary>
 internal static class ShellHooks
 {
-    public static void CloseSelector(GameManager gm) { }
+    public static void CloseSelector(GameManager gm) => gm.CloseSlimeSelectorPanel();
 
-    public static void OpenSelector(GameManager gm) { }
+    public static void OpenSelector(GameManager gm) => gm.OpenSlimeSelectorPanel();
 
-    public static void CloseCreatorWithCreatedSlime(GameManager gm) { }
+    public static void CloseCreatorWithCreatedSlime(GameManager gm)
+    {
+        gm.CloseSlimeCreatorPanelWithCreatedSlime();
+        gm.CloseSlimeSelectorPanel();
+    }
 
     /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
     public static void TopBanner(GameManager gm) =>
@@ -19,22 +23,42 @@ internal static class ShellHooks
     public static void BottomBanner() => NAdManager.Live?.ShowBanner(NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
 
     /// <summary>Hides the banner, then the background panel behind it.</summary>
-    public static void HideBanner(GameManager? gm) => NAdManager.Live?.HideBanner(() => HideBannerBackground(gm));
+    public static void HideBanner(GameManager? gm) => NAdManager.Live?.HideBanner(() => gm?.BG_Panel?.SetActive(false));
 
     /// <summary>A forced interstitial after a delay.</summary>
     public static void Interstitial(float delay) => NAdManager.Live?.ShowInterstitialAd(true, delay);
 
-    public static void CoinHeader(GameManager? gm, bool show) { }
+    public static void CoinHeader(GameManager? gm, bool show) => gm?.coinHeader?.SetActive(show);
 
     /// <summary>Takes the price from the balance and saves it; with too few coins opens the coin shop and takes nothing.</summary>
-    public static bool TryPay(int price) => false;
+    public static bool TryPay(int price)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return false;
+        if (gm.CoinsCount < price)
+        {
+            gm.shopPopup?.Show();
+            IAPManager.Instance?.SetPriceText();
+            return false;
+        }
+        gm.CoinsCount -= price;
+        gm.SaveGame();
+        return true;
+    }
 
-    public static void SaveGame() { }
+    public static void SaveGame() => GameManager.Instance?.SaveGame();
 
     /// <summary>Adds coins to the balance and saves it.</summary>
-    public static void AddCoins(int coins) { }
+    public static void AddCoins(int coins)
+    {
+        if (GameManager.Instance is not { } gm) return;
+        gm.CoinsCount += coins;
+        gm.SaveGame();
+    }
 
-    private static void AroundBanner(GameManager gm) { }
-
-    private static void HideBannerBackground(GameManager? gm) { }
+    private static void AroundBanner(GameManager gm)
+    {
+        gm.SetUIForBanner(false);
+        gm.BG_Panel?.SetActive(true);
+    }
 }

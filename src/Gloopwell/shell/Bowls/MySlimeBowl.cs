@@ -10,7 +10,7 @@ namespace Gloopwell.Shell.Bowls;
 /// A saved slime in the selector's collection: its picture tinted with its colour, its decoration pack's
 /// picture, its name on a ribbon. Tapping it opens the slime again; it can be deleted with its file.
 /// </summary>
-public sealed partial class MySlimeBowl : Component
+public sealed partial class MySlimeBowl : Component, ISavedSlimeBowl
 {
     public SceneObject? NameRibbon;
     public SceneObject? DeleteBox;
@@ -33,6 +33,10 @@ public sealed partial class MySlimeBowl : Component
 #pragma warning disable CS0414 // packaged content only; the download path is not taken on the desktop
     private readonly bool isLocalAsset = true;
 #pragma warning restore CS0414
+
+    void ISavedSlimeBowl.Init(BowlProperties properties, Component? audio) => Init(properties, audio as ISlimeAudio);
+
+    UiImage? ISavedSlimeBowl.DecorationImage => DecorationImage;
 
     /// <summary>The identifier and file name; empty until saved or loaded.</summary>
     public string Guid => guid;
@@ -88,7 +92,8 @@ public sealed partial class MySlimeBowl : Component
     private Texture2D? Thumbnail(byte[]? bytes)
     {
         var texture = bytes is { Length: > 0 } ? Texture2D.Decode(bytes, "bowl " + guid) : null;
-        if (texture != null) return texture;
+        // the thumbnail is worn by a slime blob, which the bowl tints with the slime's colour
+        if (texture != null) return Assets.TilePictures.SavedSlime(texture, "bowl " + guid);
         Log.Warning($"saved slime {guid}: no readable thumbnail; the liquid's picture is shown");
         return Resources.Load<Texture2D>(Assets.PackagedContent.LiquidPicturesFolder + "/" + LiquidTypeName);
     }

@@ -1,16 +1,23 @@
 using Gloopwell.Engine;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Engine.Ui;
 
 namespace Gloopwell.Shell.Creator;
 
 /// <summary>The slime creator's entry component; its stages fill the panel's content area.</summary>
 public sealed class CreatorPanel : Component
 {
-    /// <summary>Fills the creator panel.</summary>
+    /// <summary>Fills the creator panel and gives the game manager its creator.</summary>
     public static void Build(PanelContext ctx)
     {
         ctx.Panel.AddComponent<CreatorPanel>();
-        GameUi.Placeholder(ctx.Content.Transform, GameIcon.Sparkle, "Slime lab",
-            "Soon you can pick a liquid, mix in a colour and decorations, and name your very own slime.");
+        var sheet = ctx.Panel.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Background")?.SceneObject;
+        var bowls = ctx.Game.MySlimePanel_ScrollView_Viewport ?? new SceneObject("MySlimePanel_ScrollView_Viewport");
+        var creator = CreatorBuilder.Build(ctx.Panel, new CreatorBuilder.Wiring(ctx.Game, ctx.Hub.Touch, bowls, ctx.Hub.DialogCanvas.SceneObject,
+            ctx.Content.Transform, ctx.Title, sheet));
+        ctx.Game.SLCreateManager = creator;
+        // the panel's back button leaves without the new slime: the slime and the bowl being made go too
+        var back = ctx.Panel.GetComponentsInChildren<UiButton>(true).FirstOrDefault(b => b.SceneObject.Name == "BackButton");
+        if (back != null) back.OnClick += creator.CheckCancelSlimeCreation;
+        Controls.Bind("SlimeCreationManager.CheckCancelSlimeCreation", back?.SceneObject ?? ctx.Panel);
     }
 }

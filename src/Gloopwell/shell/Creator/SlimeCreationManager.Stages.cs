@@ -22,6 +22,7 @@ public sealed partial class SlimeCreationManager
                 CurrentlyEditedSlimeBowl = NewBowl();
                 SaveFailed = false;
                 SetHeader(stage);
+                Sheet?.SetActive(true);
                 SlimeType_ScrollView?.SetActive(true);
                 Show(false, Decoration_ScrollView, MixMeter, ColourBar, SlimeNameObjects, AfterCreatePlayButton);
                 SetMeter(0);
@@ -38,6 +39,7 @@ public sealed partial class SlimeCreationManager
                 else Log.Error("creator: no game manager to make the slime");
                 MixingCamera?.SceneObject.SetActive(true);
                 SlimeMixRenderTex?.SetActive(true);
+                Sheet?.SetActive(false);
                 StartMeter(SlimeType_ScrollView);
                 break;
             case ChooseColour:

@@ -12,7 +12,7 @@ namespace Gloopwell.Shell.Creator;
 /// and header, makes the slime being mixed and feeds it the mixing steps of the fingers, keeps the new bowl in the
 /// selector's collection up to date with every choice and saves it at the end.
 /// </summary>
-public sealed partial class SlimeCreationManager : Component
+public sealed partial class SlimeCreationManager : Component, ISlimeCreation
 {
     /// <summary>Scene tag of the creator's object.</summary>
     public const string Tag = "SlimeCreation";
@@ -43,6 +43,8 @@ public sealed partial class SlimeCreationManager : Component
     public AudioSource? AudSrc;
     public AudioClip? InkDropSound, MadeNewSlimeSound;
     public SceneObject? PreviouslyActiveSlime;
+    /// <summary>The panel's opaque sheet: shown while choosing the liquid, hidden once the slime is on screen.</summary>
+    public SceneObject? Sheet;
 
     // state
     public int Stage_local;
@@ -72,6 +74,15 @@ public sealed partial class SlimeCreationManager : Component
     /// <summary>Whether the last save failed (the stage-7 header then says so).</summary>
     public bool SaveFailed { get; private set; }
 
+    SceneObject? ISlimeCreation.MixingCamera => MixingCamera?.SceneObject;
+
+    SceneObject? ISlimeCreation.SlimeMixRenderTex => SlimeMixRenderTex;
+
+    IReadOnlyList<Texture2D> ISlimeCreation.SlimeDecorationImages => SlimeDecorationImages;
+
+    /// <summary>The sound effects: the configured ones, else the game manager's.</summary>
+    private ISlimeAudio? Sounds => soundMan ?? GM?.AudioManager as ISlimeAudio;
+
     /// <summary>The creator of the running scene, found by its tag.</summary>
     public static SlimeCreationManager? Find() => SceneObject.FindWithTag(Tag)?.GetComponent<SlimeCreationManager>();
 
@@ -86,6 +97,10 @@ public sealed partial class SlimeCreationManager : Component
 
     protected override void OnDisable()
     {
+        // leaving the creator any way but with the new slime: the slime on screen is no longer the one mixed
+        if (touchDef != null && (CurrentlyEditedActualSlime is not { IsAlive: true } edited || GM?.CurrentSlime != edited)) touchDef.IsMixing = false;
+        // a bowl never saved has nothing to show in the collection
+        if (CurrentlyEditedSlimeBowl is { IsAlive: true, IsSaved: false } unsaved) unsaved.SceneObject.Destroy();
         if (touchDef != null) touchDef.mixAction = null;
         isSlimeMixed = false;
         unmixedSlimeSettings = null;

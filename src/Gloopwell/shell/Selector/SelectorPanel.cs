@@ -53,6 +53,14 @@ public sealed class SelectorPanel : Component
         empty.Container = bowls.Transform;
         empty.Hint = hint.SceneObject;
         ctx.Game.MySlimePanel_ScrollView_Viewport = bowls.SceneObject;
+        ctx.Game.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
+
+        // the lock badges of the default slimes and the coin shop a purchase without coins opens
+        ctx.Game.prefabIAP = Tarnwick.LockTemplates.Badge;
+        var (shop, _, balance) = Tarnwick.ShopBuilder.Build(ctx.Hub.DialogCanvas);
+        ctx.Game.shopPopup = shop;
+        ctx.Game.Coins_Text_In_Shop = balance;
+        ctx.Panel.AddComponent<Bowls.CatalogueDump>();
     }
 
     /// <summary>A section heading in the selector's list.</summary>
