@@ -32,6 +32,7 @@ public static partial class CreatorBuilder
     {
         panel.Tag = SlimeCreationManager.Tag;
         var creator = panel.AddComponent<SlimeCreationManager>();
+        creator.RegisterDump();
         creator.GM = wiring.Gm;
         creator.touchDef = wiring.Touch;
         creator.MySlimePanel_ScrollView_Viewport = wiring.BowlContainer;

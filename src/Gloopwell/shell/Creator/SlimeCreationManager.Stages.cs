@@ -35,6 +35,8 @@ public sealed partial class SlimeCreationManager
                 {
                     CurrentlyEditedActualSlime = GM.CreateSlime(MixSlime, settings, slimeMaterial, SlimeDecorationType.None, false);
                     if (touchDef != null) touchDef.IsMixing = true;
+                    // the touch input aims at a "Mixer" under the finger while the creator is open: the slime being made
+                    foreach (var collider in CurrentlyEditedActualSlime.GetComponentsInChildren<Collider>(true)) collider.SceneObject.Tag = MixerTag;
                 }
                 else Log.Error("creator: no game manager to make the slime");
                 MixingCamera?.SceneObject.SetActive(true);

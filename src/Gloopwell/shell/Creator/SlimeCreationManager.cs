@@ -17,6 +17,9 @@ public sealed partial class SlimeCreationManager : Component, ISlimeCreation
     /// <summary>Scene tag of the creator's object.</summary>
     public const string Tag = "SlimeCreation";
 
+    /// <summary>Tag of what a finger mixes: the slime being made carries it.</summary>
+    public const string MixerTag = "Mixer";
+
     /// <summary>Preference key counting the created slimes the player left the creator with.</summary>
     public const string RateCounterKey = "RateCounterPopUp";
 
@@ -86,12 +89,15 @@ public sealed partial class SlimeCreationManager : Component, ISlimeCreation
     /// <summary>The creator of the running scene, found by its tag.</summary>
     public static SlimeCreationManager? Find() => SceneObject.FindWithTag(Tag)?.GetComponent<SlimeCreationManager>();
 
-    protected override void OnCreate()
+    // the panel may stay inactive until first opened, so the sounds and the dump section are set up here, not on creation
+    public SlimeCreationManager()
     {
-        InkDropSound ??= GameSounds.InkDrop;
-        MadeNewSlimeSound ??= GameSounds.MadeNewSlime;
-        dumpSection = Engine.Diagnostics.DumpSections.Register("creator", DumpState);
+        InkDropSound = GameSounds.InkDrop;
+        MadeNewSlimeSound = GameSounds.MadeNewSlime;
     }
+
+    /// <summary>Puts the creator's state into the dump's "creator" section (once per creator).</summary>
+    public void RegisterDump() => dumpSection ??= Engine.Diagnostics.DumpSections.Register("creator", DumpState);
 
     protected override void OnDestroy() => dumpSection?.Dispose();
 
