@@ -2,7 +2,10 @@ using Gloopwell.Monetisation;
 
 namespace Gloopwell.Shell;
 
-/// <summary>The game manager's panel, coin and banner requests made by the catalogue screens and the creator.</summary>
+/// <summary>
+/// The game manager's panel, coin and banner requests made by the catalogue screens and the creator; banners and
+/// interstitials go where the game manager's own go (the shell's ad seam), so that one hides what the other shows.
+/// </summary>
 internal static class ShellHooks
 {
     public static void CloseSelector(GameManager gm) => gm.CloseSlimeSelectorPanel();
@@ -16,17 +19,16 @@ internal static class ShellHooks
     }
 
     /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
-    public static void TopBanner(GameManager gm) =>
-        NAdManager.Live?.ShowBanner(NAdManager.BannerType.TOP_GOOGLE_MREC, () => AroundBanner(gm), true);
+    public static void TopBanner(GameManager gm) => AdRequests.Manager?.ShowBanner("TOP_GOOGLE_MREC", () => AroundBanner(gm), true);
 
     /// <summary>The adaptive banner at the bottom, while mixing.</summary>
-    public static void BottomBanner() => NAdManager.Live?.ShowBanner(NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
+    public static void BottomBanner() => AdRequests.Manager?.ShowBanner("BOTTOM_MEDIATED_ADAPTIVE", null, true);
 
     /// <summary>Hides the banner, then the background panel behind it.</summary>
-    public static void HideBanner(GameManager? gm) => NAdManager.Live?.HideBanner(() => gm?.BG_Panel?.SetActive(false));
+    public static void HideBanner(GameManager? gm) => AdRequests.Manager?.HideBanner(() => gm?.BG_Panel?.SetActive(false));
 
     /// <summary>A forced interstitial after a delay.</summary>
-    public static void Interstitial(float delay) => NAdManager.Live?.ShowInterstitialAd(true, delay);
+    public static void Interstitial(float delay) => AdRequests.Manager?.ShowInterstitialAd(true, delay);
 
     public static void CoinHeader(GameManager? gm, bool show) => gm?.coinHeader?.SetActive(show);
 

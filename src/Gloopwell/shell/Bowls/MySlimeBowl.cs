@@ -59,6 +59,7 @@ public sealed partial class MySlimeBowl : Component, ISavedSlimeBowl
         if (NameText != null) NameText.Text = SlimeSavedName;
         LiquidTypeName = prop.LiquidTypeName;
         guid = prop.guid;
+        NameAfterGuid();
         bowl = prop;
         // decoded when the bowl first comes into view: a long collection restores without decoding every picture
         var image = prop.image;
@@ -111,9 +112,16 @@ public sealed partial class MySlimeBowl : Component, ISavedSlimeBowl
         var record = new BowlProperties(HasName, col, savedName, liquidName, DecName, settings, id, slimeTexture, slimeDecorationType);
         if (!BowlFiles.Write(Folder, record)) return false;
         guid = id;
+        NameAfterGuid();
         bowl = record;
         ChangeImage(slimeTexture.EncodeToPNG());
         return true;
+    }
+
+    // a bowl's object is named by its identifier, so that every bowl has a path of its own
+    private void NameAfterGuid()
+    {
+        if (BowlFiles.IsGuid(guid)) SceneObject.Name = guid;
     }
 
     /// <summary>The folder of the saved slimes.</summary>
