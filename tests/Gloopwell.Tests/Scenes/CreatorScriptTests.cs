@@ -91,4 +91,36 @@ public sealed class CreatorScriptTests : IDisposable
         Run(new CreatorScript(dir).Dump("third"));
         Assert.Equal(kept, S(Assert.Single(Game("third").GetProperty("bowls").EnumerateArray()), "guid"));
     }
+
+    [Fact]
+    public void WithRewardAdsOnLiquidTypesAreSoldAtRisingPricesAndWhatIsBoughtStaysBought()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), "{\"ints\":{\"Coins\":1100},\"floats\":{},\"strings\":{}}");
+        const string types = CreatorContent + "/SlimeType_ScrollView/Content";
+        const string buy = "DialogCanvas/ConfirmPrefab/Card/BuyButton";
+        Run(new CreatorScript(dir).Click("Canvas/BottomMain/CreateButton", 40).Dump("locked")
+            .Click($"{types}/Mushy/UnlockPrefab", 30).Click(buy, 40)
+            .Click($"{types}/Milky/UnlockPrefab", 30).Click(buy, 40).Dump("bought")
+            .Click($"{types}/Sludge/UnlockPrefab", 30).Click(buy, 40).Dump("short"), "--config", "RewardAds=ON");
+
+        int[] Prices(string dump) => Game(dump).GetProperty("locks").EnumerateArray()
+            .Where(l => S(l, "kind") == "SlimeType" && l.GetProperty("locked").GetBoolean()).Select(l => l.GetProperty("price").GetInt32()).ToArray();
+        Assert.Equal([500, 500, 500, 600, 600, 600, 700, 700, 700, 800, 800, 800, 900, 900], Prices("locked"));
+        Assert.Equal(100, Game("bought").GetProperty("shell").GetProperty("coins").GetInt32());
+        Assert.Equal(12, Prices("bought").Length);
+        var shortOf = Game("short");
+        Assert.Equal((100, 12), (shortOf.GetProperty("shell").GetProperty("coins").GetInt32(), Prices("short").Length));
+        Assert.True(Object("short", "DialogCanvas/ShopPopup/ShopPanel").GetProperty("active").GetBoolean());
+
+        Run(new CreatorScript(dir).Click("Canvas/BottomMain/CreateButton", 40).Dump("again"), "--config", "RewardAds=ON");
+        var again = Game("again");
+        Assert.Equal(100, again.GetProperty("shell").GetProperty("coins").GetInt32());
+        // Sludge, now first of the locked, still at 500 and the ladder rises after it
+        Assert.Equal([500, 600, 600, 600, 700, 700, 700, 800, 800, 800, 900, 900], Prices("again"));
+    }
+
+    private JsonElement Object(string dump, string path) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, dump + ".json"))).RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("path").GetString() == path);
 }
