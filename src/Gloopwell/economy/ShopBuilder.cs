@@ -35,7 +35,14 @@ public static class ShopBuilder
         GameUi.IconButton("CloseButton", card.Transform, GameIcon.Close, P.Sky, r => r.Anchored(new Vector2(1, 0), new Vector2(112, 124), new Vector2(-28, 28)))
             .Bind("NPopup.Hide", popup.Hide);
 
-        for (int i = 0; i < 5; i++) shop.coinText.Add(PackRow(card.Transform, i, 290 + i * 176, out _));
+        for (int i = 0; i < 5; i++)
+        {
+            shop.coinText.Add(PackRow(card.Transform, i, 290 + i * 176, out var pack));
+            int index = i;
+            var buy = GameUi.Button("BuyButton", pack.Transform, "Buy", P.Primary, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(250, 116), new Vector2(-22, 0)), GameIcon.Coin, 44)
+                .Bind("NIAPButton.BuyItem", () => NIAPButton.Instance?.BuyItem(index));
+            shop.packButtons.Add(buy.SceneObject);
+        }
         shop.coinText.Add(PackRow(card.Transform, 5, 290 + 5 * 176, out var free));
         GameUi.Button("VideoButton", free.Transform, "Watch", P.Lilac, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(250, 116), new Vector2(-22, 0)), GameIcon.Play, 44)
             .Bind("NShopManager.VideoReward", shop.VideoReward);

@@ -14,9 +14,16 @@ public static partial class CreatorBuilder
         var tray = L.Rounded("MixMeter", root, L.Tray, 64, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(940, 250), new Vector2(0, -70)));
         L.Label("Hint", tray.Transform, "Rub the slime with your finger", GameUi.Type.Body, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(860, 70), new Vector2(0, 34)), bold: true);
         var track = L.Rounded("Track", tray.Transform, L.Well, 40, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(840, 80), new Vector2(0, -44)));
-        var fill = L.Rounded("MixFillMeter", track.Transform, L.Mint, 40, r => r.Stretch());
-        fill.FillMethod = UiFillMethod.Horizontal;
+        // the fill grows from the left as a rounded bar (its width follows the fill amount)
+        var fill = L.Rounded("MixFillMeter", track.Transform, L.Mint, 40, r =>
+        {
+            r.AnchorMin = new Vector2(0, 0);
+            r.AnchorMax = new Vector2(0, 1);
+            r.Pivot = new Vector2(0, 0.5f);
+            r.SizeDelta = new Vector2(0, 0);
+        });
         fill.FillAmount = 0;
+        creator.MeterWidth = 840;
         creator.MixMeter = tray.SceneObject;
         creator.MixFillMeter = fill;
         tray.SceneObject.SetActive(false);
@@ -81,6 +88,9 @@ public static partial class CreatorBuilder
             r => r.Anchored(new Vector2(0.5f, 1), new Vector2(720, 170), new Vector2(0, -120)),
             "SlimeCreationManager.PlayWithCreatedSlimeAndClosePanel", creator.PlayWithCreatedSlimeAndClosePanel, 64, GameIcon.Play);
         creator.AfterCreatePlayButton = play.SceneObject;
+        // the new slime's name on a ribbon above the button
+        var ribbon = L.Rounded("MadeName", play.Transform, L.Card, 50, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(640, 100), new Vector2(0, -140)));
+        creator.MadeNameText = L.Label("Name", ribbon.Transform, "", GameUi.Type.Heading, r => r.Stretch(12), bold: true);
         play.SceneObject.SetActive(false);
     }
 

@@ -80,7 +80,9 @@ internal static class CreatorLook
     {
         var ring = Rounded("NoSign", parent, colour, size / 2, r => r.Centered(new Vector2(size, size), offset));
         Rounded("Hole", ring.Transform, hole, size * 0.36f, r => r.Centered(new Vector2(size * 0.72f, size * 0.72f)));
-        var bar = Rounded("Bar", ring.Transform, colour, size * 0.08f, r => r.Centered(new Vector2(size * 0.16f, size * 0.9f)));
+        // a plain bar: rounded shapes are drawn in slices, which do not turn
+        var bar = GameUi.Image("Bar", ring.Transform, colour, r => r.Centered(new Vector2(size * 0.14f, size * 0.86f)));
+        bar.RaycastTarget = false;
         bar.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
     }
 }

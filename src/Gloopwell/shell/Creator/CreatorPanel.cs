@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 
@@ -15,6 +16,10 @@ public sealed class CreatorPanel : Component
         var creator = CreatorBuilder.Build(ctx.Panel, new CreatorBuilder.Wiring(ctx.Game, ctx.Hub.Touch, bowls, ctx.Hub.DialogCanvas.SceneObject,
             ctx.Content.Transform, ctx.Title, sheet));
         ctx.Game.SLCreateManager = creator;
+        // the stage headers are long: they shrink to fit between the back button and the coin header
+        ctx.Title.Rect.Anchored(new Vector2(0, 1), new Vector2(500, 150), new Vector2(190, -10));
+        ctx.Title.AutoSize = true;
+        ctx.Title.MinFontSize = 40;
         // the panel's back button leaves without the new slime: the slime and the bowl being made go too
         var back = ctx.Panel.GetComponentsInChildren<UiButton>(true).FirstOrDefault(b => b.SceneObject.Name == "BackButton");
         if (back != null) back.OnClick += creator.CheckCancelSlimeCreation;

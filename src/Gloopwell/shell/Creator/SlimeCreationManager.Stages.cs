@@ -88,6 +88,12 @@ public sealed partial class SlimeCreationManager
                 Save();
                 SetHeader(stage);
                 SlimeNameObjects?.SetActive(false);
+                if (MadeNameText != null)
+                {
+                    string name = CurrentlyEditedSlimeBowl?.SlimeSavedName ?? "";
+                    MadeNameText.Text = name;
+                    MadeNameText.Transform.Parent?.SceneObject.SetActive(name.Length > 0);
+                }
                 AfterCreatePlayButton?.SetActive(true);
                 PlayOnce(MadeNewSlimeSound);
                 break;

@@ -46,6 +46,10 @@ public sealed partial class SlimeCreationManager : Component, ISlimeCreation
     public AudioSource? AudSrc;
     public AudioClip? InkDropSound, MadeNewSlimeSound;
     public SceneObject? PreviouslyActiveSlime;
+    /// <summary>Full width of the meter's fill bar (the bar's width follows the fill), 0 to leave its size alone.</summary>
+    public float MeterWidth;
+    /// <summary>The made slime's name, shown with the play button.</summary>
+    public UiText? MadeNameText;
     /// <summary>The panel's opaque sheet: shown while choosing the liquid, hidden once the slime is on screen.</summary>
     public SceneObject? Sheet;
 
@@ -116,6 +120,14 @@ public sealed partial class SlimeCreationManager : Component, ISlimeCreation
     private void SetMeter(float fill)
     {
         meterFill = Math.Clamp(fill, 0f, 1f);
-        if (MixFillMeter != null) MixFillMeter.FillAmount = meterFill;
+        if (MixFillMeter == null) return;
+        MixFillMeter.FillAmount = meterFill;
+        // rounded ends need some width: below it the bar is hidden
+        if (MeterWidth > 0)
+        {
+            float width = MeterWidth * meterFill;
+            MixFillMeter.Rect.SizeDelta = new System.Numerics.Vector2(width, 0);
+            MixFillMeter.Enabled = width >= 80f;
+        }
     }
 }
