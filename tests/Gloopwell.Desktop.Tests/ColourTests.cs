@@ -29,4 +29,21 @@ public class ColourTests
             Assert.True(Math.Abs(a.R - b.R) <= 2 && Math.Abs(a.G - b.G) <= 2 && Math.Abs(a.B - b.B) <= 2, $"{slime}: centre {a} in the screenshot, {b} in the window");
         }
     }
+
+    [WindowFact]
+    public void NoFrameIsDrawnBlackFromTheFirstOn()
+    {
+        var script = string.Concat(Enumerable.Range(1, 6).Select(f => $"{f} windowshot f{f}.png\n")) + "6 quit\n";
+        using var run = DesktopRun.Run(script, "--slime", "Gel");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        for (int f = 1; f <= 6; f++)
+        {
+            var shot = Screenshot.Load(run.PathOf($"f{f}.png"));
+            foreach (var (x, y) in new[] { (540, 960), (100, 1800), (1000, 300) })
+            {
+                var p = shot.Pixel(x, y);
+                Assert.True(p.R + p.G + p.B > 300, $"frame {f} at ({x}, {y}) is {p}");
+            }
+        }
+    }
 }

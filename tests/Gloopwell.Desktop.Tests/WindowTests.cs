@@ -54,4 +54,24 @@ public class WindowTests
         Assert.Contains("script line 2: unknown verb 'fly'", run.Stderr);
         Assert.Empty(run.Screenshots);
     }
+
+    [WindowFact]
+    public void TheConsoleShowsWarningsAndErrorsAndVerboseShowsEverything()
+    {
+        const string script = "1 down 0 540 900\n20 up 0\n30 quit\n";
+        // no sound card at all: the search for one stays off the console, one line says the game runs silent
+        var none = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = "{dir}/no-such-alsa.conf" };
+        using var quiet = DesktopRun.RunWith(none, script, "--slime", "Gel:Fruits");
+        using var verbose = DesktopRun.RunWith(none, script, "--slime", "Gel:Fruits", "--verbose");
+        Assert.True(quiet.ExitCode == 0 && verbose.ExitCode == 0, quiet + "\n" + verbose);
+        var lines = quiet.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.Matches(@"^\[(warn |error)\] ", l));
+        Assert.Single(lines, l => l.Contains("runs silent"));
+        Assert.True(lines.Length <= 3, quiet.Stderr);
+        // every line is in the log file, and --verbose prints the information lines too
+        string log = File.ReadAllText(quiet.PathOf("data/gloopwell.log"));
+        Assert.Contains("[info ] Reward Check = OFF", log);
+        Assert.Contains("[info ] Reward Check = OFF", verbose.Stderr);
+        Assert.DoesNotContain("ALSA lib", verbose.Stderr);
+    }
 }

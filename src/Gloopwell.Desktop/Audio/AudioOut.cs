@@ -24,7 +24,7 @@ public sealed unsafe class AudioOut : IDisposable
     /// <summary>Opens the device and its stream; logs once and stays silent when there is no device.</summary>
     public void Open()
     {
-        Raylib.InitAudioDevice();
+        QuietDeviceSearch.Open(Raylib.InitAudioDevice);
         deviceOpen = true;
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -21,6 +21,7 @@ public static class CommandLine
         ("--script FILE", "run the commands of a script file"),
         ("--stats FILE", "write frame-time percentiles (JSON) at exit"),
         ("--audio-out FILE.wav", "write the mix of the whole run as a WAV file"),
+        ("--verbose", "print every log line on the console (else warnings and errors; the log file has them all)"),
         ("--help", "show this text"),
     };
 
@@ -35,6 +36,7 @@ public static class CommandLine
           key NAME                            press and release a key (Back, Enter, A, Digit1, ...)
           type "TEXT"                         type text (\" and \\ escape)
           screenshot FILE | dump FILE | quit  save the canvas as PNG | write the state as JSON | stop
+          windowshot FILE                     save the window's own pixels as PNG (read back from its framebuffer)
         A bad line, or a click on a path with no UI object, stops the run with exit code 2.
 
         """;
@@ -52,6 +54,7 @@ public static class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--data-dir": o.DataDirectory = Value(); break;
                 case "--script": o.ScriptFile = Value(); break;
                 case "--stats": o.StatsFile = Value(); break;

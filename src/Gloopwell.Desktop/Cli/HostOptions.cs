@@ -8,6 +8,9 @@ public sealed class HostOptions
     public int WindowHeight { get; set; } = 960;
     public bool Fullscreen { get; set; }
     public bool Headless { get; set; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public float? FixedDeltaTime { get; set; }
     /// <summary>Stop after this many frames; null = run until quit.</summary>
     public int? Frames { get; set; }

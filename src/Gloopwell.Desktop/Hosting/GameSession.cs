@@ -99,12 +99,14 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    // like every other output, a recording that cannot be written is a log line and the run goes on
     private AudioPump OpenAudio(string? file)
     {
         try { return new AudioPump(Engine.Audio, file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new CommandLineException($"cannot write the --audio-out file '{file}': {e.Message}");
+            Log.Error($"--audio-out {file} cannot be written: {e.Message}; the run goes on without a recording");
+            return new AudioPump(Engine.Audio, null);
         }
     }
 

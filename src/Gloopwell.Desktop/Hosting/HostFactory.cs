@@ -30,8 +30,11 @@ public static class HostFactory
         }
 
         IHost host = options.Headless ? new HeadlessHost(options, script) : new WindowHost(options, script, errors);
+        // the console gets warnings and errors; the log file gets everything
+        var consoleLevel = Log.StderrLevel;
+        Log.StderrLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         try { return host.Run(); }
-        catch (Exception e) when (e is ScriptException or CommandLineException)
+        catch (ScriptException e)
         {
             errors.WriteLine(e.Message);
             return ExitCodes.BadInput;
@@ -46,6 +49,7 @@ public static class HostFactory
             Log.Error($"the game stopped on an error: {e}");
             return ExitCodes.Failed;
         }
+        finally { Log.StderrLevel = consoleLevel; }
     }
 
     private static IReadOnlyList<ScriptCommand> LoadScript(string? file)

@@ -70,18 +70,18 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         foreach (var r in all)
         {
-            if (r.SharedMaterial is not { } m || r.MeshFilter?.Mesh is not { TriangleCount: > 0 }) continue;
+            if (r.DrawnMaterial is not { } m || r.MeshFilter?.Mesh is not { TriangleCount: > 0 }) continue;
             if (m.RenderQueue >= Material.TransparentQueue) transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
             else opaque.Add(r);
         }
-        opaque.Sort(static (a, b) => a.SharedMaterial!.RenderQueue.CompareTo(b.SharedMaterial!.RenderQueue));
+        opaque.Sort(static (a, b) => a.DrawnMaterial!.RenderQueue.CompareTo(b.DrawnMaterial!.RenderQueue));
         // far to near, so nearer transparent surfaces blend over farther ones
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
     private void DrawRenderer(MeshRenderer r, Vector3 eye, Light? light, int frame)
     {
-        var material = r.SharedMaterial!;
+        var material = r.DrawnMaterial!;
         var gs = shaders.Get(material.Shader);
         SetUniforms(gs, material, eye, light);
         extras.Clear();

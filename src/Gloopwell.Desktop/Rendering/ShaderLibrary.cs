@@ -14,14 +14,6 @@ namespace Gloopwell.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShaderLibrary : IDisposable
 {
-    /// <summary>Engine shader name to the base name of its .vs/.fs pair in the shaders folder.</summary>
-    public static readonly IReadOnlyDictionary<string, string> Files = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["Standard"] = "standard",
-        ["Mobile/StandardOptimized"] = "standard",
-        ["Mobile/SlimeShader"] = "slime",
-    };
-
     private const string StandardName = "Standard";
     private readonly Dictionary<string, GpuShader> byName = new(StringComparer.Ordinal);
     private readonly List<GpuShader> loaded = new();
@@ -45,9 +37,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     private GpuShader? Load(string name)
     {
-        if (!Files.TryGetValue(name, out var file)) return null;
-        string vs = Path.Combine(folder, file + ".vs"), fs = Path.Combine(folder, file + ".fs");
-        if (!File.Exists(vs) || !File.Exists(fs)) return null;
+        string? vs = null, fs = null;
+        foreach (var file in ShaderFiles.FileNames(name))
+        {
+            (vs, fs) = (Path.Combine(folder, file + ".vs"), Path.Combine(folder, file + ".fs"));
+            if (File.Exists(vs) && File.Exists(fs)) break;
+            (vs, fs) = (null, null);
+        }
+        if (vs == null || fs == null) return null;
         var s = Raylib.LoadShader(vs, fs);
         // a program that fails to compile or link silently becomes raylib's default one
         if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault()) return null;

@@ -24,6 +24,8 @@ uniform float _Metallic;
 uniform float _Iridescence;
 uniform float _Sparkle;
 uniform float _HueSpeed;
+uniform float _Caustics;
+uniform float _Glow;
 
 out vec4 finalColor;
 
@@ -36,11 +38,15 @@ void main()
 {
     vec4 tex = texture(texture0, fragTexCoord);
     vec4 base = tex * colDiffuse;
-    if (_HueSpeed > 0.0)
-        base.rgb = mix(base.rgb, hue(fract(fragTexCoord.x * 1.5 + fragTexCoord.y * 0.8 + time * _HueSpeed)) * 0.9 + 0.1, 0.75);
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 v = normalize(viewPos - fragPosition);
+    if (_HueSpeed > 0.0)
+    {
+        // bands laid along the surface itself: they bend into every dent and around the dome
+        float along = fragPosition.y * 0.14 + fragPosition.x * 0.06 + fragPosition.z * 0.45 + n.y * 0.1;
+        base.rgb = mix(base.rgb, hue(fract(along + time * _HueSpeed)) * 0.7 + 0.3, 0.85);
+    }
     vec3 l = normalize(-lightDir);
     float ndv = clamp(dot(n, v), 0.0, 1.0);
 
@@ -63,10 +69,24 @@ void main()
     float shine = 1.0 - clamp(_Matte, 0.0, 1.0);
     if (_Metallic > 0.0)
     {
-        // a sky-over-floor environment seen in the reflected direction
-        vec3 env = mix(vec3(0.22, 0.2, 0.19), vec3(1.0, 0.98, 0.95), smoothstep(-0.3, 0.6, r.y));
-        env += vec3(1.2) * pow(max(dot(r, l), 0.0), 40.0);
+        // a soft studio seen in the reflected direction: a smooth sky over a warm floor, two soft boxes, no edges
+        float up = r.y * 0.5 + 0.5;
+        vec3 env = mix(vec3(0.32, 0.3, 0.33), vec3(0.96, 0.97, 1.0), up * up * (3.0 - 2.0 * up));
+        env += vec3(0.9) * smoothstep(0.75, 0.98, dot(r, normalize(vec3(-0.5, 0.6, 0.62))));
+        env += vec3(0.45, 0.42, 0.5) * smoothstep(0.6, 0.95, dot(r, normalize(vec3(0.7, -0.2, 0.68))));
+        env += vec3(1.0) * pow(max(dot(r, l), 0.0), 60.0);
         rgb = mix(rgb, base.rgb * env, _Metallic);
+    }
+    if (_Caustics > 0.0)
+    {
+        // water: thicker parts look deeper, and light focused through the moving surface draws bright threads
+        vec2 p = fragPosition.xy * 1.3 + n.xy * 1.8;
+        float w1 = sin(p.x * 1.7 + time * 1.1 + sin(p.y * 1.3 - time * 0.7) * 1.4);
+        float w2 = sin(p.y * 1.9 - time * 0.9 + sin(p.x * 1.1 + time * 0.6) * 1.2);
+        float threads = pow(1.0 - abs(w1 * w2), 22.0);
+        rgb = mix(rgb, rgb * vec3(0.55, 0.78, 1.0), (1.0 - ndv) * 0.5);
+        rgb += _Caustics * threads * (0.35 + 0.65 * wrap) * vec3(0.85, 0.97, 1.0);
+        base.a = mix(base.a, 1.0, threads * _Caustics * 0.6);
     }
     if (_Iridescence > 0.0)
         rgb = mix(rgb, rgb * 0.5 + hue(fract(ndv * 1.7 + fragTexCoord.x * 0.6 + fragTexCoord.y * 0.4)) * 0.7, _Iridescence * (0.35 + 0.65 * fresnel));
@@ -80,6 +100,13 @@ void main()
     rgb += ((sharp + broad) * lightColor.rgb + box * 0.45 * (0.4 + 0.6 * fresnel)) * shine;
     rgb = mix(rgb, mix(base.rgb, vec3(1.0), 0.65), fresnel * 0.55 * shine);
     rgb += _Rim * fresnel * _RimColor.rgb + _Emission * base.rgb;
+    // a glowing body: brightest where it is thickest, a warm core fading to its colour at the edges
+    if (_Glow > 0.0)
+    {
+        float core = 1.0 - clamp(length((fragTexCoord - 0.5) * 2.0), 0.0, 1.0);
+        core = core * core * (3.0 - 2.0 * core);
+        rgb = mix(rgb * vec3(1.0, 0.72, 0.42), rgb + vec3(1.0, 0.96, 0.78) * 0.55, core * _Glow) + _Glow * base.rgb * 0.15;
+    }
     // the mesh's texture border is the slime's outline: fade its last pixel, a cheap anti-aliased silhouette
     float edge = min(min(fragTexCoord.x, 1.0 - fragTexCoord.x), min(fragTexCoord.y, 1.0 - fragTexCoord.y));
     float outline = clamp(edge / max(fwidth(edge), 1e-6), 0.0, 1.0);

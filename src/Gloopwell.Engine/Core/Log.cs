@@ -37,6 +37,9 @@ public static class Log
     /// <summary>Whether lines also go to stderr (on by default; tests switch it off).</summary>
     public static bool ToStderr { get; set; } = true;
 
+    /// <summary>The least severe level that goes to stderr; every line goes to the file and the listeners.</summary>
+    public static LogLevel StderrLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Lines (or copies of lines) the file or stderr could not take since the start.</summary>
     public static long DroppedWrites => Interlocked.Read(ref dropped);
 
@@ -71,7 +74,7 @@ public static class Log
         lock (Gate)
         {
             string tag = level switch { LogLevel.Warning => "warn ", LogLevel.Error => "error", _ => "info " };
-            if (ToStderr)
+            if (ToStderr && level >= StderrLevel)
             {
                 try { Console.Error.WriteLine($"[{tag}] {message}"); }
                 catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { Dropped("stderr", e); }
@@ -89,8 +92,14 @@ public static class Log
     {
         if (file == null)
         {
-            if (filePath == null || --reopenCountdown > 0) return;
-            if (!TryOpen()) { dropped++; return; }
+            if (filePath == null) return;
+            if (--reopenCountdown > 0)
+            {
+                dropped++;
+                return;
+            }
+            // a failed open counts the line itself
+            if (!TryOpen()) return;
         }
         try { file!.WriteLine(line); }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)

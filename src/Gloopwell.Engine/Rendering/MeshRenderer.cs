@@ -31,6 +31,15 @@ public sealed class MeshRenderer : Component
         set { shared = value; ownsMaterial = true; }
     }
 
+    /// <summary>
+    /// Another renderer whose material this one draws with, whatever that material is replaced by (a second view of
+    /// the same surface); null to draw with this renderer's own.
+    /// </summary>
+    public MeshRenderer? MaterialSource { get; set; }
+
+    /// <summary>The material drawn: the source's when there is one, else this renderer's.</summary>
+    public Material? DrawnMaterial => MaterialSource != null ? MaterialSource.SharedMaterial : shared;
+
     /// <summary>The mesh filter on the same object, or null.</summary>
     public MeshFilter? MeshFilter => GetComponent<MeshFilter>();
 

@@ -62,11 +62,22 @@ public static partial class DecorationModels
         return new ModelAsset(name) { Mesh = b.Build(name), Material = Shared.Value };
     }
 
+    /// <summary>
+    /// How much larger than <see cref="ModelScale"/> a pack's models are drawn: packs of slender or intricate things
+    /// (cutlery, notes, lanterns, cones, slices) would otherwise be too small to read on the slime.
+    /// </summary>
+    public static float PackScale(SlimeDecorationType type) => type switch
+    {
+        SlimeDecorationType.Kitchen => 1.55f,
+        SlimeDecorationType.Music or SlimeDecorationType.Chinese or SlimeDecorationType.IceCream or SlimeDecorationType.Cakes => 1.4f,
+        _ => 1f,
+    };
+
     // models face +Z; the controller turns some packs about Y by about 180 degrees (and mirrors glyphs), so
     // those are pre-turned here, and packs that show one face are pushed a little out of the slime's surface
     private static Matrix4x4 Bake(SlimeDecorationType type)
     {
-        var scale = Matrix4x4.CreateScale(ModelScale);
+        var scale = Matrix4x4.CreateScale(ModelScale * PackScale(type));
         var lift = Matrix4x4.CreateTranslation(0, 0, 0.18f);
         return type switch
         {

@@ -9,7 +9,7 @@ namespace Gloopwell.Audio;
 /// of random drag clips while fingers move over it, a random release clip that cuts whatever plays when a finger
 /// is lifted, the ink drop of the creator's colour step, and silence when the slime goes or the pointer leaves it.
 /// </summary>
-public sealed partial class AudioManager : Component, ISlimeSounds
+public sealed partial class AudioManager : Component, ISlimeSounds, ISlimeAudio
 {
     /// <summary>Source of the slime-instantiated event (configured in the scene).</summary>
     public GameManager? GM;

@@ -18,15 +18,15 @@ public static class LiquidFeel
         // soft and even: the all-rounder
         [SlimeLiquidType.Mushy] = new(false, true, 11f, 4.5f, 1.8f, 0.55f, 0.42f, 0.04f, 1.5f, 150f, 5f, 5f),
         // creamy: broad shallow dents, gentle swells
-        [SlimeLiquidType.Milky] = new(true, true, 9f, 4.5f, 0.5f, 0.45f, 0.5f, 0.05f, 1.3f, 420f, 60f, 5f),
+        [SlimeLiquidType.Milky] = new(true, true, 9f, 5f, 0.5f, 0.45f, 0.5f, 0.05f, 1.3f, 650f, 60f, 5f),
         // thick mud: deep, slow to recover, hardly pulls
         [SlimeLiquidType.Sludge] = new(false, true, 14f, 2.4f, 1.1f, 0.28f, 0.5f, 0.04f, 1.5f, 150f, 5f, 5f),
         // slippery: follows the finger far and snaps back
-        [SlimeLiquidType.Oily] = new(true, true, 8f, 6.5f, 0.6f, 0.95f, 0.34f, 0.06f, 1.4f, 380f, 50f, 5f),
+        [SlimeLiquidType.Oily] = new(true, true, 8f, 6.5f, 0.6f, 0.95f, 0.34f, 0.06f, 1.4f, 520f, 50f, 5f),
         // heavy and clinging
         [SlimeLiquidType.Mucky] = new(false, true, 13f, 3f, 1.4f, 0.35f, 0.52f, 0.04f, 1.5f, 150f, 5f, 5f),
         // runny: shallow quick dents and wide rings of ripples
-        [SlimeLiquidType.Water] = new(true, true, 6f, 8f, 0.4f, 0.8f, 0.3f, 0.07f, 2.1f, 300f, 70f, 5f),
+        [SlimeLiquidType.Water] = new(true, true, 6f, 9f, 0.4f, 0.8f, 0.3f, 0.07f, 2.1f, 480f, 70f, 5f),
         // stretchy: pulls a long way and lets go slowly
         [SlimeLiquidType.Sticky] = new(false, true, 12f, 2f, 3.2f, 0.85f, 0.45f, 0.04f, 1.5f, 150f, 5f, 5f),
         // slow and heavy: deep dents that take their time
@@ -34,7 +34,7 @@ public static class LiquidFeel
         // quick and springy: firm dents, short bright wobbles
         [SlimeLiquidType.Gel] = new(true, true, 6f, 9.5f, 0.45f, 0.6f, 0.34f, 0.08f, 1.2f, 360f, 60f, 5f),
         // playful: medium dents with soft rings
-        [SlimeLiquidType.Rainbow] = new(true, true, 9f, 5.5f, 0.5f, 0.55f, 0.38f, 0.06f, 1.4f, 400f, 60f, 5f),
+        [SlimeLiquidType.Rainbow] = new(true, true, 9f, 6f, 0.5f, 0.55f, 0.38f, 0.06f, 1.4f, 560f, 60f, 5f),
         // airy: shallow and light
         [SlimeLiquidType.Light] = new(false, true, 5f, 6f, 1.2f, 0.5f, 0.36f, 0.04f, 1.5f, 150f, 5f, 5f),
         // firm: shallow dents, little pull, quick return

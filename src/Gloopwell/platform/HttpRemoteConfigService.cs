@@ -70,7 +70,9 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
         catch (Exception e)
         {
             lock (gate) info = info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
-            Log.Warning("remote configuration fetch failed: " + e.Message);
+            // with no endpoint configured the registered defaults are the plan, not a fault
+            if (string.IsNullOrEmpty(endpoint)) Log.Info("remote configuration: " + e.Message + "; using the registered defaults");
+            else Log.Warning("remote configuration fetch failed: " + e.Message);
             throw;
         }
     }

@@ -5,7 +5,11 @@ namespace Gloopwell.Scenes;
 /// <summary>The loading scene (build index 1): creates the long-lived services, then opens "Main".</summary>
 public static class LoadingScene
 {
-    public static void Build() => new SceneObject("Loading").AddComponent<LoadingSceneDriver>();
+    public static void Build()
+    {
+        Backdrop.Create();
+        new SceneObject("Loading").AddComponent<LoadingSceneDriver>();
+    }
 
     private sealed class LoadingSceneDriver : Component
     {

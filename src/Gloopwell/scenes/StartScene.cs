@@ -5,7 +5,11 @@ namespace Gloopwell.Scenes;
 /// <summary>The first scene: moves straight on to the loading scene.</summary>
 public static class StartScene
 {
-    public static void Build() => new SceneObject("Start").AddComponent<StartSceneLoader>();
+    public static void Build()
+    {
+        Backdrop.Create();
+        new SceneObject("Start").AddComponent<StartSceneLoader>();
+    }
 
     private sealed class StartSceneLoader : Component
     {

@@ -77,6 +77,8 @@ public sealed partial class MainHub
             BuildCanvases();
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
+            // before the panels, which hand the sound effects to their tiles and the creator
+            Sounds = Audio.AudioSetup.Build(Game, Touch);
             BuildHud();
             BuildPanels();
             Game.canvas = DialogCanvas.SceneObject.GetComponent<Canvas>();
@@ -84,8 +86,7 @@ public sealed partial class MainHub
             Decorations = hubObject.AddComponent(new DecorationsController { GM = Game, decCount = Scenes.PackagedSlimeStage.DecorationCount, loadingScreen = Loading });
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
-            Sounds = Audio.AudioSetup.Build(Game, Touch);
-            Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds, r => r.Centered(new System.Numerics.Vector2(280, 124)), Kit.GameUi.Palette.Primary);
+            Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
         Tarnwick.Slime.TuningPanelBuilder.Build(Game, Options);

@@ -9,7 +9,7 @@ public sealed partial class BraskSettings
     private object DumpState()
     {
         var section = new Dictionary<string, object?> { ["open"] = isOpen?.Invoke() ?? SceneObject.ActiveInHierarchy };
-        if (meshes != null && meshes.IsAlive)
+        if (HasSlime)
             foreach (var (field, value) in Fields(Snapshot())) section[field] = value;
         section["defaultSets"] = defaultSets == null ? null : Fields(defaultSets);
         section["presets"] = Presets.Select(p => p.Name).ToArray();

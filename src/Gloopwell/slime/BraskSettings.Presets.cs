@@ -20,7 +20,7 @@ public sealed partial class BraskSettings
             Say(reason, error: true);
             return;
         }
-        if (meshes == null || presets == null)
+        if (!HasSlime || presets == null)
         {
             Say("No slime to take the values from", error: true);
             return;
@@ -40,7 +40,11 @@ public sealed partial class BraskSettings
     /// <summary>Applies a saved preset to the current slime: all twelve values, the jamming included.</summary>
     public void ApplyPreset(string name)
     {
-        if (meshes == null || presets == null) return;
+        if (!HasSlime || presets == null)
+        {
+            Say("No slime on screen to apply it to", error: true);
+            return;
+        }
         var values = presets.Load(name);
         if (values == null)
         {

@@ -18,7 +18,7 @@ public sealed partial class BraskSettings
             Say(reason, error: true);
             return;
         }
-        if (meshes == null)
+        if (!HasSlime)
         {
             Say("No slime to take the values from", error: true);
             return;

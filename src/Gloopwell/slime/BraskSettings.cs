@@ -36,6 +36,10 @@ public sealed partial class BraskSettings : Component
     private IDisposable? dumpSection;
     private GameManager? subscribed;
 
+    /// <summary>Whether the panel is attached to a slime that is still on screen.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(meshes))]
+    public bool HasSlime => meshes != null && meshes.IsAlive && !meshes.SceneObject.IsDestroyPending;
+
     /// <summary>The last message shown in the status line.</summary>
     public string Status { get; private set; } = "";
 
@@ -87,7 +91,7 @@ public sealed partial class BraskSettings : Component
     /// <summary>Applies the snapshot of the last apply to the current slime (the jamming stays as it is).</summary>
     public void UseDefaultSettings()
     {
-        if (meshes == null || defaultSets == null) return;
+        if (!HasSlime || defaultSets == null) return;
         meshes.SetSettings(defaultSets);
         Say("Back to the values of the last apply");
     }

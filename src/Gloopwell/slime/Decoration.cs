@@ -27,6 +27,7 @@ public sealed class Decoration : Component
         if (Model == null) throw new InvalidOperationException("decoration template has no model");
         var obj = Model.Instantiate(parent);
         obj.AddComponent(new Decoration { Model = Model });
+        DecorationLook.Attach(obj);
         return obj;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Gloopwell.Engine;
 
 namespace Tarnwick.Slime;
 
@@ -40,8 +41,9 @@ public sealed partial class SlimeSurface
     /// <summary>Shapes the deformation's current vertices and refines them into <see cref="RefinedMesh"/> (runs after each write-back).</summary>
     public void Refine()
     {
-        var src = source?.displacedVertices;
-        var rest = source?.originalVertices;
+        // before the deformation's first frame there are no vertex arrays yet: the mesh at rest is drawn
+        var rest = source?.originalVertices ?? source?.GetComponent<MeshFilter>()?.Mesh?.Vertices;
+        var src = source?.displacedVertices ?? rest;
         if (src == null || rest == null || mesh == null) return;
         if (drawn.Length != src.Length) AllocateShape(rest);
         Shape(src, rest);

@@ -4,11 +4,11 @@ using Gloopwell.Engine;
 namespace Tarnwick.Slime;
 
 /// <summary>
-/// Draws the slime through a finer, smooth surface: after each write-back of the deformation's mesh, the grid of
-/// simulated vertices is refined by Catmull-Rom interpolation into this object's mesh, with normals (and, when asked
-/// for, tangents) taken from the refined grid. The slime object's own renderer stays off; its material is mirrored
-/// here. With a factor of 1 (a simulation mesh already fine enough) nothing is refined: the slime object draws its own
-/// mesh.
+/// Draws the slime through a finer, smooth surface: after each write-back of the deformation's mesh, the simulated
+/// vertices are shaped (see DrawnVertices) and refined by Catmull-Rom interpolation into this object's mesh, with
+/// normals (and, when asked for, tangents) taken from the refined grid. The slime object's own renderer stays off;
+/// the surface draws with whatever material that renderer holds. With a factor of 1 (a simulation mesh already fine
+/// enough) nothing is refined: the slime object draws its own mesh.
 /// </summary>
 public sealed partial class SlimeSurface : Component
 {
@@ -71,8 +71,12 @@ public sealed partial class SlimeSurface : Component
         filter.Mesh = mesh;
         ownRenderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         ownRenderer.Enabled = true;
+        // the slime's material may be replaced at any time (a new slime type, mixing colours, painting)
+        ownRenderer.MaterialSource = sourceRenderer;
         if (sourceRenderer != null) sourceRenderer.Enabled = false;
         deformation.AfterWriteBack += Refine;
+        // drawn at rest from the start, so that a new slime shows in the frame it was made
+        Refine();
     }
 
     protected override void OnDestroy()
@@ -109,10 +113,5 @@ public sealed partial class SlimeSurface : Component
         return Vector2.Lerp(Vector2.Lerp(a, b, fc), Vector2.Lerp(d, e, fc), fr);
     }
 
-    protected override void OnLateUpdate()
-    {
-        // the material may be replaced at any time (a new slime type, mixing colours)
-        if (ownRenderer != null && sourceRenderer != null && ownRenderer.SharedMaterial != sourceRenderer.SharedMaterial)
-            ownRenderer.SharedMaterial = sourceRenderer.SharedMaterial;
-    }
+
 }

@@ -43,4 +43,38 @@ public sealed class SoundSwitchTests : EngineFixture
         var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Engine.Prefs.FilePath)).RootElement;
         Assert.Equal(0, saved.GetProperty("ints").GetProperty(SoundManager.SoundsKey).GetInt32());
     }
+
+    [Fact]
+    public void TheSpeakerSwitchesTheSquishesAndTheOtherEffectsTogether()
+    {
+        // an older store where the two saved states differ: the squishes' one wins
+        Prefs.SetInt(SoundManager.SoundsKey, 0);
+        Prefs.SetInt(OrbCanary.tSound, 1);
+        var o = new SceneObject("Audio");
+        var manager = o.AddComponent(new AudioManager { aSource = o.AddComponent<AudioSource>() });
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        var (_, speaker) = AudioSetup.BuildSwitches(canvas.Transform, manager);
+        Frames(2);
+        var toggle = speaker.SceneObject.Transform.Find("Switch")!.SceneObject.GetComponent<UiToggle>()!;
+        var effects = new SceneObject("Effects").AddComponent<AudioSource>();
+        Assert.False(toggle.IsOn);
+        Assert.False(GameSounds.EffectsEnabled);
+        GameSounds.PlayOneShot(effects, GameSounds.Click);
+        Assert.Equal(0, Engine.Audio.VoiceCount);
+
+        speaker.Click();
+        Assert.True(toggle.IsOn);
+        Assert.Equal((1, 1), (Prefs.GetInt(SoundManager.SoundsKey), Prefs.GetInt(OrbCanary.tSound)));
+        Assert.Equal(1f, manager.aSource!.Volume);
+        GameSounds.PlayOneShot(effects, nameof(GameSounds.Click));
+        Assert.True(Engine.Audio.VoiceCount > 0);
+
+        speaker.Click();
+        Assert.Equal((0, 0), (Prefs.GetInt(SoundManager.SoundsKey), Prefs.GetInt(OrbCanary.tSound)));
+        Assert.False(GameSounds.EffectsEnabled);
+        Assert.Contains("SoundManager.ToggleValueChanged", Gloopwell.Shell.Controls.Describe().Keys);
+        Assert.Contains("NOnOffMusic.Check", Gloopwell.Shell.Controls.Describe().Keys);
+    }
 }

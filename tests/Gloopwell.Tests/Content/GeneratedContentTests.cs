@@ -26,7 +26,8 @@ public class GeneratedContentTests
                 Assert.True(mesh.TriangleCount > 20, $"{t.ModelName} has a real shape");
                 Assert.NotNull(mesh.Colors);
                 var size = mesh.Bounds.Size;
-                Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0.2f, 0.9f);
+                // slender packs are drawn larger so that they read on the slime
+                Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0.2f, 1.2f);
             }
         }
     }

@@ -78,4 +78,58 @@ public sealed class SlimeOptionFlowTests : IDisposable
         foreach (var field in expected.EnumerateObject())
             Assert.True(field.Value.ToString() == shown.GetProperty(field.Name).ToString(), $"{field.Name}: {shown.GetProperty(field.Name)} shown, {field.Value} expected");
     }
+
+    [Theory]
+    [InlineData("Gel:Music")]
+    [InlineData("Milky:Kitchen")]
+    public void DecorationsAreDrawnInsideTheOutlineApartAndSunkIntoTheJelly(string slime)
+    {
+        Run(slime, $"60 dump {Path.Combine(dir, "state.json")}\n61 quit\n");
+        var objects = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "state.json"))).RootElement.GetProperty("objects").EnumerateArray().ToList();
+        static System.Numerics.Vector3 At(JsonElement o)
+        {
+            var p = o.GetProperty("position");
+            return new(p.GetProperty("x").GetSingle(), p.GetProperty("y").GetSingle(), p.GetProperty("z").GetSingle());
+        }
+        // each decoration is listed just before its look (names repeat within a pack)
+        var looks = new List<(string Key, System.Numerics.Vector3 Value, float OwnerZ)>();
+        for (int i = 1; i < objects.Count; i++)
+        {
+            string path = objects[i].GetProperty("path").GetString()!;
+            if (path.StartsWith("Slime/DecorationContent/", StringComparison.Ordinal) && path.EndsWith("/Look", StringComparison.Ordinal))
+                looks.Add((path, At(objects[i]), At(objects[i - 1]).Z));
+        }
+        Assert.True(looks.Count >= 6, $"{looks.Count} decorations drawn");
+        var half = new System.Numerics.Vector2(Gloopwell.Assets.SlimeMeshGenerator.HalfWidth, Gloopwell.Assets.SlimeMeshGenerator.HalfHeight);
+        foreach (var (path, p, ownerZ) in looks)
+        {
+            // the model's centre keeps clear of the rim, and sits below its decoration's own point
+            float k = p.X * p.X / (half.X * half.X) + p.Y * p.Y / (half.Y * half.Y);
+            Assert.True(k < 0.85f, $"{path} drawn at {p}, too near the rim");
+            Assert.True(p.Z < ownerZ, $"{path} is not sunk");
+        }
+        for (int i = 0; i < looks.Count; i++)
+            for (int j = i + 1; j < looks.Count; j++)
+            {
+                float d = System.Numerics.Vector2.Distance(new(looks[i].Value.X, looks[i].Value.Y), new(looks[j].Value.X, looks[j].Value.Y));
+                Assert.True(d > 0.3f, $"{looks[i].Key} and {looks[j].Key} overlap ({d:F2} apart)");
+            }
+    }
+
+    [Theory]
+    [InlineData("Water:Fruits")]
+    [InlineData("Milky:Cakes")]
+    [InlineData("Gel:Toys")]
+    public void AnUntouchedSlimeWithWavesSettlesBetweenTheDecorationsWobbles(string slime)
+    {
+        // the standard record with waves on keeps about ten rings running off the wobble: 0.18 to 0.2 from rest
+        Run(slime, $"420 dump {Path.Combine(dir, "a.json")}\n600 dump {Path.Combine(dir, "b.json")}\n601 quit\n");
+        foreach (var name in new[] { "a.json", "b.json" })
+        {
+            var s = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, name))).RootElement.GetProperty("game").GetProperty("slime");
+            Assert.True(s.GetProperty("settings").GetProperty("WaveEnable").GetBoolean());
+            double mean = s.GetProperty("meanRestDistance").GetDouble();
+            Assert.True(mean < 0.07, $"{slime}: mean offset from rest {mean:F3} at {name}");
+        }
+    }
 }

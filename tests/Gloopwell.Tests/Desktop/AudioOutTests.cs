@@ -104,6 +104,20 @@ public sealed class AudioOutTests : IDisposable
         Assert.All(quiet, v => Assert.Equal(0f, v));
     }
 
+    [Theory]
+    [InlineData("blocker/out.wav", "cannot be written")]
+    [InlineData("/dev/full", "the sound recording stopped")]
+    public void ARecordingThatCannotBeWrittenIsALogLineAndTheRunGoesOn(string target, string line)
+    {
+        if (!target.StartsWith('/')) File.WriteAllText(At("blocker"), "a file where a folder should be");
+        else if (!File.Exists(target)) return;
+        using var log = Log.Capture();
+        int code = HostFactory.Run(["--headless", "--data-dir", At("data"), "--frames", "90",
+            "--audio-out", target.StartsWith('/') ? target : At(target)], new StringWriter(), new StringWriter());
+        Assert.Equal(0, code);
+        Assert.True(log.Contains(line));
+    }
+
     [Fact]
     public void TheRecordingIsReadableWhileItIsStillBeingWritten()
     {

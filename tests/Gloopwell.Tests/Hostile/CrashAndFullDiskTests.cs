@@ -20,7 +20,7 @@ public sealed class CrashAndFullDiskTests : IDisposable
     }
 
     private string[] Content(string data) =>
-        ["--headless", "--data-dir", data, "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
+        ["--headless", "--verbose", "--data-dir", data, "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
 
     [Fact]
     public void TheLogDropsWhatItCannotWriteAndSaysSoOnce()

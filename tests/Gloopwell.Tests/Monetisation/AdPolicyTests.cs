@@ -36,6 +36,32 @@ public class AdPolicyTests : MonetisationFixture
         Assert.Equal(2, ads.countForAds);
     }
 
+    [Fact]
+    public void RequestsEveryFrameShowOnlyAsTheCoolDownAllowsAndNoneAfterAdRemoval()
+    {
+        var ads = Ads("adLoadSeconds=0", "adCoolDownSeconds=10", "adInterstitialCloseSeconds=0");
+        FramesUntil(() => ads.mediationAds!.InterstitialReady);
+        for (int frame = 0; frame < 60 * 35; frame++)
+        {
+            ads.ShowInterstitialAd(false, 0);
+            // the player closes each interstitial as soon as it is up
+            if (Network.FullScreenOnScreen is { } ad) ad.Close();
+            Frames();
+        }
+        // the first at once, then one per cool-down: 0, 10, 20 and 30 s
+        Assert.Equal(4, ads.mediationAds!.InterstitialsShown);
+        Assert.Equal(4, Dump("ads").GetProperty("interstitialsShown").GetInt32());
+        Assert.True(Dump("ads").GetProperty("interstitialRequests").GetInt32() > 2000);
+
+        ads.RemoveAds();
+        for (int frame = 0; frame < 60 * 25; frame++)
+        {
+            ads.ShowInterstitialAd(frame % 2 == 0, 0);
+            Frames();
+        }
+        Assert.Equal(4, ads.mediationAds.InterstitialsShown);
+    }
+
     [Theory]
     [InlineData("", 1)]
     [InlineData("Delay", 90)]

@@ -166,4 +166,23 @@ public class SlimeSurfaceTests
                 Assert.True(moved <= SlimeSurface.RimReach + 1e-4f, $"rim point {c},{r} drawn {moved} from its place");
             }
     }
+
+    [Fact]
+    public void ANewSlimeIsDrawnAtRestWithItsMaterialBeforeItsFirstFrame()
+    {
+        Gloopwell.Engine.Log.ToStderr = false;
+        using var engine = new Gloopwell.Engine.Engine(TestData.Options(SlimeFixture.Dt));
+        var first = SlimeMaterialDefaults.Create();
+        var slime = SlimeBuilder.Build(null, SlimeSettings.Standard(), first);
+        var surface = slime.GetComponentInChildren<SlimeSurface>()!;
+        var mesh = surface.RefinedMesh!;
+        // the dome's top is drawn at its height, not squashed to the origin
+        Assert.True(mesh.Vertices.Max(v => v.Z) > 0.5f * SlimeMeshGenerator.Height);
+        var drawn = surface.GetComponent<Gloopwell.Engine.MeshRenderer>()!;
+        Assert.Same(first, drawn.DrawnMaterial);
+        // a material put on the slime later is drawn at once
+        var second = SlimeMaterialDefaults.Create();
+        slime.GetComponent<Gloopwell.Engine.MeshRenderer>()!.SharedMaterial = second;
+        Assert.Same(second, drawn.DrawnMaterial);
+    }
 }

@@ -95,13 +95,13 @@ public static class SquishSynth
             float gurgle = 0.55f + 0.3f * MathF.Sin(2f * MathF.PI * wob1 * t + p1) + 0.15f * MathF.Sin(2f * MathF.PI * wob2 * t + p2);
             band.Process(n, centre + 260f * v.Pitch * MathF.Sin(2f * MathF.PI * wander * t + p2), 1.8f, Rate);
             body.Process(n, 300f * v.Pitch, 0.8f, Rate);
-            float fade = MathF.Min(1f, t / 0.04f) * MathF.Min(1f, (len - t) / 0.09f);
+            float fade = MathF.Min(1f, t / 0.025f) * MathF.Min(1f, (len - t) / 0.05f);
             buf[i] = fade * gurgle * (0.5f * band.Band + 0.35f * v.Body * body.Low);
         }
         int bubbles = (int)MathF.Round((12 + (int)(rng.Unit() * 9f)) * v.Wetness);
         for (int b = 0; b < bubbles; b++)
         {
-            float at = (b + rng.Unit()) / bubbles * (len - 0.08f);
+            float at = (b + rng.Unit()) / bubbles * (len - 0.03f);
             Bubble(buf, Rate, at, rng.Range(170f, 560f) * v.Pitch, rng.Range(0.2f, 0.55f), rng.Range(0.009f, 0.024f), rng.Range(0.12f, 0.32f));
         }
         return Finish(buf, 0.5f, v);

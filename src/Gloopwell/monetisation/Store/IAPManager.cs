@@ -35,7 +35,9 @@ public sealed class IAPManager : Component
     public void SetPriceText()
     {
         var ids = NIAPController.Singleton.comsumableIDGoogle;
-        for (int i = 0; i < priceTextList.Count && i < ids.Length; i++) priceTextList[i].Text = NIAPController.GetAndSetProductMeta(ids[i]);
+        // without a store connection there is no price: the button keeps a plain caption rather than going blank
+        for (int i = 0; i < priceTextList.Count && i < ids.Length; i++)
+            priceTextList[i].Text = NIAPController.GetAndSetProductMeta(ids[i]) is { Length: > 0 } price ? price : "Buy";
     }
 
     public void BuyItem(int index) => NIAPController.Singleton.RequestBuyItem(index, null);
@@ -74,10 +76,10 @@ public sealed class IAPManager : Component
         Log.Info("DebugRemoveAds");
     }
 
+    // pairs: each remove-ads button (even index) gives way to its replacement (the odd index after it)
     private void SwapAdsButtons()
     {
-        if (adsButton.Length > 0) adsButton[0].SetActive(false);
-        if (adsButton.Length > 1) adsButton[1].SetActive(true);
+        for (int i = 0; i < adsButton.Length; i++) adsButton[i].SetActive(i % 2 == 1);
     }
 
     /// <summary>The once-a-day offer: shown when its moment has come, which then moves a day on.</summary>

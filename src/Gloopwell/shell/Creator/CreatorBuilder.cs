@@ -39,6 +39,7 @@ public static partial class CreatorBuilder
         creator.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
         creator.AudSrc = panel.AddComponent<AudioSource>();
         creator.Sheet = wiring.Sheet;
+        creator.soundMan = wiring.Gm.AudioManager as Audio.ISlimeAudio;
         creator.SlimeLiquidTypeImages = Enum.GetValues<SlimeLiquidType>()
             .Select(t => Resources.Load<Texture2D>(PackagedContent.LiquidPicturesFolder + "/" + t)!).ToList();
         creator.SlimeDecorationImages = Enum.GetValues<SlimeDecorationType>().Where(t => t != SlimeDecorationType.None)
@@ -94,6 +95,7 @@ public static partial class CreatorBuilder
             var liquid = tile.SceneObject.AddComponent<SlimeType>();
             liquid.LiquidType = type;
             liquid.slimeCreationManager = creator;
+            liquid.audioManager = creator.soundMan;
             liquid.settings = LiquidFeel.For(type);
             liquid.slimeMaterial = Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + type);
             tile.Bind("SlimeType.DownloadMaterial", liquid.DownloadMaterial);

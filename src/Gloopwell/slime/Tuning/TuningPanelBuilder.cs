@@ -15,7 +15,8 @@ namespace Tarnwick.Slime;
 public static partial class TuningPanelBuilder
 {
     public const string RootName = "TuningCanvas";
-    public const int SortOrder = 60;
+    // over the game's canvas, under its dialogs
+    public const int SortOrder = 45;
     /// <summary>Width of the panel card in reference pixels.</summary>
     public const float Width = 440;
     public const float Margin = 16;

@@ -21,7 +21,7 @@ public static class TuningValues
         new(nameof(SlimeSettings.WaveSpeed), "Wave speed", 0.005f, 0.25f, 0.005f),
         new(nameof(SlimeSettings.WaveMaxDistance), "Wave max distance", 0.2f, 6f, 0.1f),
         new(nameof(SlimeSettings.WaveVerSens), "Wave sensitivity", 0.5f, 150f, 0.5f),
-        new(nameof(SlimeSettings.HeightDivider), "Height divider", 10f, 600f, 5f),
+        new(nameof(SlimeSettings.HeightDivider), "Height divider", 10f, 1000f, 5f),
     ];
 
     /// <summary>The slider of a record field.</summary>

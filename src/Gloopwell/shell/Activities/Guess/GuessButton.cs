@@ -8,6 +8,8 @@ public sealed class GuessButton : Component
     public Color ButtonColour;
     public string ColName = "";
     public GuessManager? GuessManager;
+    /// <summary>Shows the answer's name on the button (none: the colour alone).</summary>
+    public Gloopwell.Engine.Ui.UiText? Label;
 
     /// <summary>Picks this answer.</summary>
     public void SelectColour() => GuessManager?.SelectOption(ButtonColour, ColName);

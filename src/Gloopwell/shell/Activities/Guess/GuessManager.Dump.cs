@@ -7,7 +7,15 @@ public sealed partial class GuessManager
 {
     private IDisposable? dumpSection;
 
-    protected override void OnCreate() => dumpSection = DumpSections.Register("guess", DumpState);
+    protected override void OnCreate() => RegisterDump();
+
+    /// <summary>Puts this activity's state in the dump (again: a later call replaces the earlier one).</summary>
+    public void RegisterDump()
+    {
+        if (dumpSection == null) SceneObject.Destroyed += _ => dumpSection?.Dispose();
+        dumpSection?.Dispose();
+        dumpSection = DumpSections.Register("guess", DumpState);
+    }
 
     protected override void OnDestroy() => dumpSection?.Dispose();
 

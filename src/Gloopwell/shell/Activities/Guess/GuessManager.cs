@@ -11,7 +11,7 @@ namespace Gloopwell.Shell;
 /// of two different colours, one of them the slime's; after an answer is picked the player mixes the slime until
 /// the meter is full, and the slime shows its true colour with a message saying whether the guess was right.
 /// </summary>
-public sealed partial class GuessManager : Component
+public sealed partial class GuessManager : Component, IGuessGame
 {
     /// <summary>Said when the picked colour is the slime's.</summary>
     public const string CorrectMessage = "Your guess was correct!";
@@ -23,12 +23,17 @@ public sealed partial class GuessManager : Component
     // configured in the scene
     public TouchDeformation? touchDef;
     public GameManager? GM;
-    public SceneObject? SlimeRenderer, GuessLayerBlockBowl, SlimeQuestionMarkTopCover, ButtonSet, GuessedColourBox, MixerParent, SecondaryCam;
+    public SceneObject? SlimeRenderer, GuessLayerBlockBowl, SlimeQuestionMarkTopCover, ButtonSet, GuessedColourBox, MixerParent;
+
+    /// <summary>The object of the quiz's second camera, on while the panel is open.</summary>
+    public SceneObject? SecondaryCam { get; set; }
     public UiImage? Button1_Col, Button2_Col, MixerFiller;
     public UiText? ConcludeMessage;
     public AudioSource? AudioManager;
     public AudioClip? DiscoveredSound = GameSounds.Discovered, IncorrectSound = GameSounds.Incorrect;
     public Texture2D? NormalMap, MainTex;
+    /// <summary>The card that shows the message once the quiz is resolved (none: the message alone).</summary>
+    public SceneObject? ResultCard;
 
     // the quiz
     public Colours Option_1, Option_2;
@@ -50,6 +55,7 @@ public sealed partial class GuessManager : Component
     public void ResetGameState()
     {
         if (ConcludeMessage != null) ConcludeMessage.Text = "";
+        ResultCard?.SetActive(false);
         discovered = false;
         colorChoosed = false;
         PickedName = "";
@@ -128,6 +134,7 @@ public sealed partial class GuessManager : Component
         else AudioManager?.PlayOneShot(IncorrectSound, 1f);
         if (ConcludeMessage != null) ConcludeMessage.Text = right ? CorrectMessage : IncorrectMessage;
         LastMessage = right ? CorrectMessage : IncorrectMessage;
+        ResultCard?.SetActive(true);
     }
 
     /// <summary>The message of the last resolution, empty before one.</summary>
@@ -153,6 +160,7 @@ public sealed partial class GuessManager : Component
         {
             button.ButtonColour = picture?.Color ?? colour;
             button.ColName = value.ToString();
+            if (button.Label != null) button.Label.Text = button.ColName;
         }
     }
 

@@ -100,5 +100,6 @@ public sealed partial class SlimePaintGameManager
         if (StatusNote == null) return;
         StatusNote.Text = text;
         StatusNote.SceneObject.SetActive(true);
+        StatusPill?.SetActive(true);
     }
 }

@@ -12,7 +12,7 @@ namespace Gloopwell.Shell;
 /// set, and, when the player is done, the screen captured to "/MyPaintedSlime.png" under the data folder, shown as a
 /// preview and offered to the gallery and the share sheet.
 /// </summary>
-public sealed partial class SlimePaintGameManager : Component
+public sealed partial class SlimePaintGameManager : Component, IPaintGame
 {
     /// <summary>The captured picture, under the persistent data folder.</summary>
     public const string PictureFile = "/MyPaintedSlime.png";
@@ -35,13 +35,15 @@ public sealed partial class SlimePaintGameManager : Component
     public TouchDeformation? touchDef;
     /// <summary>Where the outcome of a save or a share is said on screen (none: the log only).</summary>
     public UiText? StatusNote;
+    /// <summary>The note's frame, shown with its first words (none: the note alone).</summary>
+    public SceneObject? StatusPill;
 
     private TaskHandle? resetTask;
 
     /// <summary>The source the activity's one-shot sounds play on.</summary>
     public AudioSource? AudioSrc;
 
-    private AudioSource? OneShots => AudioSrc;
+    private AudioSource? OneShots => AudioSrc ?? (GM ?? GameManager.Live)?.AudioSrc;
 
     /// <summary>Whether a painting run is on: the brush active.</summary>
     public bool Painting => PainterSystem != null && PainterSystem.SceneObject.ActiveInHierarchy && !capturing;
@@ -64,6 +66,7 @@ public sealed partial class SlimePaintGameManager : Component
         captureTask?.Stop();
         capturing = false;
         paintedBefore = 0;
+        StatusPill?.SetActive(false);
         var gm = GM ?? GameManager.Live;
         PaintedSlime = gm?.CreateSlime(null, null, null, SlimeDecorationType.None, false);
         resetTask = StartTask(ResetRoutine());
