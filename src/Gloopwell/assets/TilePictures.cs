@@ -29,15 +29,6 @@ public static class TilePictures
         return r.ToTexture(type.ToString());
     }
 
-    /// <summary>A lit blob wearing the texture (a saved slime's thumbnail), white, for the bowl to tint.</summary>
-    public static Texture2D SavedSlime(Texture2D texture, string name, float gloss = 0.6f)
-    {
-        var r = new SoftRaster(Size);
-        var model = Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(0, -0.1f, 0);
-        r.Draw(Blob.Value, model, Color.White, texture, gloss);
-        return r.ToTexture(name);
-    }
-
     /// <summary>The picture of a decoration pack: three of its models, named after the type.</summary>
     public static Texture2D Decorations(SlimeDecorationType type)
     {

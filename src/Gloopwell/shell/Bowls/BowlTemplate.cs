@@ -18,7 +18,10 @@ public static class BowlTemplate
     private static SceneObject Build(Transform? parent)
     {
         var tile = GameUi.Tile("MySlimeBowl", parent!, null, "");
-        tile.GetComponent<UiRect>()!.Anchored(Vector2.Zero, Size);
+        var rect = tile.GetComponent<UiRect>()!;
+        rect.Anchored(Vector2.Zero, Size);
+        // everything of a bowl stays on its tile: out of view, the whole bowl is skipped
+        rect.CullOutsideMask = true;
         var root = tile.SceneObject;
         var face = root.Transform.GetChild(0);
         var bowl = root.AddComponent<MySlimeBowl>();

@@ -94,7 +94,7 @@ public sealed partial class MySlimeBowl : Component, ISavedSlimeBowl
     {
         var texture = bytes is { Length: > 0 } ? Texture2D.Decode(bytes, "bowl " + guid) : null;
         // the thumbnail is worn by a slime blob, which the bowl tints with the slime's colour
-        if (texture != null) return Assets.TilePictures.SavedSlime(texture, "bowl " + guid);
+        if (texture != null) return BowlPicture.Of(texture, "bowl " + guid);
         Log.Warning($"saved slime {guid}: no readable thumbnail; the liquid's picture is shown");
         return Resources.Load<Texture2D>(Assets.PackagedContent.LiquidPicturesFolder + "/" + LiquidTypeName);
     }
