@@ -50,11 +50,11 @@ public static class BowlTemplate
     private static SceneObject DeleteBox(Transform face, MySlimeBowl bowl)
     {
         var box = L.Rounded("DeleteBox", face, P.Card.WithAlpha(0.97f), GameUi.Metrics.TileRadius, r => r.Stretch(), raycast: true);
-        L.Label("Question", box.Transform, "Delete this slime?", GameUi.Type.Caption, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(Size.X - 40, 130), new Vector2(0, 40)), bold: true);
-        var size = new Vector2(Size.X - 70, 100);
-        L.Button("Yes", box.Transform, "Delete", new Color(1f, 0.45f, 0.5f, 1f), r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -136)),
+        L.Label("Question", box.Transform, "Delete this slime?", GameUi.Type.Caption, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(Size.X - 48, 120), new Vector2(0, 28)), bold: true);
+        var size = new Vector2(Size.X - 70, 92);
+        L.Button("Yes", box.Transform, "Delete", new Color(1f, 0.45f, 0.5f, 1f), r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -122)),
             "MySlimeBowl.ActualDeleteSlime", bowl.ActualDeleteSlime, GameUi.Type.Caption);
-        L.Button("No", box.Transform, "Keep", P.Mint, r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -24)),
+        L.Button("No", box.Transform, "Keep", P.Mint, r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -18)),
             "MySlimeBowl.HideDeleteBox", bowl.HideDeleteBox, GameUi.Type.Caption);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
