@@ -20,8 +20,8 @@ internal static class CreatorLook
     public static Color Well => P.Well;
     /// <summary>Trays over the slime: the sheet colour, a touch translucent.</summary>
     public static Color Tray => P.Sheet.WithAlpha(0.96f);
-    /// <summary>What the mixing camera clears to.</summary>
-    public static Color Backdrop => P.Backdrop;
+    /// <summary>What the mixing camera clears to: a lavender of its own, so that the lab reads apart from play.</summary>
+    public static readonly Color Backdrop = P.Hex(0xEDE6FF);
 
     public static SceneObject Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout).SceneObject;
 
