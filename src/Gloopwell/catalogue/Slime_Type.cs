@@ -75,7 +75,7 @@ public partial class Slime_Type : Component
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
         ShellHooks.TopBanner(gm);
-        (gm.AudioManager as Audio.ISlimeAudio)?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialPath);
+        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialPath);
     }
 
     /// <summary>The fetch callback: puts a fetched material on screen with the slime shader and no decorations.</summary>
@@ -89,7 +89,7 @@ public partial class Slime_Type : Component
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
         ShellHooks.TopBanner(gm);
-        (gm.AudioManager as Audio.ISlimeAudio)?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialName);
+        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialName);
     }
 
     /// <summary>Opens the slime from a material bundle shipped with the program, through the material provider (for a button).</summary>

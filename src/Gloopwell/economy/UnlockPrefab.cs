@@ -5,7 +5,7 @@ using Gloopwell.Shell;
 namespace Tarnwick;
 
 /// <summary>The lock badge on a locked tile: a tap opens a confirmation panel (a new one each tap).</summary>
-public sealed class UnlockPrefab : Component, ILockBadge
+public sealed class UnlockPrefab : Component
 {
     /// <summary>The badge itself.</summary>
     public UiButton? buyButton;

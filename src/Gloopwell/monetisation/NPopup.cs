@@ -8,7 +8,7 @@ namespace Gloopwell.Monetisation;
 /// The animated show and hide shared by the game's popups: the panel grows in with an overshoot and shrinks away
 /// before it is switched off.
 /// </summary>
-public class NPopup : Component, Shell.IPopup
+public class NPopup : Component
 {
     /// <summary>Seconds the panel takes to grow in.</summary>
     public const float ShowSeconds = 0.3f;

@@ -20,7 +20,7 @@ public sealed partial class GameManager
         }
         var pictures = SLCreateManager?.SlimeDecorationImages ?? [];
         var bowls = Bowls.BowlRestore.Restore(SlimesPath, SlimeBowlPrefabTemplate, MySlimePanel_ScrollView_Viewport?.Transform,
-            AudioManager as Audio.ISlimeAudio, pictures);
+            AudioManager, pictures);
         RestoredSlimeCount = bowls.Count;
     }
 }

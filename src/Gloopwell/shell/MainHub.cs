@@ -58,6 +58,9 @@ public sealed partial class MainHub
     /// <summary>The coin header's row, where header buttons (such as the coin shop's) go.</summary>
     public Transform CoinHeaderRow { get; private set; } = null!;
 
+    /// <summary>The offers, purchases, rating and free-coins screens.</summary>
+    public Monetisation.MonetisationParts? Monetisation { get; private set; }
+
     /// <summary>Builds the main scene.</summary>
     public static MainHub Build(GameOptions options)
     {
@@ -66,20 +69,31 @@ public sealed partial class MainHub
         return hub;
     }
 
+    /// <summary>The note at the bottom of the screen.</summary>
+    public Toast Toast { get; private set; } = null!;
+
+    private void ShowNote(string text)
+    {
+        if (Toast.IsAlive) Toast.Show(text);
+    }
+
     private void BuildAll()
     {
+        Content.ContentServices.Ensure(Options);
         MainScene.BuildCameraAndLight();
         Touch = SlimeBuilder.CreateTouchInput();
         var hubObject = new SceneObject(GameManagerName) { Tag = GameManagerName };
         using (Engine.Engine.Current.DeferCreation())
         {
-            Game = new GameManager { touchDef = Touch, slimePrefab = SlimeTemplate.Template };
+            Game = new GameManager { touchDef = Touch, slimePrefab = SlimeTemplate.Template, prefabIAP = Tarnwick.LockTemplates.Badge };
             BuildCanvases();
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
             // before the panels, which hand the sound effects to their tiles and the creator
             Sounds = Audio.AudioSetup.Build(Game, Touch);
             BuildHud();
+            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>(),
+                () => (0, Game.bottomMain is { ActiveInHierarchy: true } ? TabBarHeight : 0));
             BuildPanels();
             Game.canvas = DialogCanvas.SceneObject.GetComponent<Canvas>();
             hubObject.AddComponent(Game);
@@ -87,9 +101,15 @@ public sealed partial class MainHub
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
             Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds);
+            var quit = QuitDialog.Build(DialogCanvas, Game);
+            hubObject.AddComponent(new BackKey { game = Game, quitDialog = quit });
+            Toast = Toast.Build(DialogCanvas);
+            Platform.ShareSheet.NoteShown += ShowNote;
+            hubObject.Destroyed += _ => Platform.ShareSheet.NoteShown -= ShowNote;
+            Game.rateGame = Monetisation?.Rating;
+            TuningPanelBuilder.Build(Game, Options);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
-        Tarnwick.Slime.TuningPanelBuilder.Build(Game, Options);
     }
 
     private void BuildCanvases()

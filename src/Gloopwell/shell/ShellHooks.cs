@@ -3,8 +3,9 @@ using Gloopwell.Monetisation;
 namespace Gloopwell.Shell;
 
 /// <summary>
-/// The game manager's panel, coin and banner requests made by the catalogue screens and the creator; banners and
-/// interstitials go where the game manager's own go (the shell's ad seam), so that one hides what the other shows.
+/// The game manager's panel, coin and banner requests made by the catalogue screens, the bowls and the creator;
+/// banners and interstitials go to the ad manager, like the game manager's own, so that one hides what the other
+/// shows.
 /// </summary>
 internal static class ShellHooks
 {
@@ -12,6 +13,7 @@ internal static class ShellHooks
 
     public static void OpenSelector(GameManager gm) => gm.OpenSlimeSelectorPanel();
 
+    /// <summary>Leaves the creator with the new slime on screen, and the selector with it.</summary>
     public static void CloseCreatorWithCreatedSlime(GameManager gm)
     {
         gm.CloseSlimeCreatorPanelWithCreatedSlime();
@@ -19,18 +21,18 @@ internal static class ShellHooks
     }
 
     /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
-    public static void TopBanner(GameManager gm) => AdRequests.Manager?.ShowBanner("TOP_GOOGLE_MREC", () => AroundBanner(gm), true);
+    public static void TopBanner(GameManager gm) => NAdManager.Live?.ShowBanner(NAdManager.BannerType.TOP_GOOGLE_MREC, () => AroundBanner(gm), true);
 
     /// <summary>The adaptive banner at the bottom, while mixing.</summary>
-    public static void BottomBanner() => AdRequests.Manager?.ShowBanner("BOTTOM_MEDIATED_ADAPTIVE", null, true);
+    public static void BottomBanner() => NAdManager.Live?.ShowBanner(NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
 
     /// <summary>Hides the banner, then the background panel behind it.</summary>
-    public static void HideBanner(GameManager? gm) => AdRequests.Manager?.HideBanner(() => gm?.BG_Panel?.SetActive(false));
+    public static void HideBanner(GameManager? gm) => NAdManager.Live?.HideBanner(() => HideBannerBackground(gm));
 
     /// <summary>A forced interstitial after a delay.</summary>
-    public static void Interstitial(float delay) => AdRequests.Manager?.ShowInterstitialAd(true, delay);
+    public static void Interstitial(float delay) => NAdManager.Live?.ShowInterstitialAd(true, delay);
 
-    public static void CoinHeader(GameManager? gm, bool show) => gm?.coinHeader?.SetActive(show);
+    public static void CoinHeader(GameManager? gm, bool show) => (gm ?? GameManager.Instance)?.coinHeader?.SetActive(show);
 
     /// <summary>Takes the price from the balance and saves it; with too few coins opens the coin shop and takes nothing.</summary>
     public static bool TryPay(int price)
@@ -51,16 +53,18 @@ internal static class ShellHooks
     public static void SaveGame() => GameManager.Instance?.SaveGame();
 
     /// <summary>Adds coins to the balance and saves it.</summary>
-    public static void AddCoins(int coins)
-    {
-        if (GameManager.Instance is not { } gm) return;
-        gm.CoinsCount += coins;
-        gm.SaveGame();
-    }
+    public static void AddCoins(int coins) => CoinBank.Add(coins, save: true);
 
+    // the medium rectangle is up: the UI steps around it over its background panel
     private static void AroundBanner(GameManager gm)
     {
+        if (!gm.IsAlive) return;
         gm.SetUIForBanner(false);
         gm.BG_Panel?.SetActive(true);
+    }
+
+    private static void HideBannerBackground(GameManager? gm)
+    {
+        if ((gm ?? GameManager.Instance) is { IsAlive: true } live) live.BG_Panel?.SetActive(false);
     }
 }

@@ -1,16 +1,35 @@
 using Gloopwell.Engine;
+using Gloopwell.Shell;
 
 namespace Gloopwell.Monetisation;
 
-/// <summary>Where purchases and rewards put their coins: the game manager's balance.</summary>
+/// <summary>Where purchases and rewards put their coins: the game manager's balance, saved by its SaveGame.</summary>
 public static class CoinBank
 {
     /// <summary>Adds coins to the balance; with <paramref name="save"/> the game is saved as well.</summary>
     public static void Add(int coins, bool save)
     {
-        Prefs.SetInt("Coins", Prefs.GetInt("Coins") + coins);
-        if (save) Prefs.Save();
+        if (GameManager.Instance is { } gm)
+        {
+            gm.CoinsCount += coins;
+            if (save) gm.SaveGame();
+            return;
+        }
+        // no game manager (a purchase outside the main scene): the coins go straight to the store, never lost
+        Prefs.SetInt(GameManager.CoinsKey, Prefs.GetInt(GameManager.CoinsKey) + coins);
+        Prefs.Save();
     }
 
-    public static int Balance => Prefs.GetInt("Coins");
+    /// <summary>The balance.</summary>
+    public static int Balance => GameManager.Instance?.CoinsCount ?? Prefs.GetInt(GameManager.CoinsKey);
+}
+
+/// <summary>The game manager's play state as the monetisation screens read it.</summary>
+internal static class Play
+{
+    /// <summary>At the slime (no selector or creator panel open); true without a game manager.</summary>
+    public static bool IsGameplay => GameManager.Instance?.IsGameplay ?? true;
+
+    /// <summary>The busy overlay has pending actions.</summary>
+    public static bool IsLoading => GameManager.Instance?.LoadingScreen?.IsLoading ?? false;
 }

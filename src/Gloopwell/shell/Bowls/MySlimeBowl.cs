@@ -10,7 +10,7 @@ namespace Gloopwell.Shell.Bowls;
 /// A saved slime in the selector's collection: its picture tinted with its colour, its decoration pack's
 /// picture, its name on a ribbon. Tapping it opens the slime again; it can be deleted with its file.
 /// </summary>
-public sealed partial class MySlimeBowl : Component, ISavedSlimeBowl
+public sealed partial class MySlimeBowl : Component
 {
     public SceneObject? NameRibbon;
     public SceneObject? DeleteBox;
@@ -33,10 +33,6 @@ public sealed partial class MySlimeBowl : Component, ISavedSlimeBowl
 #pragma warning disable CS0414 // packaged content only; the download path is not taken on the desktop
     private readonly bool isLocalAsset = true;
 #pragma warning restore CS0414
-
-    void ISavedSlimeBowl.Init(BowlProperties properties, Component? audio) => Init(properties, audio as ISlimeAudio);
-
-    UiImage? ISavedSlimeBowl.DecorationImage => DecorationImage;
 
     /// <summary>The identifier and file name; empty until saved or loaded.</summary>
     public string Guid => guid;

@@ -12,7 +12,7 @@ namespace Gloopwell.Shell.Creator;
 /// and header, makes the slime being mixed and feeds it the mixing steps of the fingers, keeps the new bowl in the
 /// selector's collection up to date with every choice and saves it at the end.
 /// </summary>
-public sealed partial class SlimeCreationManager : Component, ISlimeCreation
+public sealed partial class SlimeCreationManager : Component
 {
     /// <summary>Scene tag of the creator's object.</summary>
     public const string Tag = "SlimeCreation";
@@ -80,12 +80,6 @@ public sealed partial class SlimeCreationManager : Component, ISlimeCreation
 
     /// <summary>Whether the last save failed (the stage-7 header then says so).</summary>
     public bool SaveFailed { get; private set; }
-
-    SceneObject? ISlimeCreation.MixingCamera => MixingCamera?.SceneObject;
-
-    SceneObject? ISlimeCreation.SlimeMixRenderTex => SlimeMixRenderTex;
-
-    IReadOnlyList<Texture2D> ISlimeCreation.SlimeDecorationImages => SlimeDecorationImages;
 
     /// <summary>The sound effects: the configured ones, else the game manager's.</summary>
     private ISlimeAudio? Sounds => soundMan ?? GM?.AudioManager as ISlimeAudio;

@@ -11,7 +11,7 @@ namespace Gloopwell.Shell;
 /// of two different colours, one of them the slime's; after an answer is picked the player mixes the slime until
 /// the meter is full, and the slime shows its true colour with a message saying whether the guess was right.
 /// </summary>
-public sealed partial class GuessManager : Component, IGuessGame
+public sealed partial class GuessManager : Component
 {
     /// <summary>Said when the picked colour is the slime's.</summary>
     public const string CorrectMessage = "Your guess was correct!";
@@ -91,6 +91,7 @@ public sealed partial class GuessManager : Component, IGuessGame
     /// <summary>Records the picked answer and shows the meter.</summary>
     public void SelectOption(Color colour, string name)
     {
+        Monetisation.NAdManager.Live?.ShowBanner(Monetisation.NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
         GuessLayerBlockBowl?.SetActive(false);
         MixerParent?.SetActive(true);
         PickedColour = colour;
@@ -125,6 +126,8 @@ public sealed partial class GuessManager : Component, IGuessGame
     /// <summary>Shows the slime's true colour and says whether the guess was right.</summary>
     public void LiquidDiscovery()
     {
+        var bg = (GM ?? GameManager.Live)?.BG_Panel;
+        Monetisation.NAdManager.Live?.HideBanner(() => bg?.SetActive(false));
         GuessedColourBox?.SetActive(false);
         SlimeQuestionMarkTopCover?.SetActive(false);
         var gm = GM ?? GameManager.Live;
