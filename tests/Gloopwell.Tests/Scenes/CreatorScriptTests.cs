@@ -27,7 +27,7 @@ public sealed class CreatorScriptTests : IDisposable
     private void Run(CreatorScript script, params string[] extra)
     {
         var args = new List<string> { "--headless", "--fixed-dt", "0.0166667", "--frames", (script.Frame + 10).ToString(),
-            "--script", script.Write("script.txt"), "--data-dir", Data };
+            "--script", script.Write("script.txt"), "--data-dir", Data, "--scene", "Main" };
         args.AddRange(extra);
         var err = new StringWriter();
         int code = HostFactory.Run(args.ToArray(), new StringWriter(), err);
