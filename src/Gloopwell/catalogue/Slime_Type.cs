@@ -67,6 +67,7 @@ public partial class Slime_Type : Component
     public void InitializeSlime(string materialPath)
     {
         var material = Resources.Load<Material>(materialPath);
+        if (material == null) Log.Warning($"Slime_Type: no packaged material '{materialPath}'; the default material stands in");
         var gm = GameManager.Instance;
         gm?.LoadingScreen?.EndLoadingAction(nameof(Slime_Type));
         if (gm == null) return;
@@ -74,6 +75,7 @@ public partial class Slime_Type : Component
         Prefs.Save();
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
+        ShellHooks.TopBanner(gm);
     }
 
     /// <summary>The lock badge's buy action: takes the price when the balance allows, else opens the coin shop.</summary>
