@@ -3,20 +3,22 @@ using Gloopwell.Assets;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell;
 using Gloopwell.Shell.Bowls;
-using Tarnwick.Slime;
 
 namespace Gloopwell.Benchmarks.Bowls;
 
-/// <summary>500 saved slimes in the selector: one restores them all and draws the first frame; the other is a steady frame with them.</summary>
+/// <summary>
+/// 500 saved slimes in the real main scene's selector: one benchmark restores them (read, JSON parse, bowl build;
+/// thumbnails decode as they come into view) and draws the first frame; the other is a steady selector frame.
+/// </summary>
 public abstract class BowlShelfBench
 {
     public const int Count = 500;
 
     protected Engine.Engine engine = null!;
-    protected SceneObject content = null!;
+    protected GameManager game = null!;
     protected string folder = "";
-    protected List<Texture2D> pictures = null!;
 
     protected void Prepare()
     {
@@ -34,16 +36,16 @@ public abstract class BowlShelfBench
                 BowlFiles.NewGuid(), texture, decoration);
             BowlFiles.Write(folder, record);
         }
-        pictures = decorations.Where(d => d != SlimeDecorationType.None)
-            .Select(d => Resources.Load<Texture2D>(PackagedContent.DecorationPicturesFolder + "/" + d)!).ToList();
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<UiRect>().Stretch();
-        content = BowlShelf.Build(canvas.Transform, r => r.Stretch(40)).Content;
-        engine.Step(1f / 60f);
+        // the main scene restores the folder on its first frame; the selector is open
+        game = MainHub.Build(new GameOptions()).Game;
+        for (int i = 0; i < 5; i++) Frame();
     }
 
-    protected void Restore() => BowlRestore.Restore(folder, BowlTemplate.Template, content.Transform, null, pictures);
+    protected void ClearBowls()
+    {
+        foreach (var child in game.MySlimePanel_ScrollView_Viewport!.Transform.Children.ToList()) child.SceneObject.Destroy();
+        Frame();
+    }
 
     // what a frame costs the game: the engine's step and the UI draw list the host paints from
     protected int Frame()
@@ -68,17 +70,13 @@ public class BowlRestoreBenchmarks : BowlShelfBench
     public void Setup() => Prepare();
 
     [IterationSetup]
-    public void Clear()
-    {
-        foreach (var child in content.Transform.Children.ToList()) child.SceneObject.Destroy();
-        engine.Step(1f / 60f);
-    }
+    public void Clear() => ClearBowls();
 
-    /// <summary>JSON parse, JPEG decode and bowl build of 500 files, then the selector's first frame with them.</summary>
+    /// <summary>The game manager's restore of 500 files, then the selector's first frame with them.</summary>
     [Benchmark]
     public int RestoreAndFirstFrame()
     {
-        Restore();
+        game.RestoreSavedSlimes();
         return Frame();
     }
 }
@@ -87,12 +85,7 @@ public class BowlRestoreBenchmarks : BowlShelfBench
 public class BowlSelectorFrameBenchmarks : BowlShelfBench
 {
     [GlobalSetup]
-    public void Setup()
-    {
-        Prepare();
-        Restore();
-        Frame();
-    }
+    public void Setup() => Prepare();
 
     /// <summary>A selector frame with 500 bowls, of which only the visible ones are drawn.</summary>
     [Benchmark]

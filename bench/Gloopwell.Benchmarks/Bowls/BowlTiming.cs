@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Shell.Bowls;
 
 namespace Gloopwell.Benchmarks.Bowls;
 
-/// <summary>A quick split of the restore's cost by step (read and parse, decode, build), printed once.</summary>
+/// <summary>"--bowl-timing": a quick split of the restore's cost by step, printed a few times (noisy; the benchmarks are the figures).</summary>
 public sealed class BowlTiming : BowlShelfBench
 {
     public static int Run()
@@ -14,6 +13,7 @@ public sealed class BowlTiming : BowlShelfBench
         t.Prepare();
         for (int round = 0; round < 3; round++)
         {
+            t.ClearBowls();
             var sw = Stopwatch.StartNew();
             var all = BowlFiles.ReadAll(t.folder, check: true);
             double parse = sw.Elapsed.TotalMilliseconds;
@@ -21,22 +21,29 @@ public sealed class BowlTiming : BowlShelfBench
             foreach (var b in all) Texture2D.Decode(b.Record.image);
             double decode = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
-            for (int i = 0; i < all.Count; i++) BowlTemplate.Template.Instantiate(t.content.Transform);
-            double instantiate = sw.Elapsed.TotalMilliseconds;
-            foreach (var child in t.content.Transform.Children.ToList()) child.SceneObject.Destroy();
-            t.Frame();
+            t.game.RestoreSavedSlimes();
+            double restore = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
-            t.Restore();
-            double build = sw.Elapsed.TotalMilliseconds;
-            Console.Write($"instantiate only {instantiate:0.0} ms; ");
+            int commands = t.Frame();
+            double first = sw.Elapsed.TotalMilliseconds;
+            for (int i = 0; i < 30; i++) t.Frame();
             sw.Restart();
-            t.Frame();
-            double frame = sw.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"read+parse {parse:0.0} ms, decoding all 500 {decode:0.0} ms, build {build:0.0} ms, first frame {frame:0.0} ms");
-            foreach (var child in t.content.Transform.Children.ToList()) child.SceneObject.Destroy();
-            t.Frame();
+            t.engine.Step(1f / 60f);
+            double step = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            UiDrawListCount(t);
+            double list = sw.Elapsed.TotalMilliseconds;
+            double steady = step + list;
+            Console.WriteLine($"read+parse {parse:0.0} ms; decoding all 500 {decode:0.0} ms (not done by the restore); restore {restore:0.0} ms; " +
+                $"first frame {first:0.0} ms ({commands} draw commands); steady frame {steady:0.00} ms (step {step:0.00}, draw list {list:0.00})");
         }
+        var tex = Texture2D.Decode(BowlFiles.ReadAll(t.folder).First().Record.image)!;
+        var sw2 = Stopwatch.StartNew();
+        for (int i = 0; i < 10; i++) BowlPicture.Of(tex, "x");
+        Console.WriteLine($"thumbnail picture {sw2.Elapsed.TotalMilliseconds / 10:0.00} ms each");
         t.Cleanup();
         return 0;
     }
+
+    private static int UiDrawListCount(BowlTiming t) => Gloopwell.Engine.Ui.UiDrawList.Build(t.engine).Count;
 }

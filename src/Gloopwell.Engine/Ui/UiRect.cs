@@ -30,6 +30,13 @@ public sealed partial class UiRect : Component
     /// <summary>Left out of the parent's layout group.</summary>
     public bool IgnoreLayout { get; set; }
 
+    /// <summary>
+    /// Says that this element's children stay within its rectangle: under a mask, when the rectangle lies wholly
+    /// outside the mask, the element and everything below it are neither drawn nor hit, nor laid out (long
+    /// scrolling lists then cost only what is in view).
+    /// </summary>
+    public bool CullOutsideMask { get; set; }
+
     /// <summary>Fills the parent, inset by a margin on every side.</summary>
     public UiRect Stretch(float margin = 0)
     {

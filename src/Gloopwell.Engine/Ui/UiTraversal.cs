@@ -35,6 +35,7 @@ internal static class UiTraversal
         var rect = o.GetComponent<UiRect>();
         if (!isRoot && rect != null) (layout, frame) = rect.Place(parentLayout, parentFrame);
         var screen = frame.Apply(layout);
+        if (rect is { CullOutsideMask: true } && clip is { } m && !(m.X < screen.XMax && screen.X < m.XMax && m.Y < screen.YMax && screen.Y < m.YMax)) return;
         into.Add(new UiNode(o, screen, layout, frame, clip, alpha, blocks, interactable));
         if (o.GetComponent<UiMask>() is { IsActiveAndEnabled: true })
             clip = clip is { } c ? c.Intersect(screen) : screen;

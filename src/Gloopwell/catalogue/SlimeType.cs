@@ -60,7 +60,7 @@ public sealed class SlimeType : Component
         creator.SetSlimeLiquidType(name, settings ?? LiquidFeel.For(LiquidType), material);
         creator.StageProgress(CreatorStages.MixType);
         Analytics.LogEvent("Type_" + name);
-        audioManager?.PlayAudio(nameof(SlimeTypesFolders.LiquidType), name);
+        (audioManager ?? GameManager.Instance?.AudioManager as ISlimeAudio)?.PlayAudio(nameof(SlimeTypesFolders.LiquidType), name);
     }
 
     /// <summary>The lock badge's buy: pays the price, or opens the coin shop when the coins fall short.</summary>

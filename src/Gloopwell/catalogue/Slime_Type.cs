@@ -75,6 +75,41 @@ public partial class Slime_Type : Component
         Prefs.Save();
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
+        ShellHooks.TopBanner(gm);
+        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialPath);
+    }
+
+    /// <summary>The fetch callback: puts a fetched material on screen with the slime shader and no decorations.</summary>
+    public void InitializeSlime(Material? material)
+    {
+        var gm = GameManager.Instance;
+        gm?.LoadingScreen?.EndLoadingAction(nameof(Slime_Type));
+        if (gm == null) return;
+        gm.CreateSlime(null, slimeSettings, material, SlimeDecorationType.None, false);
+        Prefs.Save();
+        gm.CloseSlimeSelectorPanel();
+        gm.FingerTutorial?.SceneObject.SetActive(true);
+        ShellHooks.TopBanner(gm);
+        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialName);
+    }
+
+    /// <summary>Opens the slime from a material bundle shipped with the program, through the material provider (for a button).</summary>
+    public void StreamingAssetsMaterial()
+    {
+        Log.Info("Slime_Type: " + materialName + "_opened");
+        Analytics.LogEvent(materialName + "_opened");
+        var gm = GameManager.Instance;
+        gm?.LoadingScreen?.AddLoadingAction(nameof(Slime_Type));
+        var picker = MaterialPicker.MaterialsInstance;
+        if (picker == null)
+        {
+            // nothing will call back: the loading action ends here
+            Log.Error("Slime_Type: no material provider for " + materialName);
+            gm?.LoadingScreen?.EndLoadingAction(nameof(Slime_Type));
+            return;
+        }
+        picker.DownloadMaterial(materialName, InitializeSlime, true, true);
+        if (gm != null) ShellHooks.TopBanner(gm);
     }
 
     /// <summary>The lock badge's buy action: takes the price when the balance allows, else opens the coin shop.</summary>
@@ -85,6 +120,7 @@ public partial class Slime_Type : Component
         if (gm.CoinsCount < price)
         {
             gm.shopPopup?.Show();
+            Monetisation.IAPManager.Instance?.SetPriceText();
             return;
         }
         gm.CoinsCount -= price;

@@ -88,6 +88,7 @@ public class ConfirmPrefab : Component
 
     private void Click()
     {
-        if (audioSource != null && clickSound != null) audioSource.PlayOneShot(clickSound);
+        // through the game's sounds, so that the sound switch silences it
+        Gloopwell.Audio.GameSounds.PlayOneShot(audioSource, clickSound);
     }
 }

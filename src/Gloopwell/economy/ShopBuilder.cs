@@ -2,18 +2,21 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Monetisation;
+using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
 using L = Gloopwell.Shell.Creator.CreatorLook;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Tarnwick;
 
 /// <summary>
-/// The coin shop popup: five coin packs (their purchase buttons belong to the store) and free coins for a video.
-/// It opens when a purchase lacks coins.
+/// The coin shop popup: the balance, five coin packs (their purchase buttons belong to the store) and free coins
+/// for a video. It opens when a purchase lacks coins.
 /// </summary>
 public static class ShopBuilder
 {
-    /// <summary>Builds the shop, hidden, under the dialog canvas; returns its popup and its manager.</summary>
-    public static (NPopup Popup, NShopManager Shop) Build(Transform dialogs)
+    /// <summary>Builds the shop, hidden, under the dialog canvas; returns its popup, its manager and its balance label.</summary>
+    public static (NPopup Popup, NShopManager Shop, UiText Balance) Build(Transform dialogs)
     {
         var root = L.Element("ShopPopup", dialogs, r => r.Stretch());
         var popup = root.AddComponent<NPopup>();
@@ -21,33 +24,42 @@ public static class ShopBuilder
         shop.shopPopup = popup;
 
         // the veil and the card grow in together: the whole panel is the popup's main panel
-        var panel = L.Element("ShopPanel", root.Transform, r => r.Stretch());
-        var veil = panel.AddComponent<UiImage>();
-        veil.Color = new Color(0.2f, 0.12f, 0.28f, 0.5f);
-        popup.mainPanel = panel;
-        var card = L.Rounded("Card", panel.Transform, L.Card, new Vector2(900, 1360), 64, r => r.Centered(new Vector2(900, 1360)), raycast: true);
-        L.Label("Title", card.Transform, "Coin shop", 76, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(700, 110), new Vector2(0, 50)), bold: true);
-        L.Label("Subtitle", card.Transform, "Get coins to unlock more slimes", 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 70), new Vector2(0, 160))).Color = new Color(0.52f, 0.45f, 0.6f, 1f);
-        L.RoundButton("CloseButton", card.Transform, "×", new Color(0.85f, 0.8f, 0.9f, 1f), 100,
-            r => r.Anchored(new Vector2(1, 0), new Vector2(100, 100), new Vector2(-30, 30)), "NPopup.Hide", popup.Hide);
+        var panel = GameUi.Image("ShopPanel", root.Transform, P.Veil, r => r.Stretch());
+        panel.RaycastTarget = true;
+        popup.mainPanel = panel.SceneObject;
+        var card = L.Card_("Card", panel.Transform, r => r.Centered(new Vector2(920, 1440)));
+        L.Label("Title", card.Transform, "Coin shop", GameUi.Type.Title, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(640, 110), new Vector2(0, 48)), bold: true);
+        var balanceRow = L.Rounded("Balance", card.Transform, P.Well, 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(420, 84), new Vector2(0, 170)));
+        L.Icon("Coin", balanceRow.Transform, GameIcon.Coin, r => r.Centered(new Vector2(60, 60), new Vector2(-150, 0)));
+        var balance = L.Label("Coins_Text_In_Shop", balanceRow.Transform, "0", GameUi.Type.Body, r => r.Centered(new Vector2(280, 70), new Vector2(30, 0)), bold: true);
+        GameUi.IconButton("CloseButton", card.Transform, GameIcon.Close, P.Sky, r => r.Anchored(new Vector2(1, 0), new Vector2(112, 124), new Vector2(-28, 28)))
+            .Bind("NPopup.Hide", popup.Hide);
 
-        for (int i = 0; i < 5; i++) shop.coinText.Add(PackRow(card.Transform, i, 260 + i * 170, out _));
-        var video = PackRow(card.Transform, 5, 260 + 5 * 170, out var row);
-        shop.coinText.Add(video);
-        L.Button("VideoButton", row.Transform, "Watch", L.Lilac, new Vector2(240, 110),
-            r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 110), new Vector2(-24, 0)), "NShopManager.VideoReward", shop.VideoReward, 44);
-        panel.SetActive(false);
-        return (popup, shop);
+        for (int i = 0; i < 5; i++)
+        {
+            shop.coinText.Add(PackRow(card.Transform, i, 290 + i * 176, out var pack));
+            int index = i;
+            var buy = GameUi.Button("BuyButton", pack.Transform, "Buy", P.Primary, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(250, 116), new Vector2(-22, 0)), GameIcon.Coin, 44)
+                .Bind("NIAPButton.BuyItem", () => NIAPButton.Instance?.BuyItem(index));
+            shop.packButtons.Add(buy.SceneObject);
+        }
+        shop.coinText.Add(PackRow(card.Transform, 5, 290 + 5 * 176, out var free));
+        GameUi.Button("VideoButton", free.Transform, "Watch", P.Lilac, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(250, 116), new Vector2(-22, 0)), GameIcon.Play, 44)
+            .Bind("NShopManager.VideoReward", shop.VideoReward);
+        panel.SceneObject.SetActive(false);
+        return (popup, shop, balance);
     }
 
-    // one row: a stack of coins and the amount; the label is returned for the shop to fill
+    // one row: a stack of coins and the amount; the amount label is returned for the shop to fill
     private static UiText PackRow(Transform card, int index, float y, out UiImage row)
     {
-        row = L.Rounded(index < 5 ? $"Pack{index + 1}" : "FreeCoins", card, index < 5 ? new Color(1f, 0.95f, 0.86f, 1f) : new Color(0.93f, 0.9f, 1f, 1f),
-            new Vector2(800, 150), 48, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 150), new Vector2(0, y)));
-        for (int c = 0; c <= Math.Min(index, 3); c++) LockTemplates.Coin(row.Transform, new Vector2(-330 + c * 18, -c * 6), 70);
-        var amount = L.Label("Amount", row.Transform, "", 54, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(300, 90), new Vector2(190, 0)), bold: true, align: TextAlign.Left);
-        if (index == 5) L.Label("Free", row.Transform, "free", 36, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(120, 60), new Vector2(400, 0)), align: TextAlign.Left).Color = new Color(0.52f, 0.45f, 0.6f, 1f);
+        bool free = index == 5;
+        row = L.Rounded(free ? "FreeCoins" : $"Pack{index + 1}", card, free ? new Color(0.94f, 0.9f, 1f, 1f) : new Color(1f, 0.95f, 0.86f, 1f), 48,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 156), new Vector2(0, y)));
+        for (int c = 0; c <= Math.Min(index, 3); c++)
+            L.Icon("Coin" + c, row.Transform, GameIcon.Coin, r => r.Centered(new Vector2(76, 76), new Vector2(-330 + c * 20, -c * 7)));
+        var amount = L.Label("Amount", row.Transform, "", 56, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(300, 90), new Vector2(340, 0)), bold: true, align: TextAlign.Left);
+        if (free) L.Label("Free", row.Transform, "free coins", GameUi.Type.Caption, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(220, 60), new Vector2(470, 0)), align: TextAlign.Left, colour: P.InkSoft);
         return amount;
     }
 }

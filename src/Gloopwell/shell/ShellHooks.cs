@@ -1,20 +1,27 @@
-using Gloopwell.Engine;
 using Gloopwell.Monetisation;
 
 namespace Gloopwell.Shell;
 
-/// <summary>The game manager's panel, coin and banner requests made by the catalogue screens, the bowls and the creator.</summary>
+/// <summary>
+/// The game manager's panel, coin and banner requests made by the catalogue screens, the bowls and the creator;
+/// banners and interstitials go to the ad manager, like the game manager's own, so that one hides what the other
+/// shows.
+/// </summary>
 internal static class ShellHooks
 {
     public static void CloseSelector(GameManager gm) => gm.CloseSlimeSelectorPanel();
 
     public static void OpenSelector(GameManager gm) => gm.OpenSlimeSelectorPanel();
 
-    public static void CloseCreatorWithCreatedSlime(GameManager gm) => gm.CloseSlimeCreatorPanelWithCreatedSlime();
+    /// <summary>Leaves the creator with the new slime on screen, and the selector with it.</summary>
+    public static void CloseCreatorWithCreatedSlime(GameManager gm)
+    {
+        gm.CloseSlimeCreatorPanelWithCreatedSlime();
+        gm.CloseSlimeSelectorPanel();
+    }
 
     /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
-    public static void TopBanner(GameManager gm) =>
-        NAdManager.Live?.ShowBanner(NAdManager.BannerType.TOP_GOOGLE_MREC, () => AroundBanner(gm), true);
+    public static void TopBanner(GameManager gm) => NAdManager.Live?.ShowBanner(NAdManager.BannerType.TOP_GOOGLE_MREC, () => AroundBanner(gm), true);
 
     /// <summary>The adaptive banner at the bottom, while mixing.</summary>
     public static void BottomBanner() => NAdManager.Live?.ShowBanner(NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
@@ -35,6 +42,7 @@ internal static class ShellHooks
         if (gm.CoinsCount < price)
         {
             gm.shopPopup?.Show();
+            IAPManager.Instance?.SetPriceText();
             return false;
         }
         gm.CoinsCount -= price;
@@ -45,18 +53,18 @@ internal static class ShellHooks
     public static void SaveGame() => GameManager.Instance?.SaveGame();
 
     /// <summary>Adds coins to the balance and saves it.</summary>
-    public static void AddCoins(int coins)
-    {
-        if (GameManager.Instance is not { } gm) return;
-        gm.CoinsCount += coins;
-        gm.SaveGame();
-    }
+    public static void AddCoins(int coins) => CoinBank.Add(coins, save: true);
 
+    // the medium rectangle is up: the UI steps around it over its background panel
     private static void AroundBanner(GameManager gm)
     {
+        if (!gm.IsAlive) return;
         gm.SetUIForBanner(false);
         gm.BG_Panel?.SetActive(true);
     }
 
-    private static void HideBannerBackground(GameManager? gm) => (gm ?? GameManager.Instance)?.BG_Panel?.SetActive(false);
+    private static void HideBannerBackground(GameManager? gm)
+    {
+        if ((gm ?? GameManager.Instance) is { IsAlive: true } live) live.BG_Panel?.SetActive(false);
+    }
 }

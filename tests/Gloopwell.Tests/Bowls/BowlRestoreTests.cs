@@ -38,9 +38,9 @@ public class BowlRestoreTests : CreatorFixture
         Assert.Equal(SwatchPalette.Of(SlimeColourType.Orange), back.SlimeTypeImage!.Color);
         Assert.Equal("Fruits", back.DecorationImage!.Sprite!.Name);
         Assert.True(back.DecorationImage.SceneObject.ActiveSelf);
-        // the thumbnail is the slime's texture, through a quality-10 JPEG
-        var texture = Creator.CurrentlyEditedActualSlime!.mesh!.Material!.MainTexture!;
-        Assert.Equal((texture.Width, texture.Height), (back.SlimeTypeImage.Sprite!.Width, back.SlimeTypeImage.Sprite.Height));
+        // the picture is made when first needed, from the stored quality-10 JPEG of the slime's texture
+        Assert.True(back.SlimeTypeImage.SpritePending);
+        Assert.Equal("bowl " + made.Guid, back.SlimeTypeImage.Sprite!.Name);
 
         back.LoadActualSlimeWithProperties();
         var slime = Gm.CurrentSlime!;

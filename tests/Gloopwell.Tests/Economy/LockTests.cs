@@ -30,7 +30,9 @@ public sealed class LockTests : CreatorFixture
         var panel = new SceneObject("CreatorPanel", canvas.Transform);
         panel.AddComponent<UiRect>().Stretch();
         Creator.SceneObject.Tag = "Untagged";
-        built = CreatorBuilder.Build(panel, new CreatorBuilder.Wiring(Gm, Touch, Viewport, dialogs, null));
+        built = CreatorBuilder.Build(panel, new CreatorBuilder.Wiring(Gm, Touch, Viewport, dialogs));
+        // the lock managers place their badges on their first frame, which comes when their tiles are first shown
+        built.Decoration_ScrollView!.SetActive(true);
         Frames();
     }
 
@@ -123,5 +125,27 @@ public sealed class LockTests : CreatorFixture
         Frames(30);
         Assert.Equal((1, 0), (bought, unlocked));
         Assert.False(panel.IsAlive);
+    }
+
+    [Fact]
+    public void BuyingWithExactlyThePriceUnlocksAtOnceAndOneCoinShortOpensTheShop()
+    {
+        Build("ON");
+        var shop = new SceneObject("Shop").AddComponent<NPopup>();
+        shop.mainPanel = new SceneObject("ShopPanel", shop.Transform);
+        shop.mainPanel.SetActive(false);
+        Gm.shopPopup = shop;
+        var pack = Packs[4];
+        string key = "DecorationLock" + pack.Transform.Parent!.SceneObject.Name;
+
+        Gm.CoinsCount = pack.price - 1;
+        pack.Buy();
+        Assert.True(shop.mainPanel.ActiveSelf);
+        Assert.Equal((pack.price - 1, true, false), (Gm.CoinsCount, pack.IsLocked, Prefs.HasKey(key)));
+
+        Gm.CoinsCount = pack.price;
+        pack.Buy();
+        Assert.Equal((0, false, 0, 0), (Gm.CoinsCount, pack.IsLocked, Prefs.GetInt(key, 1), Prefs.GetInt("Coins", -1)));
+        Assert.True(pack.Button!.Interactable);
     }
 }

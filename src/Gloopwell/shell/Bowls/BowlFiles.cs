@@ -105,6 +105,8 @@ public static class BowlFiles
         try
         {
             record = CatalogueJson.BowlFromJson(File.ReadAllText(file));
+            // "{}" or "null" parse, but say nothing of a slime
+            if (record.guid == null && record.LiquidTypeName == null && record.HexColour == null) throw new JsonException("not a saved slime record");
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or DecoderFallbackException)

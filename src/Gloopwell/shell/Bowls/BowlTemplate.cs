@@ -1,82 +1,62 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Kit;
+using L = Gloopwell.Shell.Creator.CreatorLook;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Shell.Bowls;
 
-/// <summary>The bowl tile: the slime's picture in a round bowl, its decoration badge, its name ribbon and the delete confirmation.</summary>
+/// <summary>The bowl tile: the slime in its well, its decoration badge, its name ribbon, a delete button and the delete confirmation.</summary>
 public static class BowlTemplate
 {
-    public static readonly Vector2 Size = new(300, 340);
+    /// <summary>The size of a bowl in the collection's grid.</summary>
+    public static readonly Vector2 Size = Selector.SelectorPanel.TileSize;
 
     public static readonly ObjectTemplate Template = new("MySlimeBowl", Build);
 
     private static SceneObject Build(Transform? parent)
     {
-        var root = new SceneObject("MySlimeBowl", parent);
-        root.AddComponent<UiRect>().Anchored(Vector2.Zero, Size);
-        var bg = root.AddComponent<UiImage>();
-        bg.Color = new Color(1f, 0.95f, 0.98f, 1f);
+        var tile = GameUi.Tile("MySlimeBowl", parent!, null, "");
+        var rect = tile.GetComponent<UiRect>()!;
+        rect.Anchored(Vector2.Zero, Size);
+        // everything of a bowl stays on its tile: out of view, the whole bowl is skipped
+        rect.CullOutsideMask = true;
+        var root = tile.SceneObject;
+        var face = root.Transform.GetChild(0);
         var bowl = root.AddComponent<MySlimeBowl>();
-        var open = root.AddComponent<UiButton>();
-        open.TargetGraphic = bg;
-        open.Bind("MySlimeBowl.LoadActualSlimeWithProperties", bowl.LoadActualSlimeWithProperties);
+        tile.Bind("MySlimeBowl.LoadActualSlimeWithProperties", bowl.LoadActualSlimeWithProperties);
 
-        bowl.SlimeTypeImage = Image("SlimeTypeImage", root.Transform, Color.White, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(220, 220), new Vector2(0, 30)));
-        bowl.DecorationImage = Image("DecorationImage", root.Transform, Color.White, r => r.Anchored(new Vector2(1, 0), new Vector2(96, 96), new Vector2(-16, 16)));
-        var ribbon = Image("NameRibbon", root.Transform, new Color(0.95f, 0.45f, 0.7f, 1f), r => r.Anchored(new Vector2(0.5f, 1), new Vector2(280, 64), new Vector2(0, -14)));
+        // the picture of the kit's tile is the slime picture, tinted with the slime's colour
+        bowl.SlimeTypeImage = face.SceneObject.GetComponentsInChildren<UiImage>(true).First(i => i.SceneObject.Name == "Picture");
+        bowl.SlimeTypeImage.Color = Color.White;
+        bowl.DecorationImage = L.Element("DecorationImage", face, r => r.Anchored(new Vector2(1, 0), new Vector2(120, 120), new Vector2(-12, 10))).AddComponent<UiImage>();
+        bowl.DecorationImage.PreserveAspect = true;
+        bowl.DecorationImage.RaycastTarget = false;
+
+        var ribbon = L.Rounded("NameRibbon", face, P.Primary, 34, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(Size.X - 36, 68), new Vector2(0, -14)));
         bowl.NameRibbon = ribbon.SceneObject;
-        bowl.NameText = Label("NameText", ribbon.Transform, "", 34, r => r.Stretch(6));
-        bowl.NameText.Color = Color.White;
+        bowl.NameText = L.Label("NameText", ribbon.Transform, "", GameUi.Type.Caption, r => r.Stretch(8), bold: true, colour: P.OnColour);
+        bowl.NameText.Wrap = false;
         ribbon.SceneObject.SetActive(false);
 
-        var delete = Image("DeleteButton", root.Transform, new Color(1f, 0.55f, 0.55f, 1f), r => r.Anchored(Vector2.Zero, new Vector2(64, 64), new Vector2(12, 12)));
-        delete.RaycastTarget = true;
-        delete.SceneObject.AddComponent<UiButton>().Bind("MySlimeBowl.ShowDeleteBox", bowl.ShowDeleteBox).TargetGraphic = delete;
+        L.IconButton("DeleteButton", face, GameIcon.Close, new Color(1f, 0.55f, 0.6f, 1f),
+            r => r.Anchored(Vector2.Zero, new Vector2(84, 92), new Vector2(14, 14)), "MySlimeBowl.ShowDeleteBox", bowl.ShowDeleteBox);
         // the confirmation is made on first use: a collection of hundreds of bowls restores with fewer objects
-        bowl.MakeDeleteBox = () => DeleteBox(root.Transform, bowl);
+        bowl.MakeDeleteBox = () => DeleteBox(face, bowl);
         return root;
     }
 
-    private static SceneObject DeleteBox(Transform root, MySlimeBowl bowl)
+    private static SceneObject DeleteBox(Transform face, MySlimeBowl bowl)
     {
-        var box = Image("DeleteBox", root, new Color(1f, 1f, 1f, 0.96f), r => r.Stretch());
-        box.RaycastTarget = true;
-        Label("Question", box.Transform, "Delete this slime?", 36, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(280, 120), new Vector2(0, 40)));
-        Button("Yes", box.Transform, "Delete", new Color(1f, 0.5f, 0.5f, 1f), new Vector2(-70, -40), "MySlimeBowl.ActualDeleteSlime", bowl.ActualDeleteSlime);
-        Button("No", box.Transform, "Keep", new Color(0.55f, 0.8f, 0.6f, 1f), new Vector2(70, -40), "MySlimeBowl.HideDeleteBox", bowl.HideDeleteBox);
+        var box = L.Rounded("DeleteBox", face, P.Card.WithAlpha(0.97f), GameUi.Metrics.TileRadius, r => r.Stretch(), raycast: true);
+        L.Label("Question", box.Transform, "Delete this slime?", GameUi.Type.Caption, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(Size.X - 48, 120), new Vector2(0, 28)), bold: true);
+        var size = new Vector2(Size.X - 70, 92);
+        L.Button("Yes", box.Transform, "Delete", new Color(1f, 0.45f, 0.5f, 1f), r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -122)),
+            "MySlimeBowl.ActualDeleteSlime", bowl.ActualDeleteSlime, GameUi.Type.Caption);
+        L.Button("No", box.Transform, "Keep", P.Mint, r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -18)),
+            "MySlimeBowl.HideDeleteBox", bowl.HideDeleteBox, GameUi.Type.Caption);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
-    }
-
-    private static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout)
-    {
-        var o = new SceneObject(name, parent);
-        layout(o.AddComponent<UiRect>());
-        var image = o.AddComponent<UiImage>();
-        image.Color = colour;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout)
-    {
-        var o = new SceneObject(name, parent);
-        layout(o.AddComponent<UiRect>());
-        var label = o.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlign.Center;
-        label.RaycastTarget = false;
-        label.Color = new Color(0.16f, 0.12f, 0.22f, 1f);
-        return label;
-    }
-
-    private static void Button(string name, Transform parent, string caption, Color colour, Vector2 offset, string operation, Action action)
-    {
-        var image = Image(name, parent, colour, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(120, 80), offset));
-        image.RaycastTarget = true;
-        Label("Label", image.Transform, caption, 30, r => r.Stretch()).Color = Color.White;
-        image.SceneObject.AddComponent<UiButton>().Bind(operation, action).TargetGraphic = image;
     }
 }

@@ -36,7 +36,8 @@ public sealed class CatalogueDump : Component
 
     /// <summary>Each lockable tile: default slimes, liquid types, decoration packs.</summary>
     public static object Locks() =>
-        Live<SlimeType>().Select(t => new { kind = "SlimeType", name = t.LiquidType.ToString(), locked = t.IsLocked, t.price })
+        Live<Slime_Type>().Select(t => new { kind = "Slime", name = t.SceneObject.Name, locked = !t.isUnlocked, t.price })
+        .Concat(Live<SlimeType>().Select(t => new { kind = "SlimeType", name = t.LiquidType.ToString(), locked = t.IsLocked, t.price }))
         .Concat(Live<DecorationType>().Select(t => new { kind = "Decorations", name = t.Decoration.ToString(), locked = t.IsLocked, t.price }))
         .ToList();
 

@@ -55,6 +55,7 @@ public sealed partial class MySlimeBowl : Component
         if (NameText != null) NameText.Text = SlimeSavedName;
         LiquidTypeName = prop.LiquidTypeName;
         guid = prop.guid;
+        NameAfterGuid();
         bowl = prop;
         // decoded when the bowl first comes into view: a long collection restores without decoding every picture
         var image = prop.image;
@@ -88,7 +89,8 @@ public sealed partial class MySlimeBowl : Component
     private Texture2D? Thumbnail(byte[]? bytes)
     {
         var texture = bytes is { Length: > 0 } ? Texture2D.Decode(bytes, "bowl " + guid) : null;
-        if (texture != null) return texture;
+        // the thumbnail is worn by a slime blob, which the bowl tints with the slime's colour
+        if (texture != null) return BowlPicture.Of(texture, "bowl " + guid);
         Log.Warning($"saved slime {guid}: no readable thumbnail; the liquid's picture is shown");
         return Resources.Load<Texture2D>(Assets.PackagedContent.LiquidPicturesFolder + "/" + LiquidTypeName);
     }
@@ -106,9 +108,16 @@ public sealed partial class MySlimeBowl : Component
         var record = new BowlProperties(HasName, col, savedName, liquidName, DecName, settings, id, slimeTexture, slimeDecorationType);
         if (!BowlFiles.Write(Folder, record)) return false;
         guid = id;
+        NameAfterGuid();
         bowl = record;
         ChangeImage(slimeTexture.EncodeToPNG());
         return true;
+    }
+
+    // a bowl's object is named by its identifier, so that every bowl has a path of its own
+    private void NameAfterGuid()
+    {
+        if (BowlFiles.IsGuid(guid)) SceneObject.Name = guid;
     }
 
     /// <summary>The folder of the saved slimes.</summary>

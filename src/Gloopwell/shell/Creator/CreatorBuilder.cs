@@ -3,35 +3,42 @@ using Gloopwell.Assets;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Kit;
 using Tarnwick;
-using Tarnwick.Slime;
 using L = Gloopwell.Shell.Creator.CreatorLook;
 
 namespace Gloopwell.Shell.Creator;
 
 /// <summary>
-/// Builds the creator's screen into its panel: the header, the cancel button, the liquid type tiles, the mixing
-/// meter, the colour bar, the decoration tiles, the naming controls, the play button, the ink splash and the
-/// mixing camera with its picture; and wires the creator to them.
+/// Builds the creator's screen into its panel: the liquid type tiles, the mixing meter, the colour bar, the
+/// decoration tiles, the naming controls, the play button, the ink splash and the mixing camera with its picture;
+/// and wires the creator to them.
 /// </summary>
 public static partial class CreatorBuilder
 {
     /// <summary>Size of the mixing camera's picture (the slime is shown at two thirds of the canvas resolution).</summary>
     public const int MixPictureWidth = 720, MixPictureHeight = 1280;
 
-    /// <summary>What the creator is wired to outside its panel.</summary>
-    public sealed record Wiring(GameManager Gm, TouchDeformation? Touch, SceneObject BowlContainer, SceneObject? DialogCanvas, Action? Leave);
+    /// <summary>
+    /// What the creator is wired to: the game manager, the touch input, the selector's bowl container, the canvas
+    /// for confirmation dialogs; the area for its controls (default: the panel), the header label it writes the
+    /// stage into (default: one of its own) and the panel's sheet, hidden while the slime is on screen.
+    /// </summary>
+    public sealed record Wiring(GameManager Gm, Tarnwick.Slime.TouchDeformation? Touch, SceneObject BowlContainer, SceneObject? DialogCanvas,
+        Transform? Content = null, UiText? Header = null, SceneObject? Sheet = null);
 
     /// <summary>Fills the panel and returns its creator (on the panel's object, tagged "SlimeCreation").</summary>
     public static SlimeCreationManager Build(SceneObject panel, Wiring wiring)
     {
         panel.Tag = SlimeCreationManager.Tag;
         var creator = panel.AddComponent<SlimeCreationManager>();
+        creator.RegisterDump();
         creator.GM = wiring.Gm;
         creator.touchDef = wiring.Touch;
         creator.MySlimePanel_ScrollView_Viewport = wiring.BowlContainer;
         creator.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
         creator.AudSrc = panel.AddComponent<AudioSource>();
+        creator.Sheet = wiring.Sheet;
         creator.soundMan = wiring.Gm.AudioManager as Audio.ISlimeAudio;
         creator.SlimeLiquidTypeImages = Enum.GetValues<SlimeLiquidType>()
             .Select(t => Resources.Load<Texture2D>(PackagedContent.LiquidPicturesFolder + "/" + t)!).ToList();
@@ -39,8 +46,9 @@ public static partial class CreatorBuilder
             .Select(t => Resources.Load<Texture2D>(PackagedContent.DecorationPicturesFolder + "/" + t)!).ToList();
 
         MixingView(panel, creator);
-        var root = panel.Transform;
-        Header(root, creator, wiring.Leave);
+        var root = wiring.Content ?? panel.Transform;
+        creator.HeaderText = wiring.Header ?? L.Label("HeaderText", root, CreatorStages.Headers[0], GameUi.Type.Title,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(900, 140), new Vector2(0, 40)), bold: true);
         LiquidTypes(root, creator, wiring.DialogCanvas);
         Meter(root, creator);
         ColourBar(root, creator);
@@ -70,31 +78,20 @@ public static partial class CreatorBuilder
         picture.RaycastTarget = false;
         picture.SceneObject.SetActive(false);
         creator.SlimeMixRenderTex = picture.SceneObject;
-    }
-
-    private static void Header(Transform root, SlimeCreationManager creator, Action? leave)
-    {
-        var bar = L.Rounded("HeaderBar", root, L.Tray, new Vector2(820, 150), 75, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 150), new Vector2(40, 50)));
-        creator.HeaderText = L.Label("HeaderText", bar.Transform, CreatorStages.Headers[0], 60, r => r.Stretch(20), bold: true);
-        L.RoundButton("CancelButton", root, "×", L.Pink, 130, r => r.Anchored(Vector2.Zero, new Vector2(130, 130), new Vector2(40, 60)),
-            "SlimeCreationManager.CheckCancelSlimeCreation", () =>
-            {
-                creator.CheckCancelSlimeCreation();
-                leave?.Invoke();
-            });
+        // drawn just above the panel's sheet, under its header and controls
+        foreach (var child in panel.Transform.Children.ToList())
+            if (child.SceneObject.Name is not ("Background" or "SlimeMixRenderTex")) child.SetAsLastSibling();
     }
 
     private static void LiquidTypes(Transform root, SlimeCreationManager creator, SceneObject? dialogs)
     {
-        var tray = L.Rounded("SlimeType_ScrollView", root, L.Tray, new Vector2(1000, 1620), 60,
-            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(1000, 1620), new Vector2(0, -40)), raycast: true);
-        creator.SlimeType_ScrollView = tray.SceneObject;
-        var (_, content) = L.GridScroll("Scroll", tray.Transform, r => r.Stretch(30), new Vector2(300, 330), new Vector2(20, 24), 3);
+        var (view, content) = L.GridScroll("SlimeType_ScrollView", root, r => r.Stretch(), new Vector2(300, 350), GameUi.Metrics.Gap, 3);
+        creator.SlimeType_ScrollView = view.SceneObject;
         var holders = new List<SceneObject>();
         foreach (var type in Enum.GetValues<SlimeLiquidType>())
         {
-            var holder = L.Element(type.ToString(), content.Transform, r => r.Anchored(Vector2.Zero, new Vector2(300, 330)));
-            var tile = Tile("Tile", holder.Transform, new Vector2(300, 330), Resources.Load<Texture2D>(PackagedContent.LiquidPicturesFolder + "/" + type), type.ToString());
+            var holder = L.Element(type.ToString(), content.Transform, r => r.Anchored(Vector2.Zero, new Vector2(300, 350)));
+            var tile = L.Tile("Tile", holder.Transform, Resources.Load<Texture2D>(PackagedContent.LiquidPicturesFolder + "/" + type), type.ToString());
             var liquid = tile.SceneObject.AddComponent<SlimeType>();
             liquid.LiquidType = type;
             liquid.slimeCreationManager = creator;
@@ -104,7 +101,7 @@ public static partial class CreatorBuilder
             tile.Bind("SlimeType.DownloadMaterial", liquid.DownloadMaterial);
             holders.Add(holder);
         }
-        var locks = tray.SceneObject.AddComponent<NSlimeTypeManager>();
+        var locks = view.SceneObject.AddComponent<NSlimeTypeManager>();
         locks.slimeType = holders;
         locks.canvas = dialogs;
         locks.prefabLock = LockTemplates.Badge;
@@ -112,14 +109,14 @@ public static partial class CreatorBuilder
 
     private static void Decorations(Transform root, SlimeCreationManager creator, SceneObject? dialogs)
     {
-        var tray = L.Rounded("Decoration_ScrollView", root, L.Tray, new Vector2(1000, 1040), 60,
-            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(1000, 1040), new Vector2(0, -40)), raycast: true);
+        var tray = L.Rounded("Decoration_ScrollView", root, L.Tray, GameUi.Metrics.CardRadius,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(1020, 960), new Vector2(0, -24)), raycast: true);
         creator.Decoration_ScrollView = tray.SceneObject;
-        var (_, content) = L.GridScroll("Scroll", tray.Transform, r => r.Stretch(30), new Vector2(220, 250), new Vector2(12, 18), 4);
+        var (_, content) = L.GridScroll("Scroll", tray.Transform, r => r.Stretch(24), new Vector2(226, 280), 18, 4);
 
-        var none = L.Element("None", content.Transform, r => r.Anchored(Vector2.Zero, new Vector2(220, 250)));
-        var noneTile = Tile("Tile", none.Transform, new Vector2(220, 250), null, "None");
-        L.NoSign(noneTile.Transform, 130, new Color(0.78f, 0.7f, 0.9f, 1f), L.Card, new Vector2(0, -28));
+        var none = L.Element("None", content.Transform, r => r.Anchored(Vector2.Zero, new Vector2(226, 280)));
+        var noneTile = L.Tile("Tile", none.Transform, null, "None");
+        L.NoSign(noneTile.SceneObject.Transform.GetChild(0), 120, new Color(0.8f, 0.7f, 0.9f, 1f), L.Well, new Vector2(0, -24));
         var noneChoice = noneTile.SceneObject.AddComponent<DecorationType>();
         noneChoice.Decoration = SlimeDecorationType.None;
         noneTile.Bind("DecorationType.SelectDecoration_NONE", noneChoice.SelectDecoration_NONE);
@@ -127,8 +124,8 @@ public static partial class CreatorBuilder
         var holders = new List<SceneObject>();
         foreach (var type in Enum.GetValues<SlimeDecorationType>().Where(t => t != SlimeDecorationType.None))
         {
-            var holder = L.Element(type.ToString(), content.Transform, r => r.Anchored(Vector2.Zero, new Vector2(220, 250)));
-            var tile = Tile("Tile", holder.Transform, new Vector2(220, 250), Resources.Load<Texture2D>(PackagedContent.DecorationPicturesFolder + "/" + type), Spaced(type.ToString()));
+            var holder = L.Element(type.ToString(), content.Transform, r => r.Anchored(Vector2.Zero, new Vector2(226, 280)));
+            var tile = L.Tile("Tile", holder.Transform, Resources.Load<Texture2D>(PackagedContent.DecorationPicturesFolder + "/" + type), Spaced(type.ToString()));
             var choice = tile.SceneObject.AddComponent<DecorationType>();
             choice.Decoration = type;
             tile.Bind("DecorationType.SelectDecoration", choice.SelectDecoration);
@@ -138,23 +135,7 @@ public static partial class CreatorBuilder
         locks.decorationType = holders;
         locks.canvas = dialogs;
         locks.prefabLock = LockTemplates.Badge;
-    }
-
-    /// <summary>A white card with a picture and a caption; its button is returned for binding.</summary>
-    private static UiButton Tile(string name, Transform parent, Vector2 size, Texture2D? picture, string caption)
-    {
-        var card = L.Rounded(name, parent, L.Card, size, 40, r => r.Stretch(), raycast: true);
-        if (picture != null)
-        {
-            var image = L.Element("Picture", card.Transform, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(size.X * 0.78f, size.X * 0.78f), new Vector2(0, 12))).AddComponent<UiImage>();
-            image.Sprite = picture;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
-        }
-        L.Label("Name", card.Transform, caption, size.X * 0.13f, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(size.X - 16, size.Y * 0.2f), new Vector2(0, -8)), bold: true);
-        var button = card.SceneObject.AddComponent<UiButton>();
-        button.TargetGraphic = card;
-        return button;
+        tray.SceneObject.SetActive(false);
     }
 
     // "LovelyAnimals" reads "Lovely Animals" on its tile

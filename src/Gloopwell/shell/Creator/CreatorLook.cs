@@ -1,104 +1,88 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Tarnwick.Slime;
+using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Shell.Creator;
 
-/// <summary>The building blocks the creator's and the collection's screens are made of.</summary>
+/// <summary>The game UI kit as the creator's, the collection's and the lock screens use it: sized shapes, bound buttons, tile grids.</summary>
 internal static class CreatorLook
 {
-    public static readonly Color Ink = new(0.18f, 0.13f, 0.26f, 1f);
-    public static readonly Color Pink = new(0.96f, 0.44f, 0.68f, 1f);
-    public static readonly Color Mint = new(0.36f, 0.80f, 0.64f, 1f);
-    public static readonly Color Lilac = new(0.62f, 0.52f, 0.95f, 1f);
-    public static readonly Color Tray = new(1f, 0.97f, 0.99f, 0.94f);
-    public static readonly Color Card = new(1f, 1f, 1f, 1f);
-    public static readonly Color Backdrop = new(0.93f, 0.90f, 1f, 1f);
+    public static Color Ink => P.Ink;
+    public static Color InkSoft => P.InkSoft;
+    public static Color Pink => P.Primary;
+    public static Color Mint => P.Mint;
+    public static Color Lilac => P.Lilac;
+    public static Color Sky => P.Sky;
+    public static Color Gold => P.Gold;
+    public static Color Card => P.Card;
+    public static Color Well => P.Well;
+    /// <summary>Trays over the slime: the sheet colour, a touch translucent.</summary>
+    public static Color Tray => P.Sheet.WithAlpha(0.96f);
+    /// <summary>What the mixing camera clears to: a lavender of its own, so that the lab reads apart from play.</summary>
+    public static readonly Color Backdrop = P.Hex(0xEDE6FF);
 
-    public static SceneObject Element(string name, Transform parent, Action<UiRect> layout)
-    {
-        var o = new SceneObject(name, parent);
-        layout(o.AddComponent<UiRect>());
-        return o;
-    }
+    public static SceneObject Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout).SceneObject;
 
-    /// <summary>A rounded shape of the given size and corner radius, tinted.</summary>
-    public static UiImage Rounded(string name, Transform parent, Color colour, Vector2 size, float radius, Action<UiRect> layout, bool raycast = false)
+    /// <summary>A rounded shape; <paramref name="raycast"/> makes it hold the pointer (trays under buttons).</summary>
+    public static UiImage Rounded(string name, Transform parent, Color colour, float radius, Action<UiRect> layout, bool raycast = false)
     {
-        var image = Element(name, parent, layout).AddComponent<UiImage>();
-        image.Sprite = RoundedShapes.Get((int)size.X, (int)size.Y, (int)radius);
-        image.Color = colour;
+        var image = GameUi.Rounded(name, parent, colour, radius, layout);
         image.RaycastTarget = raycast;
         return image;
     }
 
-    public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout, bool bold = false, TextAlign align = TextAlign.Center)
+    /// <summary>A card with its soft shadow; it holds the pointer.</summary>
+    public static UiImage Card_(string name, Transform parent, Action<UiRect> layout, Color? colour = null) =>
+        GameUi.Card(name, parent, layout, colour);
+
+    public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout, bool bold = false,
+        TextAlign align = TextAlign.Center, Color? colour = null)
     {
-        var label = Element(name, parent, layout).AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = bold;
-        label.Alignment = align;
-        label.Color = Ink;
-        label.RaycastTarget = false;
+        var label = GameUi.Label(name, parent, text, size, layout, align, colour ?? P.Ink, bold);
         label.AutoSize = true;
         label.MinFontSize = size * 0.6f;
         return label;
     }
 
-    /// <summary>A pill button with a caption, bound to the operation.</summary>
-    public static UiButton Button(string name, Transform parent, string caption, Color colour, Vector2 size, Action<UiRect> layout, string operation, Action action, float fontSize = 52)
+    /// <summary>A candy button with a caption, bound to the operation.</summary>
+    public static UiButton Button(string name, Transform parent, string caption, Color colour, Action<UiRect> layout, string operation, Action action,
+        float fontSize = GameUi.Type.Button, GameIcon? icon = null) =>
+        GameUi.Button(name, parent, caption, colour, layout, icon, fontSize).Bind(operation, action);
+
+    /// <summary>A round icon button, bound to the operation.</summary>
+    public static UiButton IconButton(string name, Transform parent, GameIcon icon, Color colour, Action<UiRect> layout, string operation, Action action) =>
+        GameUi.IconButton(name, parent, icon, colour, layout).Bind(operation, action);
+
+    public static UiImage Icon(string name, Transform parent, GameIcon icon, Action<UiRect> layout, Color? tint = null) =>
+        GameUi.Icon(name, parent, icon, layout, tint);
+
+    /// <summary>A clipped vertical scroll view whose content is a grid of equal cells; returns the view and the content.</summary>
+    public static (UiScrollView View, SceneObject Content) GridScroll(string name, Transform parent, Action<UiRect> layout, Vector2 cell, float spacing, int columns)
     {
-        var image = Rounded(name, parent, colour, size, size.Y / 2, layout, raycast: true);
-        var text = Label("Label", image.Transform, caption, fontSize, r => r.Stretch(8), bold: true);
-        text.Color = Color.White;
-        var button = image.SceneObject.AddComponent<UiButton>();
-        button.TargetGraphic = image;
-        return button.Bind(operation, action);
+        var view = GameUi.ScrollView(name, parent, layout, out var content);
+        var grid = GameUi.TileGrid(content, cell, columns, spacing);
+        grid.Padding = new UiPadding(0, 16, 0, 24);
+        return (view, content.SceneObject);
     }
 
-    /// <summary>A round icon button with a glyph.</summary>
-    public static UiButton RoundButton(string name, Transform parent, string glyph, Color colour, float size, Action<UiRect> layout, string operation, Action action)
+    /// <summary>A kit tile filling its holder (a grid cell); its button is returned for binding.</summary>
+    public static UiButton Tile(string name, Transform holder, Texture2D? picture, string caption)
     {
-        var image = Rounded(name, parent, colour, new Vector2(size, size), size / 2, layout, raycast: true);
-        var text = Label("Glyph", image.Transform, glyph, size * 0.55f, r => r.Stretch(), bold: true);
-        text.Color = Color.White;
-        var button = image.SceneObject.AddComponent<UiButton>();
-        button.TargetGraphic = image;
-        return button.Bind(operation, action);
+        var button = GameUi.Tile(name, holder, picture, caption);
+        button.GetComponent<UiRect>()!.Stretch();
+        return button;
     }
 
     /// <summary>The "none" sign: a ring crossed by a bar.</summary>
     public static void NoSign(Transform parent, float size, Color colour, Color hole, Vector2 offset = default)
     {
-        var ring = Rounded("NoSign", parent, colour, new Vector2(size, size), size / 2, r => r.Centered(new Vector2(size, size), offset));
-        Rounded("Hole", ring.Transform, hole, new Vector2(size * 0.72f, size * 0.72f), size * 0.36f, r => r.Centered(new Vector2(size * 0.72f, size * 0.72f)));
-        var bar = Rounded("Bar", ring.Transform, colour, new Vector2(size * 0.16f, size * 0.9f), size * 0.08f, r => r.Centered(new Vector2(size * 0.16f, size * 0.9f)));
+        var ring = Rounded("NoSign", parent, colour, size / 2, r => r.Centered(new Vector2(size, size), offset));
+        Rounded("Hole", ring.Transform, hole, size * 0.36f, r => r.Centered(new Vector2(size * 0.72f, size * 0.72f)));
+        // a plain bar: rounded shapes are drawn in slices, which do not turn
+        var bar = GameUi.Image("Bar", ring.Transform, colour, r => r.Centered(new Vector2(size * 0.14f, size * 0.86f)));
+        bar.RaycastTarget = false;
         bar.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-    }
-
-    /// <summary>A clipped vertical scroll view; returns the view's object and its content, laid out as a grid.</summary>
-    public static (SceneObject View, SceneObject Content) GridScroll(string name, Transform parent, Action<UiRect> layout, Vector2 cell, Vector2 spacing, int columns)
-    {
-        var view = Element(name, parent, layout);
-        view.AddComponent<UiImage>().Color = new Color(1, 1, 1, 0);
-        view.AddComponent<UiMask>();
-        var scroll = view.AddComponent<UiScrollView>();
-        var content = new SceneObject("Content", view.Transform);
-        var rect = content.AddComponent<UiRect>();
-        rect.AnchorMin = new Vector2(0, 0);
-        rect.AnchorMax = new Vector2(1, 0);
-        rect.Pivot = new Vector2(0.5f, 0);
-        rect.SizeDelta = Vector2.Zero;
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = cell;
-        grid.Spacing = spacing;
-        grid.Columns = columns;
-        grid.ChildAlignment = TextAlign.Top;
-        grid.Padding = new UiPadding(0, 12, 0, 12);
-        grid.FitToContent = true;
-        scroll.Content = rect;
-        return (view, content);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class SlimeCreationManager
     /// <summary>Records the colour (called by a swatch) and splashes it on screen.</summary>
     public void SetSlimeLiquidColour(Color colour)
     {
-        soundMan?.PlayIncDrop();
+        Sounds?.PlayIncDrop();
         var bowl = CurrentlyEditedSlimeBowl;
         if (bowl != null)
         {
@@ -149,11 +149,8 @@ public sealed partial class SlimeCreationManager
         if (GM != null) ShellHooks.TopBanner(GM);
         if (CurrentlyEditedSlimeBowl is { IsAlive: true } bowl) bowl.SceneObject.Destroy();
         CurrentlyEditedSlimeBowl = null;
-        if (CurrentlyEditedActualSlime is { IsAlive: true } slime)
-        {
-            if (touchDef != null) touchDef.IsMixing = false;
-            slime.SceneObject.Destroy();
-        }
+        if (CurrentlyEditedActualSlime != null && touchDef != null) touchDef.IsMixing = false;
+        if (CurrentlyEditedActualSlime is { IsAlive: true } slime) slime.SceneObject.Destroy();
         CurrentlyEditedActualSlime = null;
     }
 }

@@ -18,5 +18,7 @@ public sealed partial class SlimeCreationManager
         liquid = CurrentlyEditedSlimeBowl?.LiquidTypeName,
         isSlimeMixed,
         saveFailed = SaveFailed,
+        // the colour of the slime on screen, whoever made it
+        slimeColour = GM?.CurrentSlime is { IsAlive: true } s && s.mesh?.Material is { } m ? ColourText.ToHexRgba(m.Color) : null,
     };
 }

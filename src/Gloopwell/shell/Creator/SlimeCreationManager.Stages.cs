@@ -22,6 +22,7 @@ public sealed partial class SlimeCreationManager
                 CurrentlyEditedSlimeBowl = NewBowl();
                 SaveFailed = false;
                 SetHeader(stage);
+                Sheet?.SetActive(true);
                 SlimeType_ScrollView?.SetActive(true);
                 Show(false, Decoration_ScrollView, MixMeter, ColourBar, SlimeNameObjects, AfterCreatePlayButton);
                 SetMeter(0);
@@ -34,10 +35,13 @@ public sealed partial class SlimeCreationManager
                 {
                     CurrentlyEditedActualSlime = GM.CreateSlime(MixSlime, settings, slimeMaterial, SlimeDecorationType.None, false);
                     if (touchDef != null) touchDef.IsMixing = true;
+                    // the touch input aims at a "Mixer" under the finger while the creator is open: the slime being made
+                    foreach (var collider in CurrentlyEditedActualSlime.GetComponentsInChildren<Collider>(true)) collider.SceneObject.Tag = MixerTag;
                 }
                 else Log.Error("creator: no game manager to make the slime");
                 MixingCamera?.SceneObject.SetActive(true);
                 SlimeMixRenderTex?.SetActive(true);
+                Sheet?.SetActive(false);
                 StartMeter(SlimeType_ScrollView);
                 break;
             case ChooseColour:
@@ -84,6 +88,12 @@ public sealed partial class SlimeCreationManager
                 Save();
                 SetHeader(stage);
                 SlimeNameObjects?.SetActive(false);
+                if (MadeNameText != null)
+                {
+                    string name = CurrentlyEditedSlimeBowl?.SlimeSavedName ?? "";
+                    MadeNameText.Text = name;
+                    MadeNameText.Transform.Parent?.SceneObject.SetActive(name.Length > 0);
+                }
                 AfterCreatePlayButton?.SetActive(true);
                 PlayOnce(MadeNewSlimeSound);
                 break;

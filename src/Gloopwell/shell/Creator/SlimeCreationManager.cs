@@ -17,6 +17,9 @@ public sealed partial class SlimeCreationManager : Component
     /// <summary>Scene tag of the creator's object.</summary>
     public const string Tag = "SlimeCreation";
 
+    /// <summary>Tag of what a finger mixes: the slime being made carries it.</summary>
+    public const string MixerTag = "Mixer";
+
     /// <summary>Preference key counting the created slimes the player left the creator with.</summary>
     public const string RateCounterKey = "RateCounterPopUp";
 
@@ -43,6 +46,12 @@ public sealed partial class SlimeCreationManager : Component
     public AudioSource? AudSrc;
     public AudioClip? InkDropSound, MadeNewSlimeSound;
     public SceneObject? PreviouslyActiveSlime;
+    /// <summary>Full width of the meter's fill bar (the bar's width follows the fill), 0 to leave its size alone.</summary>
+    public float MeterWidth;
+    /// <summary>The made slime's name, shown with the play button.</summary>
+    public UiText? MadeNameText;
+    /// <summary>The panel's opaque sheet: shown while choosing the liquid, hidden once the slime is on screen.</summary>
+    public SceneObject? Sheet;
 
     // state
     public int Stage_local;
@@ -72,20 +81,30 @@ public sealed partial class SlimeCreationManager : Component
     /// <summary>Whether the last save failed (the stage-7 header then says so).</summary>
     public bool SaveFailed { get; private set; }
 
+    /// <summary>The sound effects: the configured ones, else the game manager's.</summary>
+    private ISlimeAudio? Sounds => soundMan ?? GM?.AudioManager as ISlimeAudio;
+
     /// <summary>The creator of the running scene, found by its tag.</summary>
     public static SlimeCreationManager? Find() => SceneObject.FindWithTag(Tag)?.GetComponent<SlimeCreationManager>();
 
-    protected override void OnCreate()
+    // the panel may stay inactive until first opened, so the sounds and the dump section are set up here, not on creation
+    public SlimeCreationManager()
     {
-        InkDropSound ??= GameSounds.InkDrop;
-        MadeNewSlimeSound ??= GameSounds.MadeNewSlime;
-        dumpSection = Engine.Diagnostics.DumpSections.Register("creator", DumpState);
+        InkDropSound = GameSounds.InkDrop;
+        MadeNewSlimeSound = GameSounds.MadeNewSlime;
     }
+
+    /// <summary>Puts the creator's state into the dump's "creator" section (once per creator).</summary>
+    public void RegisterDump() => dumpSection ??= Engine.Diagnostics.DumpSections.Register("creator", DumpState);
 
     protected override void OnDestroy() => dumpSection?.Dispose();
 
     protected override void OnDisable()
     {
+        // leaving the creator any way but with the new slime: the slime on screen is no longer the one mixed
+        if (touchDef != null && (CurrentlyEditedActualSlime is not { IsAlive: true } edited || GM?.CurrentSlime != edited)) touchDef.IsMixing = false;
+        // a bowl never saved has nothing to show in the collection
+        if (CurrentlyEditedSlimeBowl is { IsAlive: true, IsSaved: false } unsaved) unsaved.SceneObject.Destroy();
         if (touchDef != null) touchDef.mixAction = null;
         isSlimeMixed = false;
         unmixedSlimeSettings = null;
@@ -95,6 +114,14 @@ public sealed partial class SlimeCreationManager : Component
     private void SetMeter(float fill)
     {
         meterFill = Math.Clamp(fill, 0f, 1f);
-        if (MixFillMeter != null) MixFillMeter.FillAmount = meterFill;
+        if (MixFillMeter == null) return;
+        MixFillMeter.FillAmount = meterFill;
+        // rounded ends need some width: below it the bar is hidden
+        if (MeterWidth > 0)
+        {
+            float width = MeterWidth * meterFill;
+            MixFillMeter.Rect.SizeDelta = new System.Numerics.Vector2(width, 0);
+            MixFillMeter.Enabled = width >= 80f;
+        }
     }
 }

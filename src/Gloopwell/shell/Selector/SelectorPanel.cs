@@ -37,13 +37,7 @@ public sealed class SelectorPanel : Component
         list.Padding = new UiPadding(0, 0, 0, 40);
         panel.Sections = content.Transform;
 
-        Section(content.Transform, "ReadyMadeTitle", "Ready-made slimes");
-        var grid = GameUi.Element("DefaultSlimePack", content.Transform, r => r.SizeDelta = new Vector2(0, 400));
-        GameUi.TileGrid(grid, TileSize, 3);
-        foreach (var slime in DefaultSlimes.All) AddTile(grid.Transform, slime);
-        panel.Pack = grid.SceneObject.AddComponent<DefaultSlimePack>();
-        ctx.Game.DefaultSlimePack = panel.Pack;
-
+        // the player's own slimes first: they are what a returning player looks for
         Section(content.Transform, "MySlimesTitle", "My slimes");
         var hint = GameUi.Label("MySlimesEmpty", content.Transform, "Slimes you make live here. Tap + to make one!", GameUi.Type.Caption,
             r => r.SizeDelta = new Vector2(0, 110), TextAlign.Center, P.InkSoft);
@@ -54,6 +48,22 @@ public sealed class SelectorPanel : Component
         empty.Container = bowls.Transform;
         empty.Hint = hint.SceneObject;
         ctx.Game.MySlimePanel_ScrollView_Viewport = bowls.SceneObject;
+
+        Section(content.Transform, "ReadyMadeTitle", "Ready-made slimes");
+        var grid = GameUi.Element("DefaultSlimePack", content.Transform, r => r.SizeDelta = new Vector2(0, 400));
+        GameUi.TileGrid(grid, TileSize, 3);
+        foreach (var slime in DefaultSlimes.All) AddTile(grid.Transform, slime);
+        panel.Pack = grid.SceneObject.AddComponent<DefaultSlimePack>();
+        ctx.Game.DefaultSlimePack = panel.Pack;
+
+        ctx.Game.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
+
+        // the lock badges of the default slimes and the coin shop a purchase without coins opens
+        ctx.Game.prefabIAP = Tarnwick.LockTemplates.Badge;
+        var (shop, _, balance) = Tarnwick.ShopBuilder.Build(ctx.Hub.DialogCanvas);
+        ctx.Game.shopPopup = shop;
+        ctx.Game.Coins_Text_In_Shop = balance;
+        ctx.Panel.AddComponent<Bowls.CatalogueDump>();
     }
 
     /// <summary>A section heading in the selector's list.</summary>
