@@ -88,6 +88,7 @@ public class ConfirmPrefab : Component
 
     private void Click()
     {
-        if (audioSource != null && clickSound != null) audioSource.PlayOneShot(clickSound);
+        // through the sound switch, like every other click
+        Gloopwell.Audio.GameSounds.PlayOneShot(audioSource, clickSound);
     }
 }
