@@ -33,6 +33,7 @@ public static class CommandLine
           down F X Y | move F X Y | up F      finger F (0-9) down, moved, lifted
           tap X Y                             finger 0 down this frame, up the next
           click PATH                          tap the centre of the UI object at that scene path
+          mouseclick PATH                     a real click of the window system there, press and release at once
           key NAME                            press and release a key (Back, Enter, A, Digit1, ...)
           type "TEXT"                         type text (\" and \\ escape)
           screenshot FILE | dump FILE | quit  save the canvas as PNG | write the state as JSON | stop

@@ -15,6 +15,7 @@ public sealed class ScriptRunner
     private readonly InputBridge input;
     private readonly List<ScriptCommand> afterStep = new();
     private readonly List<string> windowShots = new();
+    private readonly List<System.Numerics.Vector2> mouseClicks = new();
     private int next;
     private int? tapUpFrame;
 
@@ -69,11 +70,24 @@ public sealed class ScriptRunner
                     Log.Warning($"script line {w.Line}: window pixels '{w.File}' not written: they need a window (run without --headless)");
                     break;
                 case WindowShot w: windowShots.Add(w.File); break;
+                case MouseClick m when screenshot == null:
+                    Log.Warning($"script line {m.Line}: mouseclick needs a window (run without --headless)");
+                    break;
+                case MouseClick m: mouseClicks.Add(CentreOf(new Click(m.Frame, m.Line, m.ObjectPath))); break;
                 case Dump d: StateDump.Write(engine, d.File); break;
                 case Quit: QuitRequested = true; break;
             }
         }
         afterStep.Clear();
+    }
+
+    /// <summary>The real clicks the frame asked for (reference points), to be made once the window has been drawn; the list is emptied.</summary>
+    public IReadOnlyList<System.Numerics.Vector2> TakeMouseClicks()
+    {
+        if (mouseClicks.Count == 0) return [];
+        var taken = mouseClicks.ToArray();
+        mouseClicks.Clear();
+        return taken;
     }
 
     /// <summary>The window pictures the frame asked for, to be read once the window has been drawn; the list is emptied.</summary>

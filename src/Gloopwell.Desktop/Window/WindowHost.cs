@@ -38,8 +38,14 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             errors.WriteLine("Could not open an OpenGL 3.3 window. " + NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
+        // the share sheet of a desktop: the shared text goes to the clipboard
+        Platform.ShareSheet.Clipboard = static text => Raylib.SetClipboardText(text);
         try { return RunWindow(); }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            Platform.ShareSheet.Clipboard = null;
+            Raylib.CloseWindow();
+        }
     }
 
     private int RunWindow()
@@ -54,7 +60,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             audio.Open();
         });
         session.Audio.AddDevice(audio);
-        var input = new WindowInput(new InputBridge(session.Engine));
+        using var input = new WindowInput(new InputBridge(session.Engine));
         var focus = new FocusTracker();
         // raylib's own cap would wait inside the present call; the host waits after the work instead
         Raylib.SetTargetFPS(0);
@@ -76,10 +82,19 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             input.DrawOverlay(box, renderer.Fonts);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
+            foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
             session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return ExitCodes.Ok;
+    }
+
+    // a click of the window system at a reference point of the canvas, seen by the game through the mouse
+    private static void RealClick(Letterbox box, System.Numerics.Vector2 at)
+    {
+        var w = box.ToWindow(at) + Raylib.GetWindowPosition();
+        if (!X11TestClick.At((int)MathF.Round(w.X), (int)MathF.Round(w.Y)))
+            Gloopwell.Engine.Log.Warning("mouseclick: no X server with the test extension; nothing clicked");
     }
 }

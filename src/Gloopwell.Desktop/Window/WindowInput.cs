@@ -10,9 +10,13 @@ namespace Gloopwell.Desktop.Window;
 /// Mouse and keyboard of the window into the game. Left button: finger 0. Right click (or Ctrl+left click):
 /// pin or unpin a finger. Middle drag: move all pins. Shift+Backspace: lift all pins. F1: help. F11: full screen.
 /// </summary>
-internal sealed class WindowInput(InputBridge input)
+internal sealed class WindowInput(InputBridge input) : IDisposable
 {
     private readonly PinnedFingers pins = new(input);
+    // the server's own presses: a click released before the window library polls is lost to it
+    private readonly X11Buttons? serverButtons = X11Buttons.Open();
+    private int unseenPresses;
+    private bool pressedLastFrame;
     private readonly HelpOverlay help = new();
     private readonly StringBuilder typed = new();
     private bool mouseDown;
@@ -29,6 +33,7 @@ internal sealed class WindowInput(InputBridge input)
     {
         var at = box.ToCanvas(Raylib.GetMousePosition());
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool lost = LostClick(ctrl);
         if (Raylib.IsMouseButtonPressed(MouseButton.Right) || (ctrl && Raylib.IsMouseButtonPressed(MouseButton.Left)))
             pins.Toggle(at);
         else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -36,6 +41,7 @@ internal sealed class WindowInput(InputBridge input)
             input.Down(0, at);
             mouseDown = true;
         }
+        else if (lost) ClickAt(at);
         if (mouseDown)
         {
             if (!Raylib.IsMouseButtonDown(MouseButton.Left))
@@ -51,6 +57,30 @@ internal sealed class WindowInput(InputBridge input)
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
     }
+
+    // A press the server saw is looked for in the window library's view over two frames (the two read the server at
+    // different moments); one it never reported, with the button up again, was a click inside a single poll.
+    private bool LostClick(bool ctrl)
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool seen = pressed || pressedLastFrame || Raylib.IsMouseButtonDown(MouseButton.Left);
+        int earlier = unseenPresses;
+        unseenPresses = serverButtons?.TakePresses() ?? 0;
+        pressedLastFrame = pressed;
+        if (earlier == 0 || seen || ctrl) return false;
+        // a press elsewhere on the screen is not the game's
+        return Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+    }
+
+    // the input system shows a press and a release given together as a down frame and an up frame
+    private void ClickAt(Vector2 at)
+    {
+        input.Down(0, at);
+        input.Up(0);
+        unseenPresses = 0;
+    }
+
+    public void Dispose() => serverButtons?.Dispose();
 
     private void PollKeys()
     {

@@ -18,7 +18,7 @@ public static class LiquidFeel
         // soft and even: the all-rounder
         [SlimeLiquidType.Mushy] = new(false, true, 11f, 4.5f, 1.8f, 0.55f, 0.42f, 0.04f, 1.5f, 150f, 5f, 5f),
         // creamy: broad shallow dents, gentle swells
-        [SlimeLiquidType.Milky] = new(true, true, 9f, 5f, 0.5f, 0.45f, 0.5f, 0.05f, 1.3f, 650f, 60f, 5f),
+        [SlimeLiquidType.Milky] = new(true, true, 9f, 5f, 0.5f, 0.45f, 0.5f, 0.05f, 1.3f, 560f, 60f, 5f),
         // thick mud: deep, slow to recover, hardly pulls
         [SlimeLiquidType.Sludge] = new(false, true, 14f, 2.4f, 1.1f, 0.28f, 0.5f, 0.04f, 1.5f, 150f, 5f, 5f),
         // slippery: follows the finger far and snaps back

@@ -5,7 +5,7 @@ namespace Tarnwick.Slime;
 
 public sealed partial class MeshDeformation
 {
-    private VertexLanes? mirror;
+    private VertexLanes? mirror => Vertices?.Lanes;
     private int[] selection = [];
 
     /// <summary>A press by touch slot touchIndex at a world point; every selected vertex sinks and is pulled along the finger.</summary>
@@ -53,7 +53,6 @@ public sealed partial class MeshDeformation
     private void BuildIndex()
     {
         selection = new int[displacedVertices!.Length];
-        mirror = new VertexLanes(displacedVertices, originalVertices);
     }
 
     private TouchInfo? Slot(int touchIndex)

@@ -1,8 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
-using System.Runtime.Intrinsics.X86;
 using Gloopwell.Engine;
 
 namespace Tarnwick.Slime;
@@ -25,7 +21,7 @@ public sealed partial class MeshDeformation
         if (disp != null && rest != null)
         {
             float dt = Time.DeltaTime;
-            int i = PointLanes.Supported && Vector<float>.Count == 8 ? ReturnEight(disp, rest, dt) : 0;
+            int i = SpringBack.Supported && Vertices != null ? SpringBack.Eight(Vertices, returnSpeed, dt / weakness) : 0;
             for (; i < disp.Length; i++)
             {
                 Vector3 p = disp[i], r = rest[i];
@@ -35,44 +31,10 @@ public sealed partial class MeshDeformation
                 disp[i] = SlimeMath.StepToward(p, r, dist * returnSpeed * (dt / weakness));
                 mirror?.Sync(i, disp[i]);
             }
-            mirror?.EndFrame(disp);
+            Vertices?.EndFrame();
         }
         lastDirection = direction;
     }
-
-    // ReturnDisplacedVert eight vertices at a time, lane by lane the same arithmetic; returns how many it covered
-    private int ReturnEight(Vector3[] disp, Vector3[] rest, float dt)
-    {
-        int n = Math.Min(disp.Length, rest.Length) / 8 * 8;
-        ref float d = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetArrayDataReference(disp));
-        ref float o = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetArrayDataReference(rest));
-        Vector256<float> speed = Vector256.Create(returnSpeed), k = Vector256.Create(dt / weakness);
-        for (int j = 0; j < n; j += 8)
-        {
-            nuint at = (nuint)(3 * j);
-            var (px, py, pz) = PointLanes.Load(ref d, at);
-            var (rx, ry, rz) = PointLanes.Load(ref o, at);
-            // a vertex at rest stays there (bit for bit: a step would turn -0 into 0)
-            var moving = ~(Vector256.Equals(px, rx) & Vector256.Equals(py, ry) & Vector256.Equals(pz, rz));
-            if (moving == Vector256<float>.Zero) continue;
-            Vector256<float> ex = px - rx, ey = py - ry, ez = pz - rz;
-            var d2 = ex * ex + ey * ey + ez * ez;
-            var dist = Vector256.Sqrt(d2);
-            var step = dist * speed * k;
-            // StepToward(p, rest, step): rest itself when within reach, p for an undefined step
-            var reach = Vector256.Equals(d2, Vector256<float>.Zero)
-                | (Vector256.GreaterThanOrEqual(step, Vector256<float>.Zero) & Vector256.LessThanOrEqual(d2, step * step));
-            var keep = ~moving | ~Vector256.Equals(step, step);
-            Vector256<float> qx = Pick(keep, px, Pick(reach, rx, px + (rx - px) / dist * step));
-            Vector256<float> qy = Pick(keep, py, Pick(reach, ry, py + (ry - py) / dist * step));
-            Vector256<float> qz = Pick(keep, pz, Pick(reach, rz, pz + (rz - pz) / dist * step));
-            PointLanes.Store(ref d, at, qx, qy, qz);
-            mirror?.Set(j, qx.AsVector(), qy.AsVector(), qz.AsVector());
-        }
-        return n;
-    }
-
-    private static Vector256<float> Pick(Vector256<float> mask, Vector256<float> a, Vector256<float> b) => Avx.BlendVariable(b, a, mask);
 
     // the selected vertices in ascending order end up in selection[0..count)
     private int Select(Vector3 point, int touchIndex, float size, bool recordSlot)

@@ -23,11 +23,20 @@ public sealed partial class MeshDeformation : Component, ISettings
     public Vector2 touchPoint;
     public Vector3 EventPoint;
     public Mesh? deformingMesh;
+    /// <summary>Rest positions, read from the mesh on the first frame and never changed (the store's).</summary>
     public Vector3[]? originalVertices;
+    /// <summary>
+    /// Current positions, shared by reference with the rings and the decorations; the array of <see cref="Vertices"/>.
+    /// Write a vertex through <see cref="VertexStore.Set"/> or tell <see cref="VertexStore.Touched"/>; a direct write
+    /// is never undone (the store's rule), but a press or ring only sees it once it reads that vertex's block.
+    /// </summary>
     public Vector3[]? displacedVertices;
     public float border;
     public readonly IndexHistory stack = new();
     public readonly IndexHistory stackDecoration = new();
+
+    /// <summary>The owner of the vertex arrays and their lane mirror (none before the first frame).</summary>
+    public VertexStore? Vertices { get; private set; }
 
     /// <summary>Raised at the end of every <see cref="SetSettings"/>.</summary>
     public event Action? OnSettings;
@@ -78,8 +87,9 @@ public sealed partial class MeshDeformation : Component, ISettings
             return;
         }
         deformingMesh.MarkDynamic();
-        originalVertices = (Vector3[])deformingMesh.Vertices.Clone();
-        displacedVertices = (Vector3[])originalVertices.Clone();
+        Vertices = new VertexStore((Vector3[])deformingMesh.Vertices.Clone());
+        originalVertices = Vertices.Rest;
+        displacedVertices = Vertices.Displaced;
         border = MathF.Abs(originalVertices[^1].X) - 0.1f;
         BuildIndex();
         wave?.UseMirror(mirror!);

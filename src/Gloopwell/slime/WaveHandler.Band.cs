@@ -43,7 +43,7 @@ public sealed partial class WaveHandler
         // a mirror of its own cannot know who moved the vertices since
         if (ownMirror) mirror!.Refresh(displacedVertices);
         float outside = SquaredAtMost(w.radius + w.fingerSize), inside = SquaredAtLeast(w.radius - w.fingerSize);
-        if (pack!.Gather(mirror!, w.touchPoint.X, w.touchPoint.Y, outside, inside) == 0) return;
+        if (pack!.Gather(mirror!, w.touchPoint.X, w.touchPoint.Y, outside, inside, dirty) == 0) return;
         if (nearRestFor != w.tension)
         {
             nearRest = SquaredAtLeast(w.tension);

@@ -36,4 +36,18 @@ public class LiquidFeelTests
         Assert.True(water.WaveEnable && !putty.WaveEnable);
         Assert.True(water.WaveMaxDistance > gel.WaveMaxDistance);
     }
+
+    [Fact]
+    public void EveryDefaultSlimeHasAFeelOfItsOwnWithItsLiquidsWaves()
+    {
+        var all = Gloopwell.Shell.Selector.DefaultSlimes.All;
+        Assert.Equal(all.Count, all.Select(d => SlimeSettingsJson.ToJson(d.Settings())).Distinct().Count());
+        foreach (var d in all)
+        {
+            var (mine, liquid) = (d.Settings(), LiquidFeel.For(d.Liquid));
+            // the rings of the liquid type: the standard ones shred the surface under ten fingers
+            Assert.Equal((liquid.WaveSpeed, liquid.WaveMaxDistance, liquid.HeightDivider, liquid.WaveVerSens, liquid.FingerSize),
+                (mine.WaveSpeed, mine.WaveMaxDistance, mine.HeightDivider, mine.WaveVerSens, mine.FingerSize));
+        }
+    }
 }

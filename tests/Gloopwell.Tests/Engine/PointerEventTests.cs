@@ -56,6 +56,19 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
+    public void APressAndReleaseGivenTogetherClickAcrossTwoFrames()
+    {
+        BuildPanel();
+        // as a quick click reaches the engine: both before one frame
+        In.PressFinger(0, new Vector2(200, 200));
+        In.ReleaseFinger(0);
+        Frames();
+        Assert.Equal(new[] { "panel.enter", "panel.down" }, events);
+        Frames();
+        Assert.Equal(new[] { "panel.enter", "panel.down", "panel.up", "panel.click", "panel.exit" }, events);
+    }
+
+    [Fact]
     public void MovingPastTheThresholdDragsInsteadOfClicking()
     {
         BuildPanel();

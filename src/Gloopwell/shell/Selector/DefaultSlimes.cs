@@ -7,18 +7,21 @@ namespace Gloopwell.Shell.Selector;
 
 /// <summary>One ready-made slime of the selector: its name, liquid type, body colour, feel and decoration pack.</summary>
 public sealed record DefaultSlime(string Name, string Title, SlimeLiquidType Liquid, int Colour, SlimeDecorationType Decoration,
-    float Weakness = 10f, float ReturnSpeed = 5f, bool Waves = false)
+    float? Weakness = null, float? ReturnSpeed = null, bool? Waves = null)
 {
     /// <summary>Path of the packaged material resource.</summary>
     public string MaterialPath => DefaultSlimes.MaterialsFolder + "/" + Name;
 
-    /// <summary>The settings of this slime: the standard feel with its own softness, spring and waves.</summary>
+    /// <summary>
+    /// The settings of this slime: its liquid type's own feel (waves that keep the surface whole and let it settle),
+    /// with this slime's softness, spring and waves where it has its own.
+    /// </summary>
     public SlimeSettings Settings()
     {
-        var s = SlimeSettings.Standard();
-        s.Weakness = Weakness;
-        s.ReturnSpeed = ReturnSpeed;
-        s.WaveEnable = Waves;
+        var s = LiquidFeel.For(Liquid);
+        if (Weakness is float weakness) s.Weakness = weakness;
+        if (ReturnSpeed is float returnSpeed) s.ReturnSpeed = returnSpeed;
+        if (Waves is bool waves) s.WaveEnable = waves;
         return s;
     }
 }
@@ -49,12 +52,12 @@ public static class DefaultSlimes
         new("Berry_1", "Berry Smoothie", SlimeLiquidType.Mushy, 0xE35D9A, SlimeDecorationType.Fruits, 12f, 5f),
         new("Forest_1", "Forest Goo", SlimeLiquidType.Sludge, 0x7FA53A, SlimeDecorationType.FarmAnimals, 9f, 4f),
         new("Cocoa_1", "Cocoa Mud", SlimeLiquidType.Mucky, 0x9A6A45, SlimeDecorationType.Fastfood, 8f, 3f),
-        new("Ocean_1", "Deep Ocean", SlimeLiquidType.Water, 0x3E8EF0, SlimeDecorationType.Transport, 9f, 6f, true),
+        new("Ocean_1", "Deep Ocean", SlimeLiquidType.Water, 0x3E8EF0, SlimeDecorationType.Transport, 11f, 7f, true),
         new("Oil_1", "Night Oil", SlimeLiquidType.Oily, 0x3A2E5C, SlimeDecorationType.Chinese, 10f, 5f),
-        new("Tangerine_1", "Tangerine", SlimeLiquidType.Gel, 0xFF9A3C, SlimeDecorationType.Vegetable, 8f, 6f, true),
-        new("Bubble_1", "Bubble Bath", SlimeLiquidType.Bubble, 0x9FE7FF, SlimeDecorationType.Toys, 11f, 5f),
-        new("Pink_2", "Strawberry Milk", SlimeLiquidType.Milky, 0xFFC6DC, SlimeDecorationType.LovelyAnimals, 12f, 4f),
-        new("Star_1", "Star Dust", SlimeLiquidType.Particles, 0x4B3AA8, SlimeDecorationType.None),
+        new("Tangerine_1", "Tangerine", SlimeLiquidType.Gel, 0xFF9A3C, SlimeDecorationType.Vegetable, 7f, 8f, true),
+        new("Bubble_1", "Bubble Bath", SlimeLiquidType.Bubble, 0x9FE7FF, SlimeDecorationType.Toys, 9f, 6.5f),
+        new("Pink_2", "Strawberry Milk", SlimeLiquidType.Milky, 0xFFC6DC, SlimeDecorationType.LovelyAnimals, 10f, 5f),
+        new("Star_1", "Star Dust", SlimeLiquidType.Particles, 0x4B3AA8, SlimeDecorationType.None, 12f, 3.5f),
     ];
 
     /// <summary>The material of a default slime: its liquid type's look in its own colour, named after the slime.</summary>

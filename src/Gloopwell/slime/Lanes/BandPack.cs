@@ -55,11 +55,16 @@ internal sealed class BandPack
 
     /// <summary>
     /// Packs every mirrored vertex whose squared X-Y distance d2 from (cx, cy) satisfies !(d2 &gt; outside || d2 &lt;
-    /// inside), testing only the blocks the mirror's boxes cannot rule out. Returns the number of lanes packed.
+    /// inside), testing only the blocks the mirror's boxes cannot rule out; each candidate block the mirror is not
+    /// <paramref name="ahead"/> on first follows the array. Returns the number of lanes packed.
     /// </summary>
-    public int Gather(VertexLanes mirror, float cx, float cy, float outside, float inside)
+    public int Gather(VertexLanes mirror, float cx, float cy, float outside, float inside, bool[] ahead)
     {
         int candidates = mirror.Candidates(cx, cy, outside, inside, candidate);
+        // the array is the truth wherever the mirror is not ahead of it: a vertex written there directly is stepped
+        // from where it was written
+        for (int i = 0; i < candidates; i++)
+            if (candidate[i] < ahead.Length && !ahead[candidate[i]]) mirror.Follow(candidate[i]);
         int n = LaneMask.Permutes
             ? TestAndPut(mirror, cx, cy, outside, inside, candidates)
             : TestLanes(mirror, cx, cy, outside, inside, candidates);

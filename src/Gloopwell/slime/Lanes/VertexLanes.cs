@@ -8,15 +8,19 @@ namespace Tarnwick.Slime;
 /// <summary>
 /// A mirror of the displaced vertices (and their rest positions) one coordinate per array, padded to whole vectors,
 /// so that presses and wave rings can test and step vertices a vector at a time. It follows the vertices: whoever
-/// moves a vertex calls <see cref="Sync"/> for it. The vertices lie in the lanes in an order of their own, vertices
+/// moves a vertex calls <see cref="Sync"/> for it, and before a block is read for a press or a ring step it is
+/// checked against the array it mirrors (<see cref="Follow"/>), so that a write the mirror was not told of is
+/// taken up rather than undone. The vertices lie in the lanes in an order of their own, vertices
 /// near each other in X-Y in the same block of one vector (<see cref="Reorder"/> sorts them again as they are dragged
 /// about), and each block keeps an X-Y box that holds all of its vertices, so that a ring can skip the blocks its band
 /// cannot reach; a block whose vertex moved has an unbounded box until <see cref="Tighten"/>.
 /// </summary>
-public sealed partial class VertexLanes
+internal sealed partial class VertexLanes
 {
     private readonly float[] xs, ys, zs, rxs, rys, rzs;
     private readonly Vector3[]? rest;
+    // the array mirrored
+    private readonly Vector3[] source;
     // lane -> vertex (-1 for the padding at the end) and vertex -> lane
     private readonly int[] vertexOf, laneOf;
     private readonly LaneOrder order;
@@ -28,6 +32,7 @@ public sealed partial class VertexLanes
     public VertexLanes(Vector3[] vertices, Vector3[]? rest = null)
     {
         Count = vertices.Length;
+        source = vertices;
         if (rest != null && rest.Length != Count) throw new ArgumentException("one rest position a vertex", nameof(rest));
         int w = Vector<float>.Count, padded = (Count + w - 1) / w * w;
         xs = new float[padded]; ys = new float[padded]; zs = new float[padded];
@@ -75,6 +80,30 @@ public sealed partial class VertexLanes
         zs[lane] = v.Z;
         Unbound(lane / Vector<float>.Count);
     }
+
+    /// <summary>
+    /// Takes up the array's positions of block b's vertices where they differ from the mirror's (bit for bit), and
+    /// reports whether any did: a vertex written without <see cref="Sync"/>. Blocks the mirror is ahead of the array
+    /// on (stepped by rings, not yet copied back) must not be followed.
+    /// </summary>
+    public bool Follow(int b)
+    {
+        int w = Vector<float>.Count, end = Math.Min((b + 1) * w, Count);
+        bool changed = false;
+        for (int lane = b * w; lane < end; lane++)
+        {
+            Vector3 v = source[vertexOf[lane]];
+            if (Same(xs[lane], v.X) && Same(ys[lane], v.Y) && Same(zs[lane], v.Z)) continue;
+            xs[lane] = v.X;
+            ys[lane] = v.Y;
+            zs[lane] = v.Z;
+            changed = true;
+        }
+        if (changed) Bound(b);
+        return changed;
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <summary>Records the current positions of the vector of vertices from j on (the vertices past Count are left out).</summary>
     public void Set(int j, Vector<float> x, Vector<float> y, Vector<float> z)
@@ -154,6 +183,7 @@ public sealed partial class VertexLanes
         int w = Vector<float>.Count, low = found.Length, high = -1;
         for (int b = 0; b < Blocks; b++)
         {
+            Follow(b);
             var dx = vx[b] - x0;
             var dy = vy[b] - y0;
             var hit = Vector.LessThan(dx * dx + dy * dy, s);

@@ -6,7 +6,7 @@ using System.Runtime.Intrinsics.X86;
 
 namespace Tarnwick.Slime;
 
-public sealed partial class VertexLanes
+internal sealed partial class VertexLanes
 {
     // per block: the X-Y box of its vertices, or an unbounded one; whole vectors of blocks (the spare ones unused)
     private readonly float[] minX, maxX, minY, maxY;

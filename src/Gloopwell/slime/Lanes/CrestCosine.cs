@@ -13,7 +13,7 @@ namespace Tarnwick.Slime;
 /// fused multiply-add); a self-check against <see cref="MathF.Cos"/> at start-up decides whether that path is used,
 /// otherwise each lane calls <see cref="MathF.Cos"/>.
 /// </summary>
-public static class CrestCosine
+internal static class CrestCosine
 {
     private static readonly bool Fused = Fma.IsSupported;
 

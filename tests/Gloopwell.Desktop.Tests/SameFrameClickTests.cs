@@ -1,0 +1,27 @@
+using System.Text.Json;
+
+namespace Gloopwell.Desktop.Tests;
+
+public class SameFrameClickTests
+{
+    // a button of the main screen that opens a panel
+    private const string Button = "Canvas/BottomMain/Bar/ActivitiesTab";
+
+    private static HashSet<string> ActiveAfter(string script)
+    {
+        using var run = DesktopRun.Run(script + "40 dump state.json\n41 quit\n", "--fixed-dt", "0.0166667");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var objects = JsonDocument.Parse(File.ReadAllText(run.PathOf("state.json"))).RootElement.GetProperty("objects");
+        return objects.EnumerateArray().Where(o => o.GetProperty("active").GetBoolean()).Select(o => o.GetProperty("path").GetString()!).ToHashSet();
+    }
+
+    [WindowFact]
+    public void AClickPressedAndReleasedWithinOneFrameWorksLikeAnyOther()
+    {
+        var untouched = ActiveAfter("");
+        var clicked = ActiveAfter($"10 click {Button}\n");
+        Assert.NotEqual(untouched, clicked);
+        // the window system's own click, press and release before the window library polls once
+        Assert.Equal(clicked, ActiveAfter($"10 mouseclick {Button}\n"));
+    }
+}
