@@ -74,6 +74,7 @@ public partial class Slime_Type : Component
         Prefs.Save();
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
+        ShellHooks.TopBanner(gm);
     }
 
     /// <summary>The lock badge's buy action: takes the price when the balance allows, else opens the coin shop.</summary>

@@ -50,6 +50,12 @@ public sealed class CoinsPopUp : Component
         Freeze(false);
     }
 
+    // back is the close button
+    protected override void OnUpdate()
+    {
+        if (!closing && BackKey.Take()) Decline();
+    }
+
     private IEnumerator Countdown()
     {
         for (int i = startTime; i >= 1; i--)

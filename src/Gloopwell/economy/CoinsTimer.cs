@@ -49,10 +49,10 @@ public sealed class CoinsTimer : Component
                 yield return Wait.Seconds(1);
             }
             SecondsLeft = 0;
-            if ((Gloopwell.Shell.GameManager.Instance?.LoadingScreen?.IsLoading ?? false))
+            if (Play.IsLoading)
             {
                 WaitingForLoading = true;
-                yield return Wait.While(() => Gloopwell.Shell.GameManager.Instance?.LoadingScreen?.IsLoading ?? false);
+                yield return Wait.While(() => Play.IsLoading);
                 WaitingForLoading = false;
             }
             Decide();
@@ -66,10 +66,10 @@ public sealed class CoinsTimer : Component
         switch (NRemoteConfig.GetValueString("RewardAds"))
         {
             case "OFF":
-                if ((Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true)) popUp.SceneObject.SetActive(false);
+                if (Play.IsGameplay) popUp.SceneObject.SetActive(false);
                 break;
             case "ON":
-                if ((Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true)) popUp.SceneObject.SetActive(true);
+                if (Play.IsGameplay) popUp.SceneObject.SetActive(true);
                 break;
         }
     }

@@ -15,7 +15,10 @@ public sealed partial class MainHub
     // the groups the game manager rearranges around banners, the finger hint and the background veil
     private void BuildHud()
     {
-        var bg = GameUi.Image("BG_Panel", Canvas, P.Veil, r => r.Stretch());
+        // a soft backdrop behind the medium rectangle, which sits under the top row of buttons
+        var bg = GameUi.Rounded("BG_Panel", Canvas, P.Veil, 64, r => r.Anchored(new Vector2(0.5f, 0), Platform.HouseAds.BannerAd.MediumRectangleSize + new Vector2(48, 48),
+            new Vector2(0, Platform.HouseAds.HouseAdNetwork.MrecTop - 24)));
+        bg.RaycastTarget = false;
         bg.SceneObject.SetActive(false);
         Game.BG_Panel = bg.SceneObject;
 

@@ -58,6 +58,9 @@ public sealed partial class MainHub
     /// <summary>The coin header's row, where header buttons (such as the coin shop's) go.</summary>
     public Transform CoinHeaderRow { get; private set; } = null!;
 
+    /// <summary>The offers, purchases, rating and free-coins screens.</summary>
+    public Monetisation.MonetisationParts? Monetisation { get; private set; }
+
     /// <summary>Builds the main scene.</summary>
     public static MainHub Build(GameOptions options)
     {
@@ -65,9 +68,6 @@ public sealed partial class MainHub
         hub.BuildAll();
         return hub;
     }
-
-    /// <summary>The monetisation screens (offers, rating, club, the coins timer).</summary>
-    public Gloopwell.Monetisation.MonetisationParts Monetisation { get; private set; } = null!;
 
     /// <summary>The note at the bottom of the screen.</summary>
     public Toast Toast { get; private set; } = null!;
@@ -92,6 +92,8 @@ public sealed partial class MainHub
             // before the panels, which hand the sound effects to their tiles and the creator
             Sounds = Audio.AudioSetup.Build(Game, Touch);
             BuildHud();
+            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>(),
+                () => (0, Game.bottomMain is { ActiveInHierarchy: true } ? TabBarHeight : 0));
             BuildPanels();
             Game.canvas = DialogCanvas.SceneObject.GetComponent<Canvas>();
             hubObject.AddComponent(Game);
@@ -104,8 +106,7 @@ public sealed partial class MainHub
             Toast = Toast.Build(DialogCanvas);
             Platform.ShareSheet.NoteShown += ShowNote;
             hubObject.Destroyed += _ => Platform.ShareSheet.NoteShown -= ShowNote;
-            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>());
-            Game.rateGame = Monetisation.Rating;
+            Game.rateGame = Monetisation?.Rating;
             TuningPanelBuilder.Build(Game, Options);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }

@@ -45,18 +45,18 @@ internal static class ShellHooks
     public static void SaveGame() => GameManager.Instance?.SaveGame();
 
     /// <summary>Adds coins to the balance and saves it.</summary>
-    public static void AddCoins(int coins)
-    {
-        if (GameManager.Instance is not { } gm) return;
-        gm.CoinsCount += coins;
-        gm.SaveGame();
-    }
+    public static void AddCoins(int coins) => CoinBank.Add(coins, save: true);
 
+    // the medium rectangle is up: the UI steps around it over its background panel
     private static void AroundBanner(GameManager gm)
     {
+        if (!gm.IsAlive) return;
         gm.SetUIForBanner(false);
         gm.BG_Panel?.SetActive(true);
     }
 
-    private static void HideBannerBackground(GameManager? gm) => (gm ?? GameManager.Instance)?.BG_Panel?.SetActive(false);
+    private static void HideBannerBackground(GameManager? gm)
+    {
+        if ((gm ?? GameManager.Instance) is { IsAlive: true } live) live.BG_Panel?.SetActive(false);
+    }
 }

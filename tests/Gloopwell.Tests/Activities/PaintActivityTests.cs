@@ -41,6 +41,18 @@ public class PaintActivityTests
             DesktopServices.Use(new PicturesGallery(Pictures));
         }
 
+        // the picture is written on a worker: frames run until the capture has seen the write finish
+        public void FinishCapture()
+        {
+            Fx.Frames(17);
+            for (int i = 0; i < 5000 && Paint.Capturing; i++)
+            {
+                Thread.Sleep(1);
+                Fx.Frames();
+            }
+            Assert.False(Paint.Capturing);
+        }
+
         public void Seconds(float s) => Fx.Frames((int)MathF.Ceiling(s / Gloopwell.Tests.Engine.EngineFixture.Dt));
 
         public void Dispose() => Fx.Dispose();
@@ -80,7 +92,7 @@ public class PaintActivityTests
             a.Paint.DonePainting();
             Assert.True(a.Done.ActiveSelf);
             Assert.False(a.Paint.Painting);
-            a.Fx.Frames(31);
+            a.FinishCapture();
             // no window: the picture is a blank one of the canvas size, and the log says so
             Assert.Contains(log.Entries, e => e.Message.Contains("no renderer to read from (headless run)"));
         }
@@ -107,7 +119,7 @@ public class PaintActivityTests
         a.Paint.DonePainting();
         a.Paint.SaveToGallery();
         Assert.Equal("The picture is still being made.", a.Note.Text);
-        a.Fx.Frames(31);
+        a.FinishCapture();
         Assert.True(File.GetLastWriteTimeUtc(a.Paint.CapturePath!) > firstWrite.AddHours(-1));
         Assert.Single(Directory.GetFiles(a.Fx.DataDir, "*MyPaintedSlime*"));
     }
@@ -119,7 +131,7 @@ public class PaintActivityTests
         a.Paint.ResetState();
         a.Seconds(0.15f);
         a.Paint.DonePainting();
-        a.Fx.Frames(31);
+        a.FinishCapture();
         Assert.True(a.Paint.HasPicture);
         // the picture's place taken by a folder: the next write cannot land
         File.Delete(SlimePaintGameManager.PicturePath);
@@ -127,7 +139,7 @@ public class PaintActivityTests
         a.Paint.ResetState();
         a.Seconds(0.15f);
         a.Paint.DonePainting();
-        a.Fx.Frames(31);
+        a.FinishCapture();
         Assert.False(a.Paint.HasPicture);
         Assert.StartsWith("Could not keep the picture", a.Note.Text);
         a.Paint.SaveToGallery();

@@ -138,6 +138,31 @@ public class CoinsOfferTests : MonetisationFixture
     }
 
     [Fact]
+    public void BackClosesTheVideoOnTopFirstAndThenTheOffer()
+    {
+        var (_, popUp, _) = Offer(1, 1000, "RewardAds=ON");
+        Seconds(1.1f);
+        FramesUntil(() => NAdManager.Live!.mediationAds!.RewardedReady);
+        int before = CoinBank.Balance;
+        popUp.ConfirmShowAds();
+        Frames();
+        void Back()
+        {
+            In.PressKey(Gloopwell.Engine.Key.Escape);
+            Frames();
+            In.ReleaseKey(Gloopwell.Engine.Key.Escape);
+            Frames();
+        }
+        Back();
+        Assert.False(NAdManager.Live!.mediationAds!.RewardedOnScreen);
+        Assert.True(Open(popUp));
+        Back();
+        Seconds(0.5f);
+        Assert.False(Open(popUp));
+        Assert.Equal(before, CoinBank.Balance);
+    }
+
+    [Fact]
     public void ATesterBuildWaitsThreeMinutesForTheFirstOffer()
     {
         var config = new SceneObject("Config").AddComponent<NConfigGame>();

@@ -166,3 +166,30 @@ public class StoreTests : MonetisationFixture
     public void CountdownTextsFollowTheirFormat(double seconds, string format, string text) =>
         Assert.Equal(text, NTime.FloatToTime(seconds, format));
 }
+
+public class ShopButtonsTests : MonetisationFixture
+{
+    [Fact]
+    public void TheCoinShopsRowsGetOnePriceButtonEachAndAPressBuysThatPack()
+    {
+        new SceneObject("Config").AddComponent<NConfigGame>();
+        var canvas = Canvas("DialogCanvas");
+        var built = Tarnwick.ShopBuilder.Build(canvas.Transform);
+        var services = new SceneObject("Services");
+        var iap = services.AddComponent<IAPManager>();
+        var packs = services.AddComponent<NIAPButton>();
+        Assert.True(ShopButtons.Attach(SceneObject.FindByPath("DialogCanvas/ShopPopup")!, iap, packs, null));
+        Frames();
+        var card = SceneObject.FindByPath("DialogCanvas/ShopPopup/" + ShopButtons.CardPath)!.Transform;
+        for (int i = 1; i <= 5; i++)
+            Assert.Single(card.Find("Pack" + i)!.Children, c => c.SceneObject.Name == "BuyButton");
+        Assert.Equal(["$0.99", "$2.99", "$4.99", "$9.99", "$29.99"], iap.priceTextList.Select(t => t.Text));
+
+        built.Item1.Show();
+        Frames(30);
+        int before = CoinBank.Balance;
+        Tap(card.Find("Pack4/BuyButton")!.SceneObject.GetComponent<Gloopwell.Engine.Ui.UiRect>()!.WorldCenter);
+        Assert.Equal(before + 8400, CoinBank.Balance);
+        Assert.Equal(["Shop8400"], Events());
+    }
+}

@@ -23,6 +23,9 @@ public sealed class BannerSafeArea : Component
     private float glide = 1f;
     private TuningPanel? tuning;
 
+    /// <summary>Edges the game's own bars take (top, bottom), kept free too while a banner is up; none by default.</summary>
+    public Func<(float Top, float Bottom)>? reserved;
+
     protected override void OnStart() => tuning = SceneObject.Engine.FindObjectOfType<TuningPanel>(true);
 
     /// <summary>The edges the banners covered when the camera was last placed.</summary>
@@ -44,12 +47,13 @@ public sealed class BannerSafeArea : Component
             rest = cam.Transform.Position;
             covered = (0, 0);
         }
-        var edges = HouseAdNetwork.Current.CoveredEdges();
+        var edges = HouseAdNetwork.Existing(SceneObject.Engine)?.CoveredEdges() ?? (0f, 0f);
         if (edges != covered)
         {
             covered = edges;
             from = cam.Transform.Position;
-            to = edges == (0, 0) ? rest : Framed(cam, edges) ?? rest;
+            var bars = reserved?.Invoke() ?? (0, 0);
+            to = edges == (0, 0) ? rest : Framed(cam, (MathF.Max(edges.Top, bars.Top), MathF.Max(edges.Bottom, bars.Bottom))) ?? rest;
             glide = 0;
         }
         if (glide >= 1) return;

@@ -30,7 +30,7 @@ public sealed partial class NAdManager
             rewardedReady = mediationAds?.RewardedReady ?? false,
             rewardedInProgress = mediationAds?.RewardedOnScreen ?? false,
             rewardedRetryAttempt = mediationAds?.rewardedRetryAttempt ?? 0,
-            onScreen = HouseAdNetwork.Current.FullScreenOnScreen?.Kind.ToString(),
+            onScreen = HouseAdNetwork.Existing(SceneObject.Engine)?.FullScreenOnScreen?.Kind.ToString(),
         };
     }
 }

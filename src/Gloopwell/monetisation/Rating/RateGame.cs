@@ -26,6 +26,14 @@ public sealed class RateGame : Component
     /// <summary>Whether the window is up.</summary>
     public bool IsOpen => mainPanel is { ActiveSelf: true } && SceneObject.ActiveSelf;
 
+    // back puts the prompt off, as "later" does
+    protected override void OnUpdate()
+    {
+        // a window already shrinking away is not put off twice
+        bool showing = mainPanel?.GetComponent<NPopup>()?.IsShown ?? IsOpen;
+        if (IsOpen && showing && BackKey.Take()) RateLater();
+    }
+
     public void Init(int gameOpenCounter)
     {
         int remind = Prefs.GetInt(RemindKey, remindRating);

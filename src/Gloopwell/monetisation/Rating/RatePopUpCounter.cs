@@ -25,7 +25,7 @@ public sealed class RatePopUpCounter : Component
     protected override void OnUpdate()
     {
         int now = Counter;
-        if (now == seen || !(Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true) || rateGame == null) return;
+        if (now == seen || !Play.IsGameplay || rateGame == null) return;
         seen = now;
         if (!rateGame.SceneObject.ActiveSelf) rateGame.SceneObject.SetActive(true);
         rateGame.Init(now);

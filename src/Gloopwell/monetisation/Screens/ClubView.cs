@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gloopwell.Assets;
+using Gloopwell.Shell.Kit;
 using Gloopwell.Engine;
 
 namespace Gloopwell.Monetisation;
@@ -17,7 +17,8 @@ public static class ClubView
             club.popup = popup;
             var t = card.Transform;
             PopupUi.Label("Title", t, "Slime club", 84, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 70)), bold: true);
-            PopupUi.Image("Gift", t, Color.White, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(260, 260), new Vector2(0, 200)), Icons.Gift());
+            var glow = PopupUi.Well("Glow", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(260, 260), new Vector2(0, 200)), new Color(0.88f, 0.97f, 0.93f, 1f), 130);
+            PopupUi.Icon("Gift", glow.Transform, GameIcon.Gift, r => r.Stretch(44), PopupUi.Mint);
             PopupUi.Label("Perks", t, $"A gift of {club.giftCoins} coins every day\nEvery new slime first", 46,
                 r => r.Anchored(new Vector2(0.5f, 0), new Vector2(780, 150), new Vector2(0, 490)), PopupUi.SoftInk);
             club.priceText = PopupUi.Label("Price", t, "", 44, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(600, 70), new Vector2(0, 650)), PopupUi.Pink, bold: true);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Gloopwell.Assets;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Kit;
 using Tarnwick;
 using Tarnwick.Slime;
 
@@ -12,29 +12,29 @@ public static class CoinsOfferView
 {
     public static (CoinsTimer Timer, CoinsPopUp PopUp) Build(Transform canvas, TouchDeformation? touch, UiImage? inputImg)
     {
-        var engine = Engine.Engine.Current;
         CoinsPopUp popUp;
         CoinsTimer timer;
-        using (engine.DeferCreation())
+        using (Engine.Engine.Current.DeferCreation())
         {
             var root = PopupUi.Image("CoinsPopUp", canvas, PopupUi.Dim, r => r.Stretch()).SceneObject;
-            var card = PopupUi.Image("Card", root.Transform, PopupUi.Card, r => r.Centered(new Vector2(860, 1000)));
+            var (panel, card) = PopupUi.Panel(root.Transform, new Vector2(860, 1080));
             popUp = root.AddComponent<CoinsPopUp>();
-            popUp.rect = card.Rect;
+            popUp.rect = panel.GetComponent<UiRect>();
             popUp.touchDeformation = touch;
             popUp.inputImg = inputImg;
             var t = card.Transform;
-            PopupUi.Image("Coin", t, Color.White, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(250, 250), new Vector2(0, 60)), Icons.Coin());
-            PopupUi.Label("Title", t, "Free coins!", 84, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 110), new Vector2(0, 330)), bold: true);
-            PopupUi.Label("Body", t, $"Watch a short video and get {popUp.rewardCount} coins.", 46,
-                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(700, 130), new Vector2(0, 450)), PopupUi.SoftInk);
-            var pill = PopupUi.Image("TimerPill", t, PopupUi.Soft, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(360, 80), new Vector2(0, 600)));
-            pill.RaycastTarget = false;
-            popUp.timerText = PopupUi.Label("Timer", pill.Transform, CoinsPopUp.TimeText(popUp.startTime), 44, r => r.Stretch(), bold: true);
+            var glow = PopupUi.Well("Glow", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(290, 290), new Vector2(0, 56)), new Color(1f, 0.93f, 0.72f, 1f), 145);
+            PopupUi.Icon("Coin", glow.Transform, GameIcon.Coin, r => r.Stretch(34));
+            PopupUi.Label("Title", t, "Free coins!", GameUi.Type.Title, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 110), new Vector2(0, 370)), bold: true);
+            PopupUi.Label("Body", t, $"Watch a short video and get {popUp.rewardCount} coins.", GameUi.Type.Body,
+                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(700, 130), new Vector2(0, 485)), PopupUi.SoftInk);
+            var pill = PopupUi.Well("TimerPill", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(300, 84), new Vector2(0, 630)), radius: 42);
+            popUp.timerText = PopupUi.Label("Timer", pill.Transform, CoinsPopUp.TimeText(popUp.startTime), GameUi.Type.Body, r => r.Stretch(), bold: true);
             PopupUi.Button("WatchButton", t, "Watch video", PopupUi.Pink,
-                r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -170)), "CoinsPopUp.ConfirmShowAds", popUp.ConfirmShowAds);
+                r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, GameUi.Metrics.ButtonHeight + GameUi.Metrics.LipDepth), new Vector2(0, -170)),
+                "CoinsPopUp.ConfirmShowAds", popUp.ConfirmShowAds, icon: GameIcon.Play);
             PopupUi.Button("NoButton", t, "No, thanks", PopupUi.Soft,
-                r => r.Anchored(new Vector2(0.5f, 1), new Vector2(420, 100), new Vector2(0, -50)), "CoinsPopUp.Decline", popUp.Decline, 40);
+                r => r.Anchored(new Vector2(0.5f, 1), new Vector2(420, 100), new Vector2(0, -50)), "CoinsPopUp.Decline", popUp.Decline, GameUi.Type.Caption);
             PopupUi.Close(t, "CoinsPopUp.Decline", popUp.Decline);
             root.SetActive(false);
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwell.Assets;
+using Gloopwell.Shell.Kit;
 using Gloopwell.Content;
 using Gloopwell.Engine;
 using Gloopwell.Platform.HouseAds;
@@ -20,21 +20,21 @@ public static class DailyOfferView
         var t = card.Transform;
         PopupUi.Label("Kicker", t, "TODAY ONLY", 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 60), new Vector2(0, 60)), PopupUi.Pink, bold: true);
         PopupUi.Label("Title", t, "Today's treat", 80, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 120)), bold: true);
-        PopupUi.Image("Gift", t, Color.White, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 250)), Icons.Gift());
+        var glow = PopupUi.Well("Glow", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 250)), new Color(1f, 0.88f, 0.94f, 1f), 150);
+        PopupUi.Icon("Gift", glow.Transform, GameIcon.Gift, r => r.Stretch(50), PopupUi.Pink);
         int coins = NIAPButton.CoinsOf(FeaturedPack);
-        var row = PopupUi.Image("Pack", t, PopupUi.Soft, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(780, 150), new Vector2(0, 590)));
-        row.RaycastTarget = false;
-        PopupUi.Image("Coin", row.Transform, Color.White, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(30, 0)), Icons.Coin());
+        var row = PopupUi.Well("Pack", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(780, 160), new Vector2(0, 590)), new Color(1f, 0.95f, 0.86f, 1f), 48);
+        PopupUi.Icon("Coin", row.Transform, GameIcon.Coin, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(30, 0)));
         PopupUi.Label("Amount", row.Transform, coins + " coins", 56, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(360, 90), new Vector2(160, 0)), bold: true, align: Engine.Ui.TextAlign.Left);
         var price = NIAPController.GetAndSetProductMeta(NIAPController.Singleton.comsumableIDGoogle[FeaturedPack]);
         PopupUi.Button("BuyPack", row.Transform, price == "" ? "Buy" : price, PopupUi.Pink,
-            r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 110), new Vector2(-20, 0)), "NIAPButton.BuyItem", () =>
+            r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 112), new Vector2(-24, 0)), "NIAPButton.BuyItem", () =>
             {
                 packs.BuyItem(FeaturedPack);
                 popup.Hide();
             }, 44);
         var removeAds = PopupUi.Button("RemoveAds", t, "No more ads  " + NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]),
-            PopupUi.Sky, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -170)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, 44);
+            PopupUi.Sky, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 132), new Vector2(0, -170)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, 44);
         var adsOff = PopupUi.Label("AdsOff", t, "Ads are off. Thank you!", 44,
             r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -170)), PopupUi.SoftInk);
         adsOff.SceneObject.SetActive(false);
@@ -54,12 +54,16 @@ public sealed class DailyOfferTrigger : Component
     public IAPManager? iap;
     public float delaySeconds = 4f;
 
+    /// <summary>Other popups; the offer waits until none of them is up.</summary>
+    public Func<bool>? otherPopupOpen;
+
     protected override void OnStart() => StartTask(Offer());
 
     private IEnumerator Offer()
     {
         yield return Wait.Seconds(delaySeconds);
-        yield return Wait.Until(() => (Gloopwell.Shell.GameManager.Instance?.IsGameplay ?? true) && !(Gloopwell.Shell.GameManager.Instance?.LoadingScreen?.IsLoading ?? false) && HouseAdNetwork.Current.FullScreenOnScreen == null);
+        yield return Wait.Until(() => Play.IsGameplay && !Play.IsLoading && HouseAdNetwork.Existing(SceneObject.Engine)?.FullScreenOnScreen == null
+            && !(otherPopupOpen?.Invoke() ?? false));
         if (iap != null && NRemoteConfig.GetValueString("RewardAds") == "ON") iap.ShowPopup();
     }
 }

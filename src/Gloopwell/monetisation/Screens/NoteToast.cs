@@ -18,8 +18,7 @@ public sealed class NoteToast : Component
 
     public static NoteToast Build(Transform canvas)
     {
-        var back = PopupUi.Image("Note", canvas, new Color(0.2f, 0.13f, 0.3f, 0.9f), r => r.Anchored(new Vector2(0.5f, 1), new Vector2(980, 150), new Vector2(0, -220)));
-        back.RaycastTarget = false;
+        var back = PopupUi.Well("Note", canvas, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(980, 150), new Vector2(0, -260)), new Color(0.24f, 0.16f, 0.32f, 0.92f), 56);
         var toast = back.SceneObject.AddComponent<NoteToast>();
         toast.back = back;
         toast.text = PopupUi.Label("Text", back.Transform, "", 36, r => r.Stretch(20), Color.White);

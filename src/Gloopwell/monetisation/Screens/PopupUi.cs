@@ -2,75 +2,81 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
-/// <summary>Builders shared by the offer, shop, club and rating popups.</summary>
+/// <summary>Builders shared by the offer, shop, club and rating popups, on the game UI kit.</summary>
 internal static class PopupUi
 {
-    public static readonly Color Dim = new(0.16f, 0.08f, 0.24f, 0.55f);
-    public static readonly Color Card = new(1f, 0.97f, 0.99f, 1f);
-    public static readonly Color Pink = new(0.96f, 0.42f, 0.68f, 1f);
-    public static readonly Color Mint = new(0.36f, 0.80f, 0.64f, 1f);
-    public static readonly Color Sky = new(0.48f, 0.68f, 0.98f, 1f);
-    public static readonly Color Soft = new(0.92f, 0.86f, 0.93f, 1f);
-    public static readonly Color Ink = new(0.20f, 0.13f, 0.30f, 1f);
-    public static readonly Color SoftInk = new(0.42f, 0.34f, 0.52f, 1f);
+    public static readonly Color Dim = P.Veil;
+    public static readonly Color Card = P.Card;
+    public static readonly Color Pink = P.Primary;
+    public static readonly Color Mint = P.Mint;
+    public static readonly Color Sky = P.Sky;
+    public static readonly Color Soft = P.Well;
+    public static readonly Color Gold = P.Gold;
+    public static readonly Color Ink = P.Ink;
+    public static readonly Color SoftInk = P.InkSoft;
 
-    public static UiRect Element(string name, Transform parent, Action<UiRect> layout)
+    public static UiRect Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout);
+
+    public static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout) => GameUi.Image(name, parent, colour, layout);
+
+    /// <summary>A rounded well inside a card (rows, pills).</summary>
+    public static UiImage Well(string name, Transform parent, Action<UiRect> layout, Color? colour = null, float radius = 40)
     {
-        var rect = new SceneObject(name, parent).AddComponent<UiRect>();
-        layout(rect);
-        return rect;
+        var well = GameUi.Rounded(name, parent, colour ?? Soft, radius, layout);
+        well.RaycastTarget = false;
+        return well;
     }
 
-    public static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout, Texture2D? sprite = null)
-    {
-        var image = Element(name, parent, layout).SceneObject.AddComponent<UiImage>();
-        image.Color = colour;
-        image.Sprite = sprite;
-        if (sprite != null) { image.PreserveAspect = true; image.RaycastTarget = false; }
-        return image;
-    }
+    public static UiImage Icon(string name, Transform parent, GameIcon icon, Action<UiRect> layout, Color? tint = null) =>
+        GameUi.Icon(name, parent, icon, layout, tint);
 
-    /// <summary>A popup: a dimmed full-screen blocker that catches every touch, and a card that grows in and shrinks away.</summary>
+    /// <summary>A popup: a veil that catches every touch, and a card that grows in and shrinks away.</summary>
     public static (SceneObject Root, SceneObject Card, NPopup Popup) Popup(string name, Transform parent, Vector2 size)
     {
         var root = Image(name, parent, Dim, r => r.Stretch()).SceneObject;
-        var card = Image("Card", root.Transform, Card, r => r.Centered(size)).SceneObject;
+        var (panel, card) = Panel(root.Transform, size);
         var popup = root.AddComponent<ClosingPopup>();
-        popup.mainPanel = card;
+        popup.mainPanel = panel;
         popup.blocker = root;
         return (root, card, popup);
     }
 
-    public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
-        Color? colour = null, bool bold = false, TextAlign align = TextAlign.Center)
+    /// <summary>A centred panel holding a card and its shadow, so that both grow and shrink together; returns the panel and the card.</summary>
+    public static (SceneObject Panel, SceneObject Card) Panel(Transform parent, Vector2 size)
     {
-        var label = Element(name, parent, layout).SceneObject.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = bold;
-        label.Alignment = align;
-        label.RaycastTarget = false;
-        label.Color = colour ?? Ink;
-        return label;
+        var panel = Element("Panel", parent, r => r.Centered(size)).SceneObject;
+        var card = GameUi.Card("Card", panel.Transform, r => r.Stretch());
+        card.RaycastTarget = true;
+        return (panel, card.SceneObject);
     }
 
+    public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
+        Color? colour = null, bool bold = false, TextAlign align = TextAlign.Center) =>
+        GameUi.Label(name, parent, text, size, layout, align, colour ?? Ink, bold);
+
+    /// <summary>A candy button bound to its operation; on the soft well colour the caption is ink.</summary>
     public static UiButton Button(string name, Transform parent, string caption, Color colour, Action<UiRect> layout,
-        string operation, Action onClick, float fontSize = 48)
+        string operation, Action onClick, float fontSize = GameUi.Type.Button, GameIcon? icon = null)
     {
-        var image = Image(name, parent, colour, layout);
-        var button = image.SceneObject.AddComponent<UiButton>();
-        button.TargetGraphic = image;
+        var button = GameUi.Button(name, parent, caption, colour, layout, icon, fontSize);
         button.Bind(operation, onClick);
-        Label("Label", image.Transform, caption, fontSize, r => r.Stretch(8), colour == Soft ? Ink : Color.White, bold: true);
+        if (colour == Soft)
+            foreach (var text in button.GetComponentsInChildren<UiText>(true)) text.Color = Ink;
         return button;
     }
 
     /// <summary>The round close control in the card's top-right corner.</summary>
-    public static UiButton Close(Transform card, string operation, Action onClick) =>
-        Button("CloseButton", card, "×", Soft, r => r.Anchored(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-24, 24)), operation, onClick, 64);
+    public static UiButton Close(Transform card, string operation, Action onClick)
+    {
+        var button = GameUi.IconButton("CloseButton", card, GameIcon.Close, P.Lilac, r => r.Anchored(new Vector2(1, 0), new Vector2(104, 104 + GameUi.Metrics.LipDepth), new Vector2(-28, 28)));
+        button.Bind(operation, onClick);
+        return button;
+    }
 }
 
 /// <summary>A popup whose dimmed blocker goes with its card: it shows with the card and switches off once the card has shrunk away.</summary>
@@ -86,6 +92,7 @@ public sealed class ClosingPopup : NPopup
 
     protected override void OnUpdate()
     {
+        if (IsShown && Gloopwell.Platform.BackKey.Take()) Hide();
         // the card switches itself off at the end of its hide: the blocker follows
         if (blocker != null && blocker != mainPanel && blocker.ActiveSelf && mainPanel is { ActiveSelf: false } && !IsShown) blocker.SetActive(false);
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gloopwell.Assets;
+using Gloopwell.Shell.Kit;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
@@ -9,8 +9,8 @@ namespace Gloopwell.Monetisation;
 /// <summary>The five-star rating window and the counter that opens it.</summary>
 public static class RatingView
 {
-    public static readonly Color Gold = new(1f, 0.78f, 0.2f, 1f);
-    public static readonly Color EmptyStar = new(0.88f, 0.82f, 0.9f, 1f);
+    public static readonly Color Gold = GameUi.Palette.Gold;
+    public static readonly Color EmptyStar = new(0.9f, 0.84f, 0.92f, 1f);
 
     public static RateGame Build(Transform canvas)
     {
@@ -21,23 +21,23 @@ public static class RatingView
             var root = PopupUi.Element("RateWindow", canvas, r => r.Stretch()).SceneObject;
             game = root.AddComponent<RateGame>();
             game.RaycastBlocker = PopupUi.Image("Blocker", root.Transform, PopupUi.Dim, r => r.Stretch()).SceneObject;
-            var panel = PopupUi.Image("Panel", root.Transform, PopupUi.Card, r => r.Centered(new Vector2(920, 1020)));
-            panel.SceneObject.AddComponent<NPopup>().mainPanel = panel.SceneObject;
-            game.mainPanel = panel.SceneObject;
-            var t = panel.Transform;
-            PopupUi.Label("Title", t, "Enjoying Gloopwell?", 72, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 100), new Vector2(0, 80)), bold: true);
+            var (panel, card) = PopupUi.Panel(root.Transform, new Vector2(920, 1040));
+            panel.AddComponent<NPopup>().mainPanel = panel;
+            game.mainPanel = panel;
+            var t = card.Transform;
+            PopupUi.Label("Title", t, "Enjoying Gloopwell?", GameUi.Type.Heading + 6, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(680, 100), new Vector2(0, 120)), bold: true);
             PopupUi.Label("Body", t, "Tap a star to tell us how squishy it feels.", 44,
-                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 200)), PopupUi.SoftInk);
+                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 230)), PopupUi.SoftInk);
             game.starButton = new UiButton[5];
             for (int i = 0; i < 5; i++)
             {
                 int stars = i + 1;
-                var star = PopupUi.Image("Star" + stars, t, EmptyStar, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2((i - 2) * 158, 380)), Icons.Star(Color.White));
+                var star = PopupUi.Icon("Star" + stars, t, GameIcon.Star, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2((i - 2) * 158, 400)), EmptyStar);
                 star.RaycastTarget = true;
                 var button = star.SceneObject.AddComponent<UiButton>();
                 button.TargetGraphic = star;
                 button.Bind("RateGame.RateApplication", () => game.RateApplication(stars));
-                PopupUi.Image("Filled", star.Transform, Gold, r => r.Stretch(), Icons.Star(Color.White));
+                PopupUi.Icon("Filled", star.Transform, GameIcon.Star, r => r.Stretch(), Gold);
                 game.starButton[i] = button;
             }
             game.acceptButton = PopupUi.Button("AcceptButton", t, "Rate", PopupUi.Pink,
@@ -55,31 +55,34 @@ public static class RatingView
 
     private static SceneObject FollowUp(Transform root, string name, string title, string body, RateGame game)
     {
-        var panel = PopupUi.Image(name, root, PopupUi.Card, r => r.Centered(new Vector2(860, 560)));
-        PopupUi.Label("Title", panel.Transform, title, 68, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 80)), bold: true);
-        PopupUi.Label("Body", panel.Transform, body, 44, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 200)), PopupUi.SoftInk);
-        PopupUi.Button("OkButton", panel.Transform, "OK", PopupUi.Pink, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(360, 120), new Vector2(0, -60)),
+        var (panel, card) = PopupUi.Panel(root, new Vector2(860, 560));
+        panel.Name = name;
+        PopupUi.Label("Title", card.Transform, title, 68, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 80)), bold: true);
+        PopupUi.Label("Body", card.Transform, body, 44, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 200)), PopupUi.SoftInk);
+        PopupUi.Button("OkButton", card.Transform, "OK", PopupUi.Pink, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(360, 120), new Vector2(0, -60)),
             "RateGame.CloseWindow", () => game.CloseWindow(true));
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        panel.SetActive(false);
+        return panel;
     }
 
     private static SceneObject Feedback(Transform root, RateGame game)
     {
-        var panel = PopupUi.Image("FeedBackPanel", root, PopupUi.Card, r => r.Centered(new Vector2(900, 1000)));
-        var t = panel.Transform;
+        var (panel, card) = PopupUi.Panel(root, new Vector2(900, 1000));
+        panel.Name = "FeedBackPanel";
+        var t = card.Transform;
         PopupUi.Label("Title", t, "Tell us more", 68, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 70)), bold: true);
         game.userMail = Field("Mail", t, "Your e-mail (optional)", 200, 110);
         game.userMessage = Field("Message", t, "What would make it better?", 350, 330);
         PopupUi.Button("SendButton", t, "Send", PopupUi.Pink, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(0, -60)),
             "RateGame.SendMail", () => { game.SendMail(); game.CloseWindow(false); });
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        panel.SetActive(false);
+        return panel;
     }
 
     private static UiInputField Field(string name, Transform parent, string hint, float y, float height)
     {
-        var back = PopupUi.Image(name, parent, PopupUi.Soft, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, height), new Vector2(0, y)));
+        var back = PopupUi.Well(name, parent, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, height), new Vector2(0, y)), radius: 32);
+        back.RaycastTarget = true;
         var field = back.SceneObject.AddComponent<UiInputField>();
         field.TargetGraphic = back;
         field.TextComponent = PopupUi.Label("Text", back.Transform, "", 40, r => r.Stretch(20), align: TextAlign.TopLeft);

@@ -1,56 +1,63 @@
 using System.Numerics;
-using Gloopwell.Assets;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Kit;
 
 namespace Gloopwell.Monetisation;
 
-/// <summary>The coin shop's purchase buttons: five coin packs with their prices, ad removal, restore and the slime club.</summary>
+/// <summary>
+/// The coin shop's purchase buttons, put into the shop popup's rows: a price button on each of the five pack rows,
+/// ad removal in the card's corner, and restore and the slime club under the rows.
+/// </summary>
 public static class ShopButtons
 {
-    public const float RowHeight = 150f, Gap = 18f;
+    /// <summary>Path of the shop's card under the shop popup's object.</summary>
+    public const string CardPath = "ShopPanel/Card";
 
-    /// <summary>Builds the rows from the top of <paramref name="content"/> down (about 1250 reference pixels for all of them).</summary>
-    public static void Build(Transform content, IAPManager iap, NIAPButton packs, NSubscriptManager? club, float width = 860)
+    /// <summary>Extra height the card gains for the row of restore and club.</summary>
+    public const float ExtraHeight = 130f;
+
+    /// <summary>Adds the buttons; false (with a log line) when the shop has no card with pack rows.</summary>
+    public static bool Attach(SceneObject shop, IAPManager iap, NIAPButton packs, NSubscriptManager? club)
     {
-        float y = 0;
+        var card = shop.Transform.Find(CardPath);
+        if (card == null || card.Find("Pack1") == null)
+        {
+            Log.Warning("coin shop: no pack rows under " + shop.Path + "/" + CardPath + ", its purchase buttons are left out");
+            return false;
+        }
         for (int i = 0; i < 5; i++)
         {
             int pack = i;
-            var row = Row("Pack" + (i + 1), content, width, y);
-            PopupUi.Image("Coin", row.Transform, Color.White, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(104, 104), new Vector2(24, 0)), Icons.Coin());
-            PopupUi.Label("Amount", row.Transform, NIAPButton.CoinsOf(i) + " coins", 50,
-                r => r.Anchored(new Vector2(0, 0.5f), new Vector2(420, 90), new Vector2(150, 0)), bold: true, align: TextAlign.Left);
-            var buy = PopupUi.Button("BuyButton", row.Transform, "Buy", PopupUi.Pink,
-                r => r.Anchored(new Vector2(1, 0.5f), new Vector2(250, 110), new Vector2(-20, 0)), "NIAPButton.BuyItem", () => packs.BuyItem(pack), 44);
-            iap.priceTextList.Add(buy.GetComponentInChildren<UiText>()!);
-            y += RowHeight + Gap;
+            var row = card.Find("Pack" + (i + 1));
+            if (row == null) continue;
+            // a row may come with its buy button; it then only gets its price
+            var buy = row.Find("BuyButton")?.SceneObject.GetComponent<UiButton>()
+                ?? PopupUi.Button("BuyButton", row, "Buy", PopupUi.Pink,
+                    r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 112), new Vector2(-24, 0)), "NIAPButton.BuyItem", () => packs.BuyItem(pack), 44);
+            if (buy.GetComponentInChildren<UiText>(true) is not { } label) continue;
+            // the caption becomes the price: it takes the whole face, without the coin icon that suited "Buy"
+            buy.Transform.Find("Face/Icon")?.SceneObject.Destroy();
+            label.Rect.Stretch(8);
+            iap.priceTextList.Add(label);
         }
 
-        var adsRow = Row("NoAds", content, width, y);
-        PopupUi.Label("Title", adsRow.Transform, "No more ads", 48, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(460, 90), new Vector2(40, 0)),
-            bold: true, align: TextAlign.Left);
-        var removeAds = PopupUi.Button("RemoveAdsButton", adsRow.Transform, NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]) is { Length: > 0 } p ? p : "Buy",
-            PopupUi.Sky, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(250, 110), new Vector2(-20, 0)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, 44);
-        var adsOff = PopupUi.Label("AdsOff", adsRow.Transform, "Ads are off", 40,
-            r => r.Anchored(new Vector2(1, 0.5f), new Vector2(280, 110), new Vector2(-20, 0)), PopupUi.SoftInk);
+        // the card (and its shadow) grow for the row of restore and club
+        foreach (var part in new[] { card, card.Parent?.Find(card.SceneObject.Name + "Shadow") })
+            if (part?.SceneObject.GetComponent<UiRect>() is { } rect) rect.SizeDelta += new Vector2(0, ExtraHeight);
+        var price = NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]);
+        var removeAds = PopupUi.Button("RemoveAdsButton", card, price.Length > 0 ? "No ads " + price : "No ads", PopupUi.Sky,
+            r => r.Anchored(new Vector2(0, 0), new Vector2(300, 100), new Vector2(30, 30)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, GameUi.Type.Small);
+        var adsOff = PopupUi.Label("AdsOff", card, "Ads are off", GameUi.Type.Small,
+            r => r.Anchored(new Vector2(0, 0), new Vector2(300, 100), new Vector2(30, 30)), PopupUi.SoftInk, bold: true);
         adsOff.SceneObject.SetActive(false);
-        // the shop's pair replaces the daily offer's, which shows ad removal too
         iap.adsButton = [removeAds.SceneObject, adsOff.SceneObject, .. iap.adsButton];
-        y += RowHeight + Gap;
 
-        var lower = PopupUi.Element("More", content, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(width, 110), new Vector2(0, y)));
-        PopupUi.Button("RestoreButton", lower.Transform, "Restore purchases", PopupUi.Soft,
-            r => r.Anchored(new Vector2(0, 0.5f), new Vector2(width / 2 - 10, 100), Vector2.Zero), "IAPManager.Restore", iap.Restore, 36);
+        PopupUi.Button("RestoreButton", card, "Restore purchases", PopupUi.Soft,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(380, 96), new Vector2(club == null ? 0 : -200, -36)), "IAPManager.Restore", iap.Restore, GameUi.Type.Small);
         if (club != null)
-            PopupUi.Button("ClubButton", lower.Transform, "Slime club", PopupUi.Mint,
-                r => r.Anchored(new Vector2(1, 0.5f), new Vector2(width / 2 - 10, 100), Vector2.Zero), "NSubscriptManager.ShowPopup", club.ShowPopup, 36);
-    }
-
-    private static UiImage Row(string name, Transform parent, float width, float y)
-    {
-        var row = PopupUi.Image(name, parent, PopupUi.Soft, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(width, RowHeight), new Vector2(0, y)));
-        row.RaycastTarget = false;
-        return row;
+            PopupUi.Button("ClubButton", card, "Slime club", PopupUi.Mint,
+                r => r.Anchored(new Vector2(0.5f, 1), new Vector2(380, 96), new Vector2(200, -36)), "NSubscriptManager.ShowPopup", club.ShowPopup, GameUi.Type.Small);
+        return true;
     }
 }

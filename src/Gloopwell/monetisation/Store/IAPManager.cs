@@ -24,6 +24,12 @@ public sealed class IAPManager : Component
         Instance = this;
         NIAPController.Singleton.Init();
         SetPriceText();
+        RefreshAdsButtons();
+    }
+
+    /// <summary>With ads removed, every remove-ads button gives way to its replacement.</summary>
+    public void RefreshAdsButtons()
+    {
         if (NAdManager.IsRemoveAds) SwapAdsButtons();
     }
 

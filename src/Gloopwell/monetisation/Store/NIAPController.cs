@@ -44,7 +44,13 @@ public sealed class NIAPController : Component
     /// <summary>Fills the product lists from the live game configuration and gives the store its catalogue.</summary>
     public NIAPController()
     {
-        var config = NConfigGame.Instance ?? throw new InvalidOperationException("the game configuration must exist before the purchase controller");
+        var config = NConfigGame.Instance;
+        if (config == null)
+        {
+            // a main scene opened without the loading scene: the configuration's own defaults serve
+            Log.Warning("purchase controller: no game configuration, its default product ids apply");
+            config = new NConfigGame();
+        }
         string[] packs = [config.IAP_ID_hc1Coin, config.IAP_ID_hc2Coin, config.IAP_ID_hc3Coin, config.IAP_ID_hc4Coin, config.IAP_ID_hc5Coin];
         comsumableIDApple = (string[])packs.Clone();
         comsumableIDGoogle = (string[])packs.Clone();

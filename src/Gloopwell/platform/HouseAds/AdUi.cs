@@ -2,37 +2,34 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Platform.HouseAds;
 
-/// <summary>The house ads' palette and widget builders.</summary>
+/// <summary>The house ads' palette and widget builders, on the game UI kit: the ads promote the game in its own look.</summary>
 internal static class AdUi
 {
-    public static readonly Color Backdrop = new(0.20f, 0.11f, 0.32f, 0.94f);
-    public static readonly Color CardColour = new(1f, 0.97f, 0.99f, 1f);
-    public static readonly Color Accent = new(0.96f, 0.42f, 0.68f, 1f);
-    public static readonly Color CloseColour = new(1f, 1f, 1f, 0.92f);
-    public static readonly Color Track = new(0.92f, 0.86f, 0.93f, 1f);
-    public static readonly Color Ink = new(0.20f, 0.13f, 0.30f, 1f);
-    public static readonly Color SoftInk = new(0.42f, 0.34f, 0.52f, 1f);
+    public static readonly Color Backdrop = new(0.24f, 0.13f, 0.36f, 0.94f);
+    public static readonly Color CardColour = P.Card;
+    public static readonly Color Accent = P.Primary;
+    public static readonly Color CloseColour = P.Card;
+    public static readonly Color Track = P.Well;
+    public static readonly Color Ink = P.Ink;
+    public static readonly Color SoftInk = P.InkSoft;
     public static readonly Color OnDark = new(1f, 0.95f, 1f, 1f);
 
-    public static UiRect Element(string name, Transform parent, Action<UiRect> layout)
-    {
-        var o = new SceneObject(name, parent);
-        var rect = o.AddComponent<UiRect>();
-        layout(rect);
-        return rect;
-    }
+    public static UiRect Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout);
 
-    public static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout)
-    {
-        var image = Element(name, parent, layout).SceneObject.AddComponent<UiImage>();
-        image.Color = colour;
-        return image;
-    }
+    public static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout) => GameUi.Image(name, parent, colour, layout);
 
-    public static UiImage Card(string name, Transform parent, Action<UiRect> layout) => Image(name, parent, CardColour, layout);
+    /// <summary>A rounded card that takes the pointer.</summary>
+    public static UiImage Card(string name, Transform parent, Action<UiRect> layout, float radius = GameUi.Metrics.CardRadius)
+    {
+        var card = GameUi.Rounded(name, parent, CardColour, radius, layout);
+        card.RaycastTarget = true;
+        return card;
+    }
 
     public static UiImage Picture(string name, Transform parent, Texture2D texture, Action<UiRect> layout)
     {
@@ -44,40 +41,38 @@ internal static class AdUi
     }
 
     public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
-        TextAlign align = TextAlign.Center, Color? colour = null, bool bold = false)
-    {
-        var label = Element(name, parent, layout).SceneObject.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = align;
-        label.RaycastTarget = false;
-        label.Bold = bold;
-        label.Color = colour ?? Ink;
-        return label;
-    }
+        TextAlign align = TextAlign.Center, Color? colour = null, bool bold = false) =>
+        GameUi.Label(name, parent, text, size, layout, align, colour ?? Ink, bold);
 
+    /// <summary>A candy button bound to its operation.</summary>
     public static UiButton Pill(string name, Transform parent, string caption, Color colour, Action<UiRect> layout, string operation, Action onClick)
     {
-        var image = Image(name, parent, colour, layout);
-        var button = image.SceneObject.AddComponent<UiButton>();
-        button.TargetGraphic = image;
+        var button = GameUi.Button(name, parent, caption, colour, layout);
         button.Bind(operation, onClick);
-        Label("Label", image.Transform, caption, caption.Length == 1 ? 72 : 48, r => r.Stretch(), TextAlign.Center,
-            colour == CloseColour ? Ink : Color.White, bold: true);
         return button;
     }
 
+    /// <summary>The round close control.</summary>
+    public static UiButton Close(string name, Transform parent, Action<UiRect> layout, string operation, Action onClick)
+    {
+        var button = GameUi.IconButton(name, parent, GameIcon.Close, P.Lilac, layout);
+        button.Bind(operation, onClick);
+        return button;
+    }
+
+    /// <summary>A rounded pill with a caption that does not take the pointer.</summary>
     public static UiImage PillLabel(string name, Transform parent, string caption, Color colour, Action<UiRect> layout)
     {
-        var image = Image(name, parent, colour, layout);
+        var image = GameUi.Rounded(name, parent, colour, 40, layout);
         image.RaycastTarget = false;
-        Label("Label", image.Transform, caption, 36, r => r.Stretch(), TextAlign.Center, Color.White, bold: true);
+        Label("Label", image.Transform, caption, GameUi.Type.Caption, r => r.Stretch(), TextAlign.Center, Color.White, bold: true);
         return image;
     }
 
+    /// <summary>The small gold "Ad" mark every ad carries.</summary>
     public static UiImage Tag(string name, Transform parent, Action<UiRect> layout)
     {
-        var image = Image(name, parent, new Color(1f, 0.78f, 0.25f, 1f), layout);
+        var image = GameUi.Rounded(name, parent, P.Gold, 14, layout);
         image.RaycastTarget = false;
         Label("Label", image.Transform, "Ad", 24, r => r.Stretch(), TextAlign.Center, Ink, bold: true);
         return image;

@@ -31,6 +31,12 @@ internal sealed class FullScreenAdView : Component
     protected override void OnUpdate()
     {
         if (ad.State != AdState.Showing) return;
+        // back closes the ad once it can be closed (a rewarded video at any time, earning nothing early)
+        if (close.ActiveSelf && BackKey.TakeForAd())
+        {
+            ad.Close();
+            return;
+        }
         elapsed += Time.UnscaledDeltaTime;
         var s = ad is { Kind: FullScreenKind.Rewarded } ? Settings.RewardedSeconds : Settings.InterstitialCloseSeconds;
         if (ad.Kind == FullScreenKind.Rewarded && elapsed >= s && !ad.RewardEarned)

@@ -20,6 +20,9 @@ public sealed class HouseAdNetwork : Component
     private HouseAdViews? views;
     private int creativeIndex;
 
+    /// <summary>Distance of the medium rectangle from the top of the screen (under the game's top row of buttons).</summary>
+    public const float MrecTop = 200f;
+
     /// <summary>The settings the network runs with (taken when it is made).</summary>
     public MonetisationSettings Settings { get; private set; } = MonetisationSettings.Current;
 
@@ -45,6 +48,9 @@ public sealed class HouseAdNetwork : Component
         Networks.AddOrUpdate(engine, n);
         return n;
     }
+
+    /// <summary>The network of an engine if one was made, else null.</summary>
+    public static HouseAdNetwork? Existing(Engine.Engine engine) => Networks.TryGetValue(engine, out var n) && n.IsAlive ? n : null;
 
     /// <summary>The network of the running engine.</summary>
     public static HouseAdNetwork Current => Of(Engine.Engine.Current);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
 
 namespace Gloopwell.Platform.HouseAds;
 
@@ -32,7 +33,7 @@ internal sealed partial class HouseAdViews
         UiImage? fill = null;
         if (rewarded)
         {
-            var track = AdUi.Image("Progress", card.Transform, AdUi.Track, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(760, 36), new Vector2(0, -250)));
+            var track = GameUi.Rounded("Progress", card.Transform, AdUi.Track, 18, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(760, 36), new Vector2(0, -250)));
             track.RaycastTarget = false;
             fill = AdUi.Image("Fill", track.Transform, AdUi.Accent, r => r.Stretch());
             fill.FillMethod = UiFillMethod.Horizontal;
@@ -40,10 +41,10 @@ internal sealed partial class HouseAdViews
             fill.RaycastTarget = false;
         }
         AdUi.Pill("PlayButton", card.Transform, rewarded ? "Keep watching" : "Play it now", AdUi.Accent,
-            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(560, 140), new Vector2(0, -70)), "FullScreenAd.Click", ad.Click);
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(560, 144), new Vector2(0, -70)), "FullScreenAd.Click", ad.Click);
 
-        var close = AdUi.Pill("CloseButton", root.Transform, "×", AdUi.CloseColour,
-            r => r.Anchored(new Vector2(1, 0), new Vector2(120, 120), new Vector2(-40, 20)), "FullScreenAd.Close", ad.Close);
+        var close = AdUi.Close("CloseButton", root.Transform,
+            r => r.Anchored(new Vector2(1, 0), new Vector2(120, 132), new Vector2(-36, 24)), "FullScreenAd.Close", ad.Close);
         close.SceneObject.SetActive(rewarded);
         var view = root.AddComponent<FullScreenAdView>();
         view.Init(ad, countdown, close.SceneObject, fill);
@@ -58,12 +59,26 @@ internal sealed partial class HouseAdViews
         var anchor = new Vector2(0.5f, top ? 0 : 1);
         float margin = banner.Format == BannerFormat.MediumRectangle ? MrecTopMargin : 0;
         var offset = new Vector2(0, top ? margin : -margin);
-        var back = AdUi.Image(ViewName(banner), Root, banner.Background, r => r.Anchored(anchor, size, offset));
+        UiImage back;
+        SceneObject view;
+        if (banner.Format == BannerFormat.Adaptive)
+        {
+            back = AdUi.Image(ViewName(banner), BannerRoot, banner.Background, r => r.Anchored(anchor, size, offset));
+            view = back.SceneObject;
+        }
+        else
+        {
+            // the card and its shadow come and go together
+            var holder = AdUi.Element(ViewName(banner), BannerRoot, r => r.Anchored(anchor, size, offset));
+            back = GameUi.Card("Face", holder.Transform, r => r.Stretch(), banner.Background, 48);
+            back.RaycastTarget = true;
+            view = holder.SceneObject;
+        }
         var button = back.SceneObject.AddComponent<UiButton>();
         button.Bind("BannerAd.Click", banner.Click);
         if (banner.Format == BannerFormat.Adaptive)
         {
-            var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(10));
+            var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(10), 30);
             inner.RaycastTarget = false;
             AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0, 0.5f), new Vector2(116, 116), new Vector2(60, 0)));
             AdUi.Label("Headline", inner.Transform, creative.Headline, 42, r => r.Anchored(new Vector2(0, 0), new Vector2(600, 60), new Vector2(210, 12)),
@@ -75,7 +90,7 @@ internal sealed partial class HouseAdViews
         }
         else
         {
-            var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(8));
+            var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(0), 48);
             inner.RaycastTarget = false;
             AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(36, 22)));
             var pic = AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(250, 250), new Vector2(0, 20)));
@@ -86,7 +101,7 @@ internal sealed partial class HouseAdViews
                 TextAlign.Center, AdUi.SoftInk);
             AdUi.PillLabel("Get", inner.Transform, "Play it now", AdUi.Accent, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(300, 76), new Vector2(0, -18)));
         }
-        return back.SceneObject;
+        return view;
     }
 
     private SceneObject BuildPromo(HouseAdCreative creative, Action close)

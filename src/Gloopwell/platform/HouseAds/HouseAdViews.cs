@@ -8,10 +8,16 @@ namespace Gloopwell.Platform.HouseAds;
 /// <summary>Draws the house network's banners and full-screen ads on a canvas above everything else.</summary>
 internal sealed partial class HouseAdViews
 {
-    /// <summary>Gap between the top edge and a medium rectangle.</summary>
-    public const float MrecTopMargin = 24f;
+    /// <summary>Gap between the top edge and a medium rectangle: it sits under the top row of buttons.</summary>
+    public const float MrecTopMargin = HouseAdNetwork.MrecTop;
+
+    /// <summary>Sort order of the banners: over the game's panels and header, under its popups and dialogs.</summary>
+    public const int BannerSortOrder = 40;
+    /// <summary>Sort order of the full-screen ads: over everything.</summary>
+    public const int FullScreenSortOrder = 1000;
 
     private readonly Canvas canvas;
+    private readonly Canvas bannerCanvas;
     private readonly Dictionary<BannerAd, SceneObject> bannerViews = new();
     private SceneObject? fullScreen;
     private SceneObject? promo;
@@ -20,8 +26,12 @@ internal sealed partial class HouseAdViews
     {
         var o = new SceneObject("HouseAdCanvas", network.Transform);
         canvas = o.AddComponent<Canvas>();
-        canvas.SortOrder = 1000;
+        canvas.SortOrder = FullScreenSortOrder;
         o.AddComponent<UiRect>().Stretch();
+        var b = new SceneObject("HouseAdBanners", network.Transform);
+        bannerCanvas = b.AddComponent<Canvas>();
+        bannerCanvas.SortOrder = BannerSortOrder;
+        b.AddComponent<UiRect>().Stretch();
     }
 
     public bool PromoOpen => promo is { IsDestroyed: false };
@@ -76,6 +86,8 @@ internal sealed partial class HouseAdViews
         (b.Format == BannerFormat.Adaptive ? "Banner_" : "MediumRectangle_") + (b.Creative?.Liquid.ToString() ?? "Empty");
 
     private Transform Root => canvas.Transform;
+
+    private Transform BannerRoot => bannerCanvas.Transform;
 
     private static Texture2D Picture(HouseAdCreative c) => TilePictures.Liquid(c.Liquid);
 }

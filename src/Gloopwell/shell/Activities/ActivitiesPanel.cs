@@ -14,8 +14,8 @@ public sealed class ActivitiesPanel : Component
     public static void Build(PanelContext ctx)
     {
         ctx.Panel.AddComponent<ActivitiesPanel>();
-        // the title sits under the corner buttons, at the foot of the tall header
-        ctx.Title.Rect.Anchored(new Vector2(0, 0), new Vector2(900, 120), new Vector2(GameUi.Metrics.Margin + 8, 180));
+        // the title sits under the corner buttons, the cards below it
+        ctx.Title.Rect.Anchored(new Vector2(0, 0), new Vector2(900, 110), new Vector2(GameUi.Metrics.Margin + 8, 168));
         var gm = ctx.Game;
         ActivityCard(ctx.Content.Transform, "PaintCard", "Paint the slime", "Colour your slime with your fingers, then save or share the picture.",
             ActivityPictures.Paint, P.Primary, GameIcon.Brush, 0, "GameManager.OpenSlimePainterPanel", gm.OpenSlimePainterPanel);
@@ -26,8 +26,8 @@ public sealed class ActivitiesPanel : Component
     private static void ActivityCard(Transform parent, string name, string title, string text, Texture2D picture, Color colour, GameIcon icon, int row,
         string operation, Action open)
     {
-        var card = GameUi.Card(name, parent, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(980, 520), new Vector2(0, 20 + row * 570)));
-        var well = GameUi.Rounded("Well", card.Transform, colour.WithAlpha(0.22f), 60, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(400, 440), new Vector2(40, 0)));
+        var card = GameUi.Card(name, parent, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(980, 500), new Vector2(0, 92 + row * 550)));
+        var well = GameUi.Rounded("Well", card.Transform, colour.WithAlpha(0.22f), 60, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(400, 420), new Vector2(40, 0)));
         well.RaycastTarget = false;
         var image = GameUi.Image("Picture", well.Transform, Color.White, r => r.Stretch(16));
         image.Sprite = picture;

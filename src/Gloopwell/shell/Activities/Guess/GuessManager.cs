@@ -91,6 +91,7 @@ public sealed partial class GuessManager : Component
     /// <summary>Records the picked answer and shows the meter.</summary>
     public void SelectOption(Color colour, string name)
     {
+        Monetisation.NAdManager.Live?.ShowBanner(Monetisation.NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
         GuessLayerBlockBowl?.SetActive(false);
         MixerParent?.SetActive(true);
         PickedColour = colour;
@@ -125,6 +126,8 @@ public sealed partial class GuessManager : Component
     /// <summary>Shows the slime's true colour and says whether the guess was right.</summary>
     public void LiquidDiscovery()
     {
+        var bg = (GM ?? GameManager.Live)?.BG_Panel;
+        Monetisation.NAdManager.Live?.HideBanner(() => bg?.SetActive(false));
         GuessedColourBox?.SetActive(false);
         SlimeQuestionMarkTopCover?.SetActive(false);
         var gm = GM ?? GameManager.Live;

@@ -86,7 +86,7 @@ public static class GuessScreen
         GameUi.Label("Question", card.Transform, "Which colour is this slime?", GameUi.Type.Body, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(940, 80), new Vector2(0, 30)),
             TextAlign.Center, P.Ink, bold: true);
         // the shadow follows the card in and out
-        PaintScreen.Shadowed(card);
+        Lifted(card);
         return card.SceneObject;
     }
 
@@ -121,14 +121,14 @@ public static class GuessScreen
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
         fill.SceneObject.AddComponent<MeterFill>().Track = track.Rect;
-        PaintScreen.Shadowed(card);
+        Lifted(card);
         return (card.SceneObject, fill);
     }
 
     private static (SceneObject Card, UiText Message, SceneObject Portrait) ResultCard(Transform content, PanelContext ctx)
     {
         var card = GameUi.Card("ResultCard", content, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(1000, 470), new Vector2(0, -30)));
-        var frame = GameUi.Rounded("PortraitFrame", card.Transform, P.Well, 100, r => r.Anchored(new Vector2(0, 0), new Vector2(230, 230), new Vector2(40, 40)));
+        var frame = GameUi.Rounded("PortraitFrame", card.Transform, P.Well, 28, r => r.Anchored(new Vector2(0, 0), new Vector2(230, 230), new Vector2(40, 40)));
         frame.RaycastTarget = false;
         var portrait = GameUi.Image("SlimeRenderer", frame.Transform, Color.White, r => r.Stretch(12));
         portrait.Sprite = GameUi.Round;
@@ -140,7 +140,7 @@ public static class GuessScreen
             .Bind("GameManager.OpenGuessSlimePanel", () => ctx.Game.OpenGuessSlimePanel());
         GameUi.Button("BackButton", card.Transform, "Activities", P.Lilac, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(440, GameUi.Metrics.ButtonHeight), new Vector2(240, -40)), GameIcon.Back, GameUi.Type.Body)
             .Bind("GameManager.CloseGuessSlimePanel", () => ctx.Game.CloseGuessSlimePanel());
-        PaintScreen.Shadowed(card);
+        Lifted(card);
         return (card.SceneObject, message, portrait.SceneObject);
     }
 
@@ -155,12 +155,20 @@ public static class GuessScreen
         camObject.Transform.LocalPosition = position;
         camObject.Transform.LocalRotation = LookRotation(new Vector3(0f, 0.4f, MainScene.SlimeDepth) - position);
         var cam = camObject.AddComponent<Camera>();
-        cam.FieldOfView = 48f;
+        cam.FieldOfView = 42f;
         cam.Depth = -10f;
         cam.TargetTexture = target;
         cam.ClearColor = P.Well;
         camObject.AddComponent<PortraitReadBack>().Target = target;
         return camObject;
+    }
+
+    // a card at the foot of the screen, its shadow following it, both kept above a bottom banner
+    private static void Lifted(UiImage card)
+    {
+        var shadow = PaintScreen.Shadowed(card);
+        card.SceneObject.AddComponent<BannerLift>();
+        if (shadow != card.SceneObject) shadow.AddComponent<BannerLift>();
     }
 
     // the rotation that turns a camera's forward (+Z) to the direction, keeping +Y up

@@ -138,7 +138,8 @@ public static class PaintScreen
 
     private static ColourRing ColourRingWidget(Transform parent, string name, Color colour, SlimePaintGameManager paint, Action<UiRect> layout)
     {
-        var body = GameUi.Image("Ring" + name, parent, Color.White, layout);
+        // a soft pink rim, so that the white ring shows on the white bar too
+        var body = GameUi.Image("Ring" + name, parent, P.Well, layout);
         body.Sprite = GameUi.Round;
         var button = body.SceneObject.AddComponent<UiButton>();
         button.TargetGraphic = body;
@@ -167,17 +168,17 @@ public static class PaintScreen
         shot = GameUi.Image("Screenshot", card.Transform, P.Well, r => r.Anchored(new Vector2(0.5f, 0), size, new Vector2(0, 100)));
         shot.RaycastTarget = false;
         float y = size.Y + 130 + 60;
-        var save = GameUi.Button("SaveButton", done, "Save to gallery", P.Primary, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, GameUi.Metrics.ButtonHeight), new Vector2(-250, y)), GameIcon.Star, GameUi.Type.Body)
+        var save = GameUi.Button("SaveButton", done, "Save to gallery", P.Primary, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(500, GameUi.Metrics.ButtonHeight), new Vector2(-230, y)), GameIcon.Star, GameUi.Type.Body)
             .Bind("SlimePaintGameManager.SaveToGallery", paint.SaveToGallery);
-        var share = GameUi.Button("ShareButton", done, "Share", P.Sky, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(380, GameUi.Metrics.ButtonHeight), new Vector2(250, y)), GameIcon.Heart, GameUi.Type.Body)
+        var share = GameUi.Button("ShareButton", done, "Share", P.Sky, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(400, GameUi.Metrics.ButtonHeight), new Vector2(250, y)), GameIcon.Heart, GameUi.Type.Body)
             .Bind("SlimePaintGameManager.ShareImage", paint.ShareImage);
-        var again = GameUi.Button("NewPaintingButton", done, "Paint again", P.Mint, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(460, GameUi.Metrics.ButtonHeight), new Vector2(-270, y + 160)), GameIcon.Brush, GameUi.Type.Body)
+        var again = GameUi.Button("NewPaintingButton", done, "Paint again", P.Mint, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(440, GameUi.Metrics.ButtonHeight), new Vector2(-240, y + 160)), GameIcon.Brush, GameUi.Type.Body)
             .Bind("SlimePaintGameManager.ResetState", paint.ResetState);
-        var back = GameUi.Button("BackButton", done, "Activities", P.Lilac, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(460, GameUi.Metrics.ButtonHeight), new Vector2(270, y + 160)), GameIcon.Back, GameUi.Type.Body)
+        var back = GameUi.Button("BackButton", done, "Activities", P.Lilac, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(440, GameUi.Metrics.ButtonHeight), new Vector2(240, y + 160)), GameIcon.Back, GameUi.Type.Body)
             .Bind("GameManager.CloseSlimePainterPanel", () => ctx.Game.CloseSlimePainterPanel());
-        var notePill = GameUi.Rounded("Note", done, P.Card, 36, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(960, 76), new Vector2(0, y + 320)));
+        var notePill = GameUi.Rounded("Note", done, P.Card, 45, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(980, 90), new Vector2(0, y + 320)));
         notePill.RaycastTarget = false;
-        note = GameUi.Label("Text", notePill.Transform, "", GameUi.Type.Small, r => r.Stretch(10), TextAlign.Center, P.Ink);
+        note = GameUi.Label("Text", notePill.Transform, "", GameUi.Type.Caption, r => r.Stretch(10), TextAlign.Center, P.Ink, bold: true);
         note.AutoSize = true;
         notePill.SceneObject.SetActive(false);
         paint.StatusPill = notePill.SceneObject;

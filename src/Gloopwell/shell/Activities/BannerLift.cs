@@ -1,0 +1,20 @@
+using System.Numerics;
+using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Platform.HouseAds;
+
+namespace Gloopwell.Shell;
+
+/// <summary>Keeps a card anchored to the foot of the screen above a banner shown at the bottom, and lets it back down when the banner goes.</summary>
+public sealed class BannerLift : Component
+{
+    private Vector2? rest;
+
+    protected override void OnLateUpdate()
+    {
+        if (GetComponent<UiRect>() is not { } rect) return;
+        rest ??= rect.AnchoredPosition;
+        float bottom = HouseAdNetwork.Current.CoveredEdges().Bottom;
+        rect.AnchoredPosition = rest.Value - new Vector2(0, bottom);
+    }
+}
