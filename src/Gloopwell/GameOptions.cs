@@ -6,9 +6,10 @@ public sealed class GameOptions
     private static readonly Dictionary<string, string> Known = new(StringComparer.Ordinal)
     {
         ["--settings"] = "FILE  apply a slime settings record (JSON) to the slime on screen",
-        ["--slime"] = "LIQUID[:DECORATION]  put that slime on screen at start",
+        ["--slime"] = "LIQUID[:DECORATION]|standard  put that slime on screen at start",
         ["--fetch-material"] = "NAME  ask the material provider for NAME at start",
         ["--fetch-decorations"] = "TYPE  ask the decoration provider for TYPE at start",
+        ["--scene"] = "NAME  start in that scene (Start, Loading or Main)",
         ["--config"] = "KEY=VALUE  override a remote configuration value (repeatable)",
     };
 

@@ -37,7 +37,7 @@ public class PressAndPanelTests
             41 click Canvas/EventsPanel/Body/Header/BackButton
             80 screenshot closed-again.png
             81 quit
-            """, "--fixed-dt", "0.0166667");
+            """, "--fixed-dt", "0.0166667", "--scene", "Main");
         Assert.True(run.ExitCode == 0, run.ToString());
         var closed = Screenshot.Load(run.PathOf("closed.png"));
         var open = Screenshot.Load(run.PathOf("open.png"));

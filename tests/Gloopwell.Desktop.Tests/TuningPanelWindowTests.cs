@@ -14,7 +14,7 @@ public class TuningPanelWindowTests
             62 key F2
             100 screenshot closed.png
             101 quit
-            """, "--fixed-dt", "0.0166667", "--config", "tuning=1");
+            """, "--fixed-dt", "0.0166667", "--config", "tuning=1", "--slime", "standard");
         Assert.True(run.ExitCode == 0, run.ToString());
         var open = Screenshot.Load(run.PathOf("open.png"));
         var pressed = Screenshot.Load(run.PathOf("pressed.png"));

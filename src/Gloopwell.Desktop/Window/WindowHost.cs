@@ -38,8 +38,14 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             errors.WriteLine("Could not open an OpenGL 3.3 window. " + NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
+        // the share sheet of a desktop: the shared text goes to the clipboard
+        Platform.ShareSheet.Clipboard = static text => Raylib.SetClipboardText(text);
         try { return RunWindow(); }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            Platform.ShareSheet.Clipboard = null;
+            Raylib.CloseWindow();
+        }
     }
 
     private int RunWindow()

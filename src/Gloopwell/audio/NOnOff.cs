@@ -35,7 +35,9 @@ public abstract class NOnOffButton : Component
         if (image != null) image.Sprite = was ? off : on;
         if (was) TurnOff();
         else TurnOn();
-        Prefs.SetInt(key, isEnable ? 1 : 0);
+        int value = isEnable ? 1 : 0;
+        if (Prefs.HasKey(key) && Prefs.GetInt(key, -1) == value) return;
+        Prefs.SetInt(key, value);
         // a switch the player flipped stays flipped, even if the game is killed
         Prefs.Save();
     }

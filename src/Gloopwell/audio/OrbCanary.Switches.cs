@@ -36,16 +36,14 @@ public sealed partial class OrbCanary
 
     public static void EnableMusic()
     {
-        Prefs.SetInt(tMusic, 1);
-        Prefs.Save();
+        Store(tMusic, 1);
         StartMusic();
         IsMusicEnabled = true;
     }
 
     public static void DisableMusic()
     {
-        Prefs.SetInt(tMusic, 0);
-        Prefs.Save();
+        Store(tMusic, 0);
         Mute();
         StopBGMusic();
         IsMusicEnabled = false;
@@ -53,16 +51,22 @@ public sealed partial class OrbCanary
 
     public static void EnableSoundEffects()
     {
-        Prefs.SetInt(tSound, 1);
-        Prefs.Save();
+        Store(tSound, 1);
         IsSoundEnabled = true;
     }
 
     public static void DisableSoundEffects()
     {
-        Prefs.SetInt(tSound, 0);
-        Prefs.Save();
+        Store(tSound, 0);
         IsSoundEnabled = false;
+    }
+
+    // the buttons apply their saved state on their first frame: a value that is already stored is not written again
+    private static void Store(string key, int value)
+    {
+        if (Prefs.HasKey(key) && Prefs.GetInt(key, -1) == value) return;
+        Prefs.SetInt(key, value);
+        Prefs.Save();
     }
 
     /// <summary>Queues the source to fade out (one volume unit a second) when sound effects are on.</summary>

@@ -11,13 +11,16 @@ public static class ContentServices
     /// <summary>Name of the object that carries the services.</summary>
     public const string ObjectName = "ContentServices";
 
+    /// <summary>The services' object, creating it when missing (runs that start past the loading scene).</summary>
+    public static SceneObject Ensure(GameOptions options) => SceneObject.Find(ObjectName) ?? Create(options);
+
     /// <summary>
     /// Creates the dispatcher, remote configuration, economy numbers, cloud service, material, decoration and sound
     /// caches and a network gate that raises <see cref="IDownloadGate.OnAllowDownload"/> once the network is reachable.
     /// --config KEY=VALUE pairs override remote-configuration keys and carry the content settings;
     /// --fetch-material and --fetch-decorations ask the providers once downloading is allowed.
     /// </summary>
-    public static SceneObject Create(GameOptions options)
+    public static SceneObject Create(GameOptions options, IDownloadGate? gate = null)
     {
         var pairs = ContentSettings.ParsePairs(options.GetAll("--config"));
         var settings = ContentSettings.From(pairs);
@@ -32,7 +35,8 @@ public static class ContentServices
         obj.DontDestroyOnLoad();
         using (engine.DeferCreation())
         {
-            var gate = obj.AddComponent<NetworkGate>();
+            // the loading manager is the gate when there is one; runs that skip the loading scene watch the network themselves
+            gate ??= obj.AddComponent<NetworkGate>();
             obj.AddComponent<ThreadBehaviour>();
             obj.AddComponent<NRemoteConfig>().defaultDomain = settings.DefaultDomain;
             obj.AddComponent<NConfigGame>().isTester = Gloopwell.Platform.MonetisationSettings.Current.Tester;

@@ -7,7 +7,10 @@ namespace Gloopwell.Content;
 public sealed class NConfigGame : Component
 {
     /// <summary>The live component.</summary>
-    public static NConfigGame? Instance => Singleton.Live(instance);
+    public static NConfigGame? Instance => Singleton.Live(instance) ?? Pending();
+
+    // one made while a scene is being built is not created yet, but already counts
+    private static NConfigGame? Pending() => Engine.Engine.HasCurrent ? Engine.Engine.Current.FindObjectOfType<NConfigGame>() : null;
 
     private static NConfigGame? instance;
 

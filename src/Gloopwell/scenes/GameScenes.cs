@@ -12,8 +12,8 @@ public static class GameScenes
     /// <summary>Registers the scene builders in build order.</summary>
     public static void Register(SceneManager scenes, GameOptions options)
     {
-        scenes.Register(First, _ => StartScene.Build());
-        scenes.Register(Loading, _ => LoadingScene.Build());
+        scenes.Register(First, _ => StartScene.Build(options));
+        scenes.Register(Loading, _ => LoadingScene.Build(options));
         scenes.Register(Main, _ => MainScene.Build(options));
     }
 }

@@ -1,23 +1,83 @@
+using System.Numerics;
 using Gloopwell.Engine;
+using Gloopwell.Engine.Ui;
+using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
+using Gloopwell.Shell.Selector;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Scenes;
 
-/// <summary>The loading scene (build index 1): creates the long-lived services, then opens "Main".</summary>
+/// <summary>
+/// The loading scene (build index 1): the loading manager with its bar, captions and play button, the caption's
+/// busy overlay, and the long-lived content services, which subscribe to the loading manager before its first frame.
+/// </summary>
 public static class LoadingScene
 {
-    public static void Build()
+    /// <summary>Initial maximum of the bar: the five one-second steps (missing cache files raise it).</summary>
+    public const float BarSteps = 5f;
+
+    public static void Build(GameOptions options)
     {
         Backdrop.Create();
-        new SceneObject("Loading").AddComponent<LoadingSceneDriver>();
-    }
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<UiRect>().Stretch();
+        var root = canvasObject.Transform;
+        var manager = new LoadManager();
 
-    private sealed class LoadingSceneDriver : Component
-    {
-        protected override void OnCreate()
-        {
-            if (SceneObject.Find(Content.ContentServices.ObjectName) == null) Content.ContentServices.Create(GameEntry.Options);
-        }
+        GameUi.Image("Backdrop", root, P.Backdrop, r => r.Stretch()).RaycastTarget = false;
+        var glow = GameUi.Image("Glow", root, new Color(1f, 1f, 1f, 0.6f), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(900, 900), new Vector2(0, 300)));
+        glow.Sprite = GameUi.SoftRound;
+        glow.RaycastTarget = false;
+        var hero = GameUi.Image("Hero", root, Color.White, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(620, 620), new Vector2(0, 440)));
+        hero.Sprite = DefaultSlimePictures.Of(DefaultSlimes.All[0]);
+        hero.PreserveAspect = true;
+        hero.RaycastTarget = false;
+        var bob = hero.SceneObject.AddComponent<Pulse>();
+        bob.Target = hero.Rect;
+        bob.Rate = 0.6f;
+        GameUi.Label("Title", root, "Gloopwell", 150, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(1000, 190), new Vector2(0, 170)),
+            TextAlign.Center, P.Primary, bold: true);
+        GameUi.Label("Tagline", root, "Squish, poke and play!", GameUi.Type.Heading, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(1000, 90), new Vector2(0, 1100)),
+            TextAlign.Center, P.InkSoft, bold: true);
 
-        protected override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(GameScenes.Main);
+        // the bar: a rounded track with a fill that grows from the left
+        var barGroup = GameUi.Element("Bar", root, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(760, 56), new Vector2(0, -520)));
+        var track = GameUi.Rounded("Track", barGroup.Transform, new Color(1f, 1f, 1f, 0.9f), 28, r => r.Stretch());
+        track.RaycastTarget = false;
+        var fillArea = GameUi.Element("FillArea", track.Transform, r => r.Stretch(8));
+        var fill = GameUi.Rounded("Fill", fillArea.Transform, P.Primary, 20, r => r.Stretch());
+        fill.RaycastTarget = false;
+        var slider = barGroup.SceneObject.AddComponent<UiSlider>();
+        slider.FillRect = fill.Rect;
+        slider.Interactable = false;
+        slider.MinValue = 0;
+        slider.MaxValue = BarSteps;
+        slider.Value = 0;
+
+        // as wide as the caption with its three dots, left-aligned, so that the word stays put while the dots come and go
+        float captionWidth = TextMeasurer.Width(LoadingScript.Caption + "...", GameUi.Type.Heading) + 8;
+        var caption = GameUi.Label("LoadingText", root, LoadingScript.Caption, GameUi.Type.Heading,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(captionWidth, 90), new Vector2(0, -400)), TextAlign.Left, P.Ink, bold: true);
+        var connect = GameUi.Label("ConnectText", root, "No connection - you can still play!", GameUi.Type.Body,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -520)), TextAlign.Center, P.InkSoft, bold: true);
+        connect.SceneObject.SetActive(false);
+
+        var play = GameUi.Button("PlayButton", root, "Play", P.Primary,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(520, 170), new Vector2(0, -330)), GameIcon.Play, fontSize: 72);
+        var loadScene = play.SceneObject.AddComponent<LoadScene>();
+        var click = play.SceneObject.AddComponent<AudioSource>();
+        click.Clip = Shell.Kit.UiSounds.Click;
+        play.Bind("LoadScene.GoToMain", loadScene.GoToMain);
+        play.SceneObject.SetActive(false);
+
+        // the caption animates as a busy overlay of its own (one action, never ended here)
+        canvasObject.AddComponent(new LoadingScript { text = caption, content = caption.SceneObject });
+
+        (manager.loadingText, manager.playButton, manager.connectText, manager.slider, manager.sliderGroup) =
+            (caption, play, connect, slider, barGroup.SceneObject);
+        new SceneObject("LoadManager").AddComponent(manager);
+        if (SceneObject.Find(Content.ContentServices.ObjectName) == null) Content.ContentServices.Create(options, manager);
     }
 }

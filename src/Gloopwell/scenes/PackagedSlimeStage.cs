@@ -26,7 +26,7 @@ public static class PackagedSlimeStage
         if (!WantsStartSlime(options)) return;
         SlimeChoice? choice = null;
         var text = options.Get(SlimeOption.Name);
-        if (text != null)
+        if (text != null && !SlimeOption.IsStandard(text))
         {
             if (SlimeOption.TryParse(text, out var parsed, out var error)) choice = parsed;
             else Log.Error(error + "; showing the standard slime");

@@ -10,6 +10,12 @@ public static class SlimeOption
 {
     public const string Name = "--slime";
 
+    /// <summary>The value that asks for the standard slime (standard settings, the default material, no decorations).</summary>
+    public const string Standard = "standard";
+
+    /// <summary>Whether the value asks for the standard slime.</summary>
+    public static bool IsStandard(string text) => string.Equals(text.Trim(), Standard, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Parses "Gel:Fruits" or "Water" (no decoration); false with a message naming the valid names otherwise.</summary>
     public static bool TryParse(string text, out SlimeChoice choice, out string error)
     {

@@ -1,21 +1,26 @@
 using Gloopwell.Engine;
+using Gloopwell.Shell;
 
 namespace Gloopwell.Scenes;
 
-/// <summary>The first scene: moves straight on to the loading scene.</summary>
+/// <summary>The first scene: writes the first-run defaults and moves on to the loading scene (or the scene asked for).</summary>
 public static class StartScene
 {
-    public static void Build()
+    public static void Build(GameOptions options)
     {
         Backdrop.Create();
-        new SceneObject("Start").AddComponent<StartSceneLoader>();
+        var o = new SceneObject("Start");
+        // the ad manager is made with the first scene and lives to the end of the app
+        Monetisation.AdServices.Create(options);
+        o.AddComponent<Intro>();
+        o.AddComponent(new AutoLoad { target = TargetOf(options) });
+        o.AddComponent(new Framework.OrbAppStart { debugMode = Framework.OrbDebug.IsRequested(options), debugProfile = Framework.OrbDebug.ProfileOf(options) });
     }
 
-    private sealed class StartSceneLoader : Component
+    /// <summary>"--scene" when given; scripted slime runs ("--slime", "--settings") go straight to "Main"; else the loading scene.</summary>
+    public static string? TargetOf(GameOptions options)
     {
-        // the ad manager is made with the first scene and lives to the end of the app
-        protected override void OnCreate() => Monetisation.AdServices.Create(GameEntry.Options);
-
-        protected override void OnStart() => Engine.Engine.Current.Scenes.LoadScene(1);
+        if (options.Get("--scene") is { } scene) return scene;
+        return PackagedSlimeStage.WantsStartSlime(options) ? GameScenes.Main : null;
     }
 }

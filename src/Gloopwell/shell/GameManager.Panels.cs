@@ -23,7 +23,7 @@ public sealed partial class GameManager
         SetUIForBanner(false);
         SetCreateButtons(true);
         DestroyCurrentSlime();
-        AdRequests.Manager?.ShowInterstitialAd(false, 1);
+        Monetisation.NAdManager.Live?.ShowInterstitialAd(false, 1);
         HideBanner();
         CloseIfActive(SlimeCreatorPanel, CloseSlimeCreatorPanel);
         CloseIfActive(ActivitiesPanel, CloseActivitiesPanel);
@@ -31,7 +31,7 @@ public sealed partial class GameManager
         string rewardAds = RemoteValue("RewardAds");
         if (rewardAds == "OFF")
         {
-            if (RemoteValue("BannerTopMenu") == "YES") AdRequests.Manager?.ShowBanner("TOP_MEDIATED_ADAPTIVE", null, true);
+            if (RemoteValue("BannerTopMenu") == "YES") Monetisation.NAdManager.Live?.ShowBanner(Monetisation.NAdManager.BannerType.TOP_MEDIATED_ADAPTIVE, null, true);
         }
         ShowCoinHeader();
         OrbTime.RemoveAll();
@@ -47,14 +47,18 @@ public sealed partial class GameManager
         Analytics.LogEvent("OpenSlimeCreatorPanel");
         HideBanner();
         SetCreateButtons(false);
-        ShowCoinHeader();
+        // the creator lays its own header across the top: the balance shows there only with the coin economy on
+        string rewardAds = RemoteValue("RewardAds");
+        if (rewardAds == "OFF") coinHeader?.SetActive(false);
+        else if (rewardAds == "ON") coinHeader?.SetActive(true);
         CloseIfActive(GuessSlimePanel, CloseGuessSlimePanel);
         CloseIfActive(SlimePainterPanel, CloseSlimePainterPanel);
         CloseIfActive(ActivitiesPanel, CloseActivitiesPanel);
         CloseIfActive(SlimeSelectorPanel, CloseSlimeSelectorPanel);
         Activate(SlimeCreatorPanel, creatorAnimator);
-        SLCreateManager?.StageProgress(0);
-        AdRequests.Manager?.ShowInterstitialAd(false, 1);
+        // the creator's own object carries the tag
+        FindCreator()?.StageProgress(0);
+        Monetisation.NAdManager.Live?.ShowInterstitialAd(false, 1);
     }
 
     /// <summary>Leaves the creator without a new slime: the last slime comes back (the standard slime when it cannot).</summary>
@@ -110,7 +114,7 @@ public sealed partial class GameManager
         Activate(ActivitiesPanel, activitiesAnimator);
         HomeButtonEnable?.SetActive(false);
         ActivitiesButtonEnable?.SetActive(true);
-        AdRequests.Manager?.ShowInterstitialAd(true, 0);
+        Monetisation.NAdManager.Live?.ShowInterstitialAd(true, 0);
     }
 
     public void CloseActivitiesPanel()
@@ -177,7 +181,10 @@ public sealed partial class GameManager
         else newTopMain?.SetActive(isShowTopUI);
     }
 
-    private void HideBanner() => AdRequests.Manager?.HideBanner(HideBackgroundPanel);
+    private Creator.SlimeCreationManager? FindCreator() =>
+        SceneObject.FindWithTag(Creator.SlimeCreationManager.Tag)?.GetComponent<Creator.SlimeCreationManager>() ?? SLCreateManager;
+
+    private void HideBanner() => Monetisation.NAdManager.Live?.HideBanner(HideBackgroundPanel);
 
     private void HideBackgroundPanel() => BG_Panel?.SetActive(false);
 
@@ -234,7 +241,7 @@ public sealed partial class GameManager
 
     private void HideCreatorMixing()
     {
-        SLCreateManager?.MixingCamera?.SetActive(false);
+        SLCreateManager?.MixingCamera?.SceneObject.SetActive(false);
         SLCreateManager?.SlimeMixRenderTex?.SetActive(false);
     }
 

@@ -64,7 +64,7 @@ public sealed partial class GameManager
                 var badgeObject = prefabIAP.Instantiate(tile.Transform);
                 tile.UnlockBox?.SetActive(false);
                 tile.UnlockBox = badgeObject;
-                if (badgeObject.GetComponent<ILockBadge>() is { } badge)
+                if (badgeObject.GetComponent<UnlockPrefab>() is { } badge)
                     badge.Init(tile.Buy, price, canvas?.Transform ?? Transform, BuyType.Slime, tile.UnlockSlimeWithVideo);
                 tile.priceText = badgeObject.GetComponentInChildren<UiText>(includeInactive: true);
             }

@@ -36,10 +36,10 @@ public sealed partial class GameManager : Component
     public TouchDeformation? touchDef;
     public DefaultSlimePack? DefaultSlimePack;
     public ObjectTemplate slimePrefab = Scenes.SlimeTemplate.Template;
-    public Component? AudioManager;
-    public ISlimeCreation? SLCreateManager;
-    public IGuessGame? GuessManage;
-    public IPaintGame? SLPaintManager;
+    public Audio.AudioManager? AudioManager;
+    public Creator.SlimeCreationManager? SLCreateManager;
+    public GuessManager? GuessManage;
+    public SlimePaintGameManager? SLPaintManager;
     public AudioSource? AudioSrc;
     public ObjectTemplate? SlimeBowlPrefabTemplate;
     public SceneObject? MySlimePanel_ScrollView_Viewport;
@@ -49,11 +49,11 @@ public sealed partial class GameManager : Component
     public SceneObject? BG_Panel;
     public SceneObject? HomeButtonEnable, ActivitiesButtonEnable;
     public UiText? Coins_Text_Main, Coins_Text_In_Shop, Coins_Text_Main_Top;
-    public IPopup? shopPopup;
+    public Monetisation.NPopup? shopPopup;
     public ObjectTemplate? prefabIAP;
     public SceneObject? coinHeader;
     public SceneObject? oldMainCoin, oldMainSound, bottomMain, newTopMain;
-    public Component? rateGame;
+    public Monetisation.RateGame? rateGame;
 
     // state
     public LastSelectedSlime lastSlime;

@@ -34,13 +34,15 @@ public sealed partial class MainHub
     // the top-left corner over the menus (the sound switch of the audio goes here too)
     private void BuildCorner()
     {
-        var sound = GameUi.Element("OldMainSound", Canvas, r => r.Anchored(new Vector2(0, 0), new Vector2(420, 150), new Vector2(36, 44)));
+        var sound = GameUi.Element("OldMainSound", Canvas, r => r.Anchored(new Vector2(0, 0), new Vector2(700, 150), new Vector2(36, 44)));
         var row = sound.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24;
         row.ControlChildHeight = false;
         Game.oldMainSound = sound.SceneObject;
         GameUi.IconButton("EventsButton", sound.Transform, GameIcon.Gift, P.Lilac, r => r.Centered(new Vector2(124, 124 + GameUi.Metrics.LipDepth)))
             .Bind("GameManager.OpenEventsPanel", () => Game.OpenEventsPanel());
+        GameUi.IconButton("ShareButton", sound.Transform, GameIcon.Share, P.Sky, r => r.Centered(new Vector2(124, 124 + GameUi.Metrics.LipDepth)))
+            .Bind("GameManager.ShareGame", () => Game.ShareGame());
 
     }
 
@@ -68,10 +70,10 @@ public sealed partial class MainHub
         Game.ActivitiesButtonEnable = Tab(card.Transform, "ActivitiesTab", "Play", GameIcon.Star, new Vector2(0.8f, 0.5f), "GameManager.OpenActivitiesPanel",
             () => Game.OpenActivitiesPanel(), active: false);
         var create = GameUi.Button("CreateButton", bar.Transform, "", P.Primary,
-            r => r.Anchored(new Vector2(0.5f, 0.5f), new Vector2(184, 184 + GameUi.Metrics.LipDepth), new Vector2(0, -36)), GameIcon.Plus, radius: 1000f)
+            r => r.Anchored(new Vector2(0.5f, 0.5f), new Vector2(176, 176 + GameUi.Metrics.LipDepth), new Vector2(0, -58)), GameIcon.Plus, radius: 1000f)
             .Bind("GameManager.OpenSlimeCreatorPanel", () => Game.OpenSlimeCreatorPanel());
         GameUi.Label("CreateLabel", bar.Transform, "Create", GameUi.Type.Small,
-            r => r.Anchored(new Vector2(0.5f, 0.5f), new Vector2(240, 44), new Vector2(0, 74)), TextAlign.Center, P.InkSoft, bold: true);
+            r => r.Anchored(new Vector2(0.5f, 0.5f), new Vector2(240, 44), new Vector2(0, 60)), TextAlign.Center, P.Primary, bold: true);
         Game.createButtons = [create];
     }
 

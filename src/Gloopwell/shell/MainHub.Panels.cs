@@ -11,6 +11,9 @@ public sealed partial class MainHub
     /// <summary>Height of a panel's header row.</summary>
     public const float HeaderHeight = 220f;
 
+    /// <summary>Height of the header of the sheets under the corner buttons and the coin header (the title sits below them).</summary>
+    public const float TallHeaderHeight = 330f;
+
     private enum Shape
     {
         // a sheet over the play area that leaves the tab bar below it
@@ -19,6 +22,8 @@ public sealed partial class MainHub
         FullSheet,
         // a card in the middle over a veil, with a close button
         Dialog,
+        // a sheet over the whole screen that its content lays out itself
+        Bare,
     }
 
     // drawing order: the panels under the tab bar, the bar, the panels over it, then the coin header on top
@@ -28,8 +33,7 @@ public sealed partial class MainHub
         Game.ActivitiesPanel = Panel("ActivitiesPanel", "Activities", Shape.SheetAboveTabs, null, Activities.ActivitiesPanel.Build);
         BuildTabBar();
         BuildCorner();
-        Game.SlimeCreatorPanel = Panel("SlimeCreatorPanel", "Make a slime", Shape.FullSheet,
-            ("GameManager.CloseSlimeCreatorPanel", () => Game.CloseSlimeCreatorPanel()), Creator.CreatorPanel.Build);
+        Game.SlimeCreatorPanel = Panel("SlimeCreatorPanel", "", Shape.Bare, null, Creator.CreatorPanel.Build);
         Game.GuessSlimePanel = Panel("GuessSlimePanel", "Guess the slime", Shape.FullSheet,
             ("GameManager.CloseGuessSlimePanel", () => Game.CloseGuessSlimePanel()), Activities.Guess.GuessPanel.Build);
         Game.SlimePainterPanel = Panel("SlimePainterPanel", "Paint the slime", Shape.FullSheet,
@@ -60,14 +64,19 @@ public sealed partial class MainHub
             });
         background.RaycastTarget = true;
         var header = GameUi.Element("Header", panel.Transform, r => HeaderLayout(r, shape));
+        if (shape == Shape.Bare) header.SceneObject.SetActive(false);
         var titleLabel = GameUi.Label("Title", header.Transform, title, GameUi.Type.Title,
             r => r.Anchored(new Vector2(0, 1), new Vector2(680, 120), new Vector2(back == null ? GameUi.Metrics.Margin + 8 : 190, -24)),
             TextAlign.Left, P.Ink, bold: true);
-        if (shape != Shape.FullSheet)
+        if (shape == Shape.Dialog)
         {
-            // between the corner buttons and the coin header
             titleLabel.Alignment = TextAlign.Center;
-            titleLabel.Rect.Anchored(new Vector2(0.5f, 1), new Vector2(shape == Shape.Dialog ? 700 : 520, 120), new Vector2(shape == Shape.Dialog ? 0 : -40, -24));
+            titleLabel.Rect.Anchored(new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -24));
+        }
+        else if (shape == Shape.SheetAboveTabs)
+        {
+            // below the corner buttons and the coin header
+            titleLabel.Rect.Anchored(new Vector2(0, 1), new Vector2(900, 120), new Vector2(GameUi.Metrics.Margin + 8, -6));
         }
         if (back is { } b)
         {
@@ -110,7 +119,7 @@ public sealed partial class MainHub
         r.AnchorMin = new Vector2(0, 0);
         r.AnchorMax = new Vector2(1, 0);
         r.Pivot = new Vector2(0.5f, 0);
-        r.SizeDelta = new Vector2(0, HeaderHeight);
+        r.SizeDelta = new Vector2(0, shape == Shape.SheetAboveTabs ? TallHeaderHeight : HeaderHeight);
     }
 
     private static void BodyLayout(UiRect r, Shape shape)
@@ -124,8 +133,11 @@ public sealed partial class MainHub
                 r.AnchorMin = Vector2.Zero;
                 r.AnchorMax = Vector2.One;
                 r.Pivot = new Vector2(0.5f, 0);
-                r.SizeDelta = new Vector2(0, -HeaderHeight - TabBarHeight);
-                r.AnchoredPosition = new Vector2(0, HeaderHeight);
+                r.SizeDelta = new Vector2(0, -TallHeaderHeight - TabBarHeight + 40);
+                r.AnchoredPosition = new Vector2(0, TallHeaderHeight);
+                return;
+            case Shape.Bare:
+                r.Stretch();
                 return;
             default:
                 r.AnchorMin = Vector2.Zero;

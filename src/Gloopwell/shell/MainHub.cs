@@ -66,14 +66,26 @@ public sealed partial class MainHub
         return hub;
     }
 
+    /// <summary>The monetisation screens (offers, rating, club, the coins timer).</summary>
+    public Gloopwell.Monetisation.MonetisationParts Monetisation { get; private set; } = null!;
+
+    /// <summary>The note at the bottom of the screen.</summary>
+    public Toast Toast { get; private set; } = null!;
+
+    private void ShowNote(string text)
+    {
+        if (Toast.IsAlive) Toast.Show(text);
+    }
+
     private void BuildAll()
     {
+        Content.ContentServices.Ensure(Options);
         MainScene.BuildCameraAndLight();
         Touch = SlimeBuilder.CreateTouchInput();
         var hubObject = new SceneObject(GameManagerName) { Tag = GameManagerName };
         using (Engine.Engine.Current.DeferCreation())
         {
-            Game = new GameManager { touchDef = Touch, slimePrefab = SlimeTemplate.Template };
+            Game = new GameManager { touchDef = Touch, slimePrefab = SlimeTemplate.Template, prefabIAP = Tarnwick.LockTemplates.Badge };
             BuildCanvases();
             Loading = BuildLoadingOverlay();
             Game.loadingScreen = Loading;
@@ -87,9 +99,16 @@ public sealed partial class MainHub
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
             Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds);
+            var quit = QuitDialog.Build(DialogCanvas, Game);
+            hubObject.AddComponent(new BackKey { game = Game, quitDialog = quit });
+            Toast = Toast.Build(DialogCanvas);
+            Platform.ShareSheet.NoteShown += ShowNote;
+            hubObject.Destroyed += _ => Platform.ShareSheet.NoteShown -= ShowNote;
+            Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>());
+            Game.rateGame = Monetisation.Rating;
+            TuningPanelBuilder.Build(Game, Options);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
-        Tarnwick.Slime.TuningPanelBuilder.Build(Game, Options);
     }
 
     private void BuildCanvases()

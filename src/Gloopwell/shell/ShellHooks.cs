@@ -1,15 +1,16 @@
+using Gloopwell.Engine;
 using Gloopwell.Monetisation;
 
 namespace Gloopwell.Shell;
 
-/// <summary>The game manager's panel and banner requests made by the catalogue screens and the creator.</summary>
+/// <summary>The game manager's panel, coin and banner requests made by the catalogue screens, the bowls and the creator.</summary>
 internal static class ShellHooks
 {
-    public static void CloseSelector(GameManager gm) { }
+    public static void CloseSelector(GameManager gm) => gm.CloseSlimeSelectorPanel();
 
-    public static void OpenSelector(GameManager gm) { }
+    public static void OpenSelector(GameManager gm) => gm.OpenSlimeSelectorPanel();
 
-    public static void CloseCreatorWithCreatedSlime(GameManager gm) { }
+    public static void CloseCreatorWithCreatedSlime(GameManager gm) => gm.CloseSlimeCreatorPanelWithCreatedSlime();
 
     /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
     public static void TopBanner(GameManager gm) =>
@@ -24,17 +25,38 @@ internal static class ShellHooks
     /// <summary>A forced interstitial after a delay.</summary>
     public static void Interstitial(float delay) => NAdManager.Live?.ShowInterstitialAd(true, delay);
 
-    public static void CoinHeader(GameManager? gm, bool show) { }
+    public static void CoinHeader(GameManager? gm, bool show) => (gm ?? GameManager.Instance)?.coinHeader?.SetActive(show);
 
     /// <summary>Takes the price from the balance and saves it; with too few coins opens the coin shop and takes nothing.</summary>
-    public static bool TryPay(int price) => false;
+    public static bool TryPay(int price)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return false;
+        if (gm.CoinsCount < price)
+        {
+            gm.shopPopup?.Show();
+            return false;
+        }
+        gm.CoinsCount -= price;
+        gm.SaveGame();
+        return true;
+    }
 
-    public static void SaveGame() { }
+    public static void SaveGame() => GameManager.Instance?.SaveGame();
 
     /// <summary>Adds coins to the balance and saves it.</summary>
-    public static void AddCoins(int coins) { }
+    public static void AddCoins(int coins)
+    {
+        if (GameManager.Instance is not { } gm) return;
+        gm.CoinsCount += coins;
+        gm.SaveGame();
+    }
 
-    private static void AroundBanner(GameManager gm) { }
+    private static void AroundBanner(GameManager gm)
+    {
+        gm.SetUIForBanner(false);
+        gm.BG_Panel?.SetActive(true);
+    }
 
-    private static void HideBannerBackground(GameManager? gm) { }
+    private static void HideBannerBackground(GameManager? gm) => (gm ?? GameManager.Instance)?.BG_Panel?.SetActive(false);
 }

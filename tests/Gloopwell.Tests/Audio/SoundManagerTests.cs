@@ -77,4 +77,20 @@ public sealed class SoundSwitchTests : EngineFixture
         Assert.Contains("SoundManager.ToggleValueChanged", Gloopwell.Shell.Controls.Describe().Keys);
         Assert.Contains("NOnOffMusic.Check", Gloopwell.Shell.Controls.Describe().Keys);
     }
+
+    [Fact]
+    public void TheKitsButtonsClickUnlessTheSoundEffectsAreOff()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = Gloopwell.Shell.Kit.GameUi.Button("Ok", canvas.Transform, "OK", Color.White, r => r.Centered(new System.Numerics.Vector2(200, 100)));
+        Prefs.SetInt(OrbCanary.tSound, 0);
+        button.Click();
+        Assert.Equal(0, Engine.Audio.VoiceCount);
+        Prefs.SetInt(OrbCanary.tSound, 1);
+        button.Click();
+        Assert.Equal(1, Engine.Audio.VoiceCount);
+        Frames(10);
+        Assert.Equal(0, Engine.Audio.VoiceCount);
+    }
 }

@@ -32,7 +32,7 @@ public sealed class AudioOutTests : IDisposable
         File.WriteAllText(At("script.txt"), script);
         var err = new StringWriter();
         int code = HostFactory.Run(["--headless", "--data-dir", data, "--fixed-dt", "0.015625", "--frames", frames.ToString(),
-            "--script", At("script.txt"), "--audio-out", At("out.wav"), "--slime", "Mushy"], new StringWriter(), err);
+            "--script", At("script.txt"), "--audio-out", At("out.wav"), "--slime", "standard"], new StringWriter(), err);
         Assert.True(code == 0, err.ToString());
         var (samples, channels, rate) = Pcm16Wav.Decode(File.ReadAllBytes(At("out.wav")));
         Assert.Equal((2, AudioMixer.OutputRate), (channels, rate));
@@ -102,20 +102,6 @@ public sealed class AudioOutTests : IDisposable
         File.Delete(At("d1.json"));
         var (quiet, _) = Run("\"Sounds\":0,\"tMusic\":0", touches + At("d1.json") + "\n", 250);
         Assert.All(quiet, v => Assert.Equal(0f, v));
-    }
-
-    [Theory]
-    [InlineData("blocker/out.wav", "cannot be written")]
-    [InlineData("/dev/full", "the sound recording stopped")]
-    public void ARecordingThatCannotBeWrittenIsALogLineAndTheRunGoesOn(string target, string line)
-    {
-        if (!target.StartsWith('/')) File.WriteAllText(At("blocker"), "a file where a folder should be");
-        else if (!File.Exists(target)) return;
-        using var log = Log.Capture();
-        int code = HostFactory.Run(["--headless", "--data-dir", At("data"), "--frames", "90",
-            "--audio-out", target.StartsWith('/') ? target : At(target)], new StringWriter(), new StringWriter());
-        Assert.Equal(0, code);
-        Assert.True(log.Contains(line));
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public sealed class CrashAndFullDiskTests : IDisposable
     }
 
     private string[] Content(string data) =>
-        ["--headless", "--verbose", "--data-dir", data, "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
+        // straight into "Main": a run that ends on the loading scene would clear the material cache as it quits
+        ["--headless", "--verbose", "--data-dir", data, "--scene", "Main", "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
 
     [Fact]
     public void TheLogDropsWhatItCannotWriteAndSaysSoOnce()

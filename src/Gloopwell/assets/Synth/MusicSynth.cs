@@ -46,7 +46,7 @@ public static class MusicSynth
             float env = MathF.Min(1f, t / 0.35f) * (t < Bar - 0.1f ? 1f : MathF.Max(0f, 1f - (t - Bar + 0.1f) / (Tail + 0.05f)));
             buf[i] = lp.Low * env;
         }
-        return Edges(Normalise(buf, 0.11f), Rate);
+        return Edges(Normalise(buf, 0.085f), Rate);
     }
 
     /// <summary>The bass: root on beat one, fifth on beat three, a pickup into the next bar on some chords.</summary>
@@ -58,7 +58,7 @@ public static class MusicSynth
         Tone(buf, Rate, 0f, Note(root), Beat * 1.7f, 0.5f, 0.01f, 0.9f, harmonics: 4, tilt: 2.2f, release: 0.12f);
         Tone(buf, Rate, Beat * 2f, Note(root + 7), Beat * 1.2f, 0.4f, 0.01f, 0.8f, harmonics: 4, tilt: 2.2f, release: 0.12f);
         if (rhythm % 2 == 1) Tone(buf, Rate, Beat * 3.5f, Note(root + 12), Eighth * 0.9f, 0.3f, 0.01f, 0.5f, harmonics: 4, tilt: 2.2f, release: 0.08f);
-        return Edges(Normalise(LowPass(buf, Rate, 700f), 0.16f), Rate);
+        return Edges(Normalise(LowPass(buf, Rate, 700f), 0.12f), Rate);
     }
 
     /// <summary>The tune on a marimba: chord notes on strong slots, steps of the scale between them.</summary>
@@ -84,7 +84,7 @@ public static class MusicSynth
             }
             Mallet(buf, Rate, slot * Eighth, Note(MusicScore.Root + note), 0.5f, 0.36f, 4f, 1.5f);
         }
-        return Edges(Normalise(buf, 0.16f), Rate);
+        return Edges(Normalise(buf, 0.12f), Rate);
     }
 
     /// <summary>Plucked chord notes on every eighth, up and down.</summary>
@@ -98,7 +98,7 @@ public static class MusicSynth
             int n = notes[order[s] % notes.Length];
             Pluck(buf, Rate, s * Eighth, Note(MusicScore.Root + n), s % 2 == 0 ? 0.5f : 0.35f, Eighth * 1.6f, (uint)(set * 97 + s), 0.993f);
         }
-        return Edges(Normalise(LowPass(buf, Rate, 2500f), 0.08f), Rate);
+        return Edges(Normalise(LowPass(buf, Rate, 2500f), 0.06f), Rate);
     }
 
     /// <summary>Soft percussion: a round kick, a shaker on the eighths, a finger snap on two and four. Three feels.</summary>
@@ -111,7 +111,7 @@ public static class MusicSynth
             if (kicks[b]) Kick(buf, b * Beat + (variant == 1 && b == 3 ? Eighth : 0f));
         for (int s = 0; s < 8; s++) Shaker(buf, s * Eighth, s % 2 == 0 ? 0.22f : 0.14f, ref rng);
         if (variant != 2) { Snap(buf, Beat, ref rng); Snap(buf, 3 * Beat, ref rng); }
-        return Edges(Normalise(buf, 0.13f), Rate);
+        return Edges(Normalise(buf, 0.1f), Rate);
     }
 
     /// <summary>A few bells high above, at places that differ from bar to bar.</summary>
@@ -126,7 +126,7 @@ public static class MusicSynth
             int n = chord[1 + (int)(rng.Unit() * (chord.Length - 1))] % 12;
             Mallet(buf, Rate, slot * Eighth, Note(MusicScore.Root + 24 + n), 0.4f, 0.55f, 3.5f, 1.1f);
         }
-        return Edges(Normalise(buf, 0.07f), Rate);
+        return Edges(Normalise(buf, 0.055f), Rate);
     }
 
     private static void Kick(float[] buf, float start)

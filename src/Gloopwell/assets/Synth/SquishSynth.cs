@@ -48,7 +48,7 @@ public static class SquishSynth
         int bubbles = (int)MathF.Round((3 + (int)(rng.Unit() * 3f)) * v.Wetness);
         for (int b = 0; b < bubbles; b++)
             Bubble(buf, Rate, rng.Range(0.012f, 0.15f), rng.Range(210f, 620f) * v.Pitch, rng.Range(0.25f, 0.6f), rng.Range(0.012f, 0.028f), rng.Range(0.18f, 0.4f));
-        return Finish(buf, 0.72f, v);
+        return Finish(buf, 0.62f, v);
     }
 
     /// <summary>A finger lifting off: the slime lets go with a rising suck and a pop, then a couple of small bubbles.</summary>
@@ -71,7 +71,7 @@ public static class SquishSynth
         int small = (int)MathF.Round((2 + (int)(rng.Unit() * 2f)) * v.Wetness);
         for (int b = 0; b < small; b++)
             Bubble(buf, Rate, pop + rng.Range(0.03f, 0.16f), rng.Range(550f, 1100f) * v.Pitch, rng.Range(0.3f, 0.6f), rng.Range(0.008f, 0.016f), rng.Range(0.12f, 0.3f));
-        return Finish(buf, 0.68f, v);
+        return Finish(buf, 0.58f, v);
     }
 
     /// <summary>
@@ -104,7 +104,7 @@ public static class SquishSynth
             float at = (b + rng.Unit()) / bubbles * (len - 0.03f);
             Bubble(buf, Rate, at, rng.Range(170f, 560f) * v.Pitch, rng.Range(0.2f, 0.55f), rng.Range(0.009f, 0.024f), rng.Range(0.12f, 0.32f));
         }
-        return Finish(buf, 0.5f, v);
+        return Finish(buf, 0.45f, v);
     }
 
     /// <summary>A drop of ink falling into the slime: a plop whose bubble rises in pitch, and a smaller one after it.</summary>

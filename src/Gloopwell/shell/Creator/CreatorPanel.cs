@@ -1,16 +1,18 @@
 using Gloopwell.Engine;
-using Gloopwell.Shell.Kit;
 
 namespace Gloopwell.Shell.Creator;
 
-/// <summary>The slime creator's entry component; its stages fill the panel's content area.</summary>
+/// <summary>The slime creator's entry component; the creator's builder lays out its stages over the whole panel.</summary>
 public sealed class CreatorPanel : Component
 {
-    /// <summary>Fills the creator panel.</summary>
+    /// <summary>Fills the creator panel and hands the game manager its creator.</summary>
     public static void Build(PanelContext ctx)
     {
         ctx.Panel.AddComponent<CreatorPanel>();
-        GameUi.Placeholder(ctx.Content.Transform, GameIcon.Sparkle, "Slime lab",
-            "Soon you can pick a liquid, mix in a colour and decorations, and name your very own slime.");
+        var bowls = ctx.Game.MySlimePanel_ScrollView_Viewport ?? new SceneObject("MySlimePanel_ScrollView_Viewport", ctx.Content.Transform);
+        var creator = CreatorBuilder.Build(ctx.Panel,
+            new CreatorBuilder.Wiring(ctx.Game, ctx.Hub.Touch, bowls, ctx.Hub.DialogCanvas.SceneObject, ctx.Game.CloseSlimeCreatorPanel));
+        creator.soundMan = ctx.Game.AudioManager;
+        ctx.Game.SLCreateManager = creator;
     }
 }

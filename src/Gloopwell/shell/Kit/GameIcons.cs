@@ -6,7 +6,7 @@ namespace Gloopwell.Shell.Kit;
 /// <summary>The icons of the game, drawn by code.</summary>
 public enum GameIcon
 {
-    Home, Star, Plus, Close, Back, Play, Coin, Lock, Brush, Question, Gift, Sound, Check, Heart, Sparkle,
+    Home, Star, Plus, Close, Back, Play, Coin, Lock, Brush, Question, Gift, Sound, Check, Heart, Sparkle, Share,
 }
 
 /// <summary>
@@ -76,9 +76,12 @@ public static class GameIcons
         GameIcon.Lock => MathF.Min(Box(p, new(0.5f, 0.64f), new(0.3f, 0.24f), 0.07f),
             MathF.Max(MathF.Abs(Circle(p, new(0.5f, 0.4f), 0.2f)) - 0.06f, p.Y - 0.5f)),
         GameIcon.Heart => Heart(p),
+        GameIcon.Share => MathF.Min(MathF.Min(MathF.Min(Circle(p, new(0.28f, 0.5f), 0.12f), Circle(p, new(0.72f, 0.26f), 0.12f)),
+            Circle(p, new(0.72f, 0.74f), 0.12f)), MathF.Min(Segment(p, new(0.28f, 0.5f), new(0.72f, 0.26f)), Segment(p, new(0.28f, 0.5f), new(0.72f, 0.74f))) - 0.04f),
+        // the hook keeps all of its ring but the lower left quarter, then a stem and a dot
         GameIcon.Question => MathF.Min(MathF.Min(
-            MathF.Max(MathF.Abs(Circle(p, new(0.5f, 0.36f), 0.2f)) - 0.075f, -MathF.Min(p.X - 0.5f, 0.36f - p.Y) - 0f),
-            Segment(p, new(0.5f, 0.56f), new(0.5f, 0.62f)) - 0.075f), Circle(p, new(0.5f, 0.82f), 0.08f)),
+            MathF.Max(MathF.Abs(Circle(p, new(0.5f, 0.36f), 0.18f)) - 0.07f, -MathF.Max(p.X - 0.5f, 0.36f - p.Y)),
+            Segment(p, new(0.5f, 0.54f), new(0.5f, 0.64f)) - 0.07f), Circle(p, new(0.5f, 0.83f), 0.075f)),
         GameIcon.Brush => MathF.Min(Segment(p, new(0.72f, 0.14f), new(0.44f, 0.52f)) - 0.06f,
             Circle(p, new(0.34f, 0.7f), 0.17f)),
         GameIcon.Gift => MathF.Max(MathF.Min(Box(p, new(0.5f, 0.64f), new(0.32f, 0.24f), 0.05f), Box(p, new(0.5f, 0.36f), new(0.38f, 0.08f), 0.04f)),

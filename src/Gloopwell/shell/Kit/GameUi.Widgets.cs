@@ -265,6 +265,7 @@ public static partial class GameUi
         button.HoverTint = new Color(0.93f, 0.93f, 0.96f, 1f);
         button.DisabledTint = new Color(0.8f, 0.78f, 0.82f, 0.6f);
         body.SceneObject.AddComponent<CandyPress>().Bind(button, face.Rect);
+        button.OnClick += Audio.ButtonClicks.Play;
         return (button, face);
     }
 }

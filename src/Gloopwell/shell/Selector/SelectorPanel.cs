@@ -48,7 +48,8 @@ public sealed class SelectorPanel : Component
         var hint = GameUi.Label("MySlimesEmpty", content.Transform, "Slimes you make live here. Tap + to make one!", GameUi.Type.Caption,
             r => r.SizeDelta = new Vector2(0, 110), TextAlign.Center, P.InkSoft);
         var bowls = GameUi.Element("MySlimePanel_ScrollView_Viewport", content.Transform, r => r.SizeDelta = new Vector2(0, 0));
-        GameUi.TileGrid(bowls, TileSize, 3);
+        GameUi.TileGrid(bowls, Bowls.BowlTemplate.Size, 3);
+        ctx.Game.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
         var empty = bowls.SceneObject.AddComponent<EmptyHint>();
         empty.Container = bowls.Transform;
         empty.Hint = hint.SceneObject;

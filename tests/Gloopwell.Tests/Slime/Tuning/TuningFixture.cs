@@ -19,6 +19,7 @@ public class TuningFixture : IDisposable
         Engine = new Gloopwell.Engine.Engine(TestData.Options(Dt));
         var options = new GameOptions();
         foreach (var c in config) options.Add("--config", c);
+        options.Add(SlimeOption.Name, SlimeOption.Standard);
         GameScenes.Register(Engine.Scenes, options);
         Engine.Scenes.LoadSceneNow(GameScenes.Main);
         Frames(1);

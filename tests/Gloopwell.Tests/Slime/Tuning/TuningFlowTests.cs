@@ -27,7 +27,7 @@ public sealed class TuningFlowTests : IDisposable
     {
         File.WriteAllText(Path.Combine(dir, "script.txt"), script.Replace("$D", dir));
         var err = new StringWriter();
-        int code = HostFactory.Run(["--headless", "--fixed-dt", "0.0166667", "--data-dir", Data, "--script", Path.Combine(dir, "script.txt"), .. (extra.Contains("--settings") ? extra : [.. extra, "--slime", "Mushy"])],
+        int code = HostFactory.Run(["--headless", "--fixed-dt", "0.0166667", "--data-dir", Data, "--script", Path.Combine(dir, "script.txt"), "--slime", "standard", .. extra],
             TextWriter.Null, err);
         Assert.True(code == 0, err.ToString());
     }

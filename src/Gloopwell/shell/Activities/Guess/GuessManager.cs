@@ -11,7 +11,7 @@ namespace Gloopwell.Shell;
 /// of two different colours, one of them the slime's; after an answer is picked the player mixes the slime until
 /// the meter is full, and the slime shows its true colour with a message saying whether the guess was right.
 /// </summary>
-public sealed partial class GuessManager : Component, IGuessGame
+public sealed partial class GuessManager : Component
 {
     /// <summary>Said when the picked colour is the slime's.</summary>
     public const string CorrectMessage = "Your guess was correct!";

@@ -12,7 +12,7 @@ namespace Gloopwell.Shell;
 /// set, and, when the player is done, the screen captured to "/MyPaintedSlime.png" under the data folder, shown as a
 /// preview and offered to the gallery and the share sheet.
 /// </summary>
-public sealed partial class SlimePaintGameManager : Component, IPaintGame
+public sealed partial class SlimePaintGameManager : Component
 {
     /// <summary>The captured picture, under the persistent data folder.</summary>
     public const string PictureFile = "/MyPaintedSlime.png";
