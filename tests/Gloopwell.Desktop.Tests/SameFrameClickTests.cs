@@ -4,24 +4,22 @@ namespace Gloopwell.Desktop.Tests;
 
 public class SameFrameClickTests
 {
-    // a button of the main screen that opens a panel
-    private const string Button = "Canvas/BottomMain/Bar/ActivitiesTab";
+    // the loading screen's play button shows after five seconds and opens the main scene
+    private const string Button = "Canvas/PlayButton";
 
-    private static HashSet<string> ActiveAfter(string script)
+    private static string SceneAfter(string script)
     {
-        using var run = DesktopRun.Run(script + "40 dump state.json\n41 quit\n", "--fixed-dt", "0.0166667");
+        using var run = DesktopRun.Run(script + "380 dump state.json\n381 quit\n", "--fixed-dt", "0.0166667");
         Assert.True(run.ExitCode == 0, run.ToString());
-        var objects = JsonDocument.Parse(File.ReadAllText(run.PathOf("state.json"))).RootElement.GetProperty("objects");
-        return objects.EnumerateArray().Where(o => o.GetProperty("active").GetBoolean()).Select(o => o.GetProperty("path").GetString()!).ToHashSet();
+        return JsonDocument.Parse(File.ReadAllText(run.PathOf("state.json"))).RootElement.GetProperty("scene").GetString()!;
     }
 
     [WindowFact]
     public void AClickPressedAndReleasedWithinOneFrameWorksLikeAnyOther()
     {
-        var untouched = ActiveAfter("");
-        var clicked = ActiveAfter($"10 click {Button}\n");
+        string untouched = SceneAfter(""), clicked = SceneAfter($"330 click {Button}\n");
         Assert.NotEqual(untouched, clicked);
         // the window system's own click, press and release before the window library polls once
-        Assert.Equal(clicked, ActiveAfter($"10 mouseclick {Button}\n"));
+        Assert.Equal(clicked, SceneAfter($"330 mouseclick {Button}\n"));
     }
 }
