@@ -22,7 +22,12 @@ public sealed class CreatorPanel : Component
         ctx.Title.MinFontSize = 40;
         // the panel's back button leaves without the new slime: the slime and the bowl being made go too
         var back = ctx.Panel.GetComponentsInChildren<UiButton>(true).FirstOrDefault(b => b.SceneObject.Name == "BackButton");
-        if (back != null) back.OnClick += creator.CheckCancelSlimeCreation;
+        if (back != null)
+        {
+            back.OnClick += creator.CheckCancelSlimeCreation;
+            // then the panel closes and the last slime comes back
+            back.Bind("GameManager.CloseSlimeCreatorPanel", () => ctx.Game.CloseSlimeCreatorPanel());
+        }
         Controls.Bind("SlimeCreationManager.CheckCancelSlimeCreation", back?.SceneObject ?? ctx.Panel);
     }
 }
