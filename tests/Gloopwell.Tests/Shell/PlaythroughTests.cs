@@ -48,4 +48,44 @@ public sealed class PlaythroughTests
         var slimes = Path.Combine(f.DataDir, "Slimes");
         Assert.Empty(Directory.Exists(slimes) ? Directory.GetFiles(slimes) : []);
     }
+
+    [Fact]
+    public void AFingerSlidingOffTheSlimeSilencesItsSquishWhileAFingerStillOnItKeepsItAimed()
+    {
+        using var f = new ShellFixture();
+        f.Gm.DefaultSlimePack!.GetSlimesArray()[0].Button!.Click();
+        f.Seconds(1);
+        var sounds = f.Engine.FindObjectOfType<Gloopwell.Audio.AudioManager>()!;
+        var source = sounds.aSource!;
+        var centre = Camera.Main!.WorldToScreenPoint(f.Gm.CurrentSlime!.Transform.Position);
+        var on = new System.Numerics.Vector2(centre.X, centre.Y);
+        var off = new System.Numerics.Vector2(1070, 1910);
+        var input = f.Engine.Input;
+        void Drag(int finger, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+        {
+            for (int i = 1; i <= 10; i++) { input.MoveFinger(finger, System.Numerics.Vector2.Lerp(from, to, i / 10f)); f.Frames(); }
+        }
+
+        input.PressFinger(0, on);
+        f.Frames();
+        Drag(0, on, on + new System.Numerics.Vector2(60, 40));
+        Assert.True(source.IsPlaying, "no squish while dragging on the slime");
+        Drag(0, on + new System.Numerics.Vector2(60, 40), off);
+        Assert.False(source.IsPlaying, "the squish goes on off the slime");
+        Assert.False(f.Gm.touchDef!.isAimedToSlime);
+        Drag(0, off, on);
+        Assert.True(source.IsPlaying, "no squish back on the slime");
+        input.ReleaseFinger(0);
+        f.Frames();
+        // the release over the slime is a release, not a leave: its sound plays
+        Assert.True(source.IsPlaying);
+        Assert.StartsWith("SlimeUp", source.Clip!.Name);
+
+        // two fingers on the slime, one slides off: the other keeps pressing it
+        input.PressFinger(0, on);
+        input.PressFinger(1, on + new System.Numerics.Vector2(0, 80));
+        f.Frames();
+        Drag(1, on + new System.Numerics.Vector2(0, 80), off);
+        Assert.True(f.Gm.touchDef.isAimedToSlime);
+    }
 }
