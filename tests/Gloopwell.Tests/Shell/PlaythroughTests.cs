@@ -88,4 +88,19 @@ public sealed class PlaythroughTests
         Drag(1, on + new System.Numerics.Vector2(0, 80), off);
         Assert.True(f.Gm.touchDef.isAimedToSlime);
     }
+
+    [Fact]
+    public void EveryReadyMadeSlimeOpensWithoutAnErrorLine()
+    {
+        using var f = new ShellFixture();
+        foreach (var tile in f.Gm.DefaultSlimePack!.GetSlimesArray().Take(4))
+        {
+            f.Gm.OpenSlimeSelectorPanel();
+            f.Seconds(1);
+            tile.Button!.Click();
+            f.Seconds(1);
+            Assert.NotNull(f.Gm.CurrentSlime);
+        }
+        Assert.Empty(f.Capture.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+    }
 }
