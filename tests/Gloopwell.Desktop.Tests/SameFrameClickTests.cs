@@ -9,7 +9,7 @@ public class SameFrameClickTests
 
     private static HashSet<string> ActiveAfter(string script)
     {
-        using var run = DesktopRun.Run(script + "40 dump state.json\n41 quit\n", "--fixed-dt", "0.0166667");
+        using var run = DesktopRun.Run(script + "40 dump state.json\n41 quit\n", "--fixed-dt", "0.0166667", "--scene", "Main");
         Assert.True(run.ExitCode == 0, run.ToString());
         var objects = JsonDocument.Parse(File.ReadAllText(run.PathOf("state.json"))).RootElement.GetProperty("objects");
         return objects.EnumerateArray().Where(o => o.GetProperty("active").GetBoolean()).Select(o => o.GetProperty("path").GetString()!).ToHashSet();

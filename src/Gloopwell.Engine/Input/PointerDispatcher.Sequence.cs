@@ -8,6 +8,7 @@ public sealed partial class PointerDispatcher
     {
         public readonly PointerEventData Data = new(id);
         public SceneObject? PressHit, Click, Drag;
+        public Scene? PressScene;
         public readonly List<SceneObject> Hovered = new();
         public List<SceneObject> Entered = new(), Spare = new();
     }
@@ -23,6 +24,9 @@ public sealed partial class PointerDispatcher
         d.Target = target;
         d.WorldHit = worldHit;
         if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) UpdateEntered(st, target);
+        // a finger already down when a scene started pressed in the old scene: the new one takes the press up where
+        // the finger is now, so that its release reaches the new scene's objects like any other
+        if (touch.Phase != TouchPhase.Began && st.PressScene != engine.Scenes.ActiveScene) Press(st, target);
         switch (touch.Phase)
         {
             case TouchPhase.Began:
@@ -47,6 +51,7 @@ public sealed partial class PointerDispatcher
         d.Dragging = false;
         d.PointerDrag = null;
         st.PressHit = target;
+        st.PressScene = engine.Scenes.ActiveScene;
         var down = FindHandler<IPointerDownHandler>(target);
         st.Click = FindHandler<IPointerClickHandler>(target);
         st.Drag = FindHandler<IDragHandler>(target);

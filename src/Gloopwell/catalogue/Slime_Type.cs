@@ -67,6 +67,7 @@ public partial class Slime_Type : Component
     public void InitializeSlime(string materialPath)
     {
         var material = Resources.Load<Material>(materialPath);
+        if (material == null) Log.Warning($"Slime_Type: no packaged material '{materialPath}'; the default material stands in");
         var gm = GameManager.Instance;
         gm?.LoadingScreen?.EndLoadingAction(nameof(Slime_Type));
         if (gm == null) return;

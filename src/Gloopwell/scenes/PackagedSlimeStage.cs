@@ -31,6 +31,9 @@ public static class PackagedSlimeStage
             if (SlimeOption.TryParse(text, out var parsed, out var error)) choice = parsed;
             else Log.Error(error + "; showing the standard slime");
         }
+        // straight into play: the selector is closed from the start, so that the first frames' touches reach the slime
+        hub.Game.startOnSelector = false;
+        hub.Game.SlimeSelectorPanel?.SetActive(false);
         var opener = hubObject.AddComponent<Opener>();
         // the liquid type's own feel, unless a settings file is named
         var feel = choice is { } c ? LiquidFeel.For(c.Liquid) : SlimeSettings.Standard();
@@ -50,8 +53,6 @@ public static class PackagedSlimeStage
 
         protected override void OnStart()
         {
-            // straight into play: the selector steps aside without its animation
-            gm.SlimeSelectorPanel?.SetActive(false);
             if (choice is not { } c)
             {
                 // no material and no decoration: the game manager's standard slime

@@ -4,13 +4,14 @@ using Gloopwell.Framework;
 namespace Gloopwell.Shell;
 
 /// <summary>
-/// Desktop keys of the main scene: Esc is "back" (closes the open panel, leaves play for the selector, and on the
-/// selector asks before quitting); F3 switches the debug overlay on.
+/// Desktop keys of the main scene: Esc is "back" (closes the tuning panel or the open panel, leaves play for the
+/// selector, and on the selector asks before quitting); F3 switches the debug overlay on.
 /// </summary>
 public sealed class BackKey : Component
 {
     public GameManager? game;
     public QuitDialog? quitDialog;
+    private Tarnwick.Slime.TuningPanel? tuning;
 
     protected override void OnUpdate()
     {
@@ -29,7 +30,10 @@ public sealed class BackKey : Component
     {
         var gm = game;
         if (gm == null) return;
+        // the tuning panel sits over play: closing it is the whole step, play goes on
+        tuning ??= SceneObject.Engine.FindObjectOfType<Tarnwick.Slime.TuningPanel>(true);
         if (quitDialog != null && quitDialog.IsOpen) quitDialog.Stay();
+        else if (tuning is { IsOpen: true }) tuning.Close();
         else if (IsOpen(gm, gm.EventsPanel)) gm.CloseEventsPanel();
         else if (IsOpen(gm, gm.GuessSlimePanel)) gm.CloseGuessSlimePanel();
         else if (IsOpen(gm, gm.SlimePainterPanel)) gm.CloseSlimePainterPanel();

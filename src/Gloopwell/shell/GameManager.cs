@@ -54,6 +54,8 @@ public sealed partial class GameManager : Component
     public SceneObject? coinHeader;
     public SceneObject? oldMainCoin, oldMainSound, bottomMain, newTopMain;
     public Monetisation.RateGame? rateGame;
+    /// <summary>Whether the main scene opens on the selector; scripted runs that start in play switch it off.</summary>
+    public bool startOnSelector = true;
 
     // state
     public LastSelectedSlime lastSlime;
@@ -100,7 +102,7 @@ public sealed partial class GameManager : Component
         if (rewardAds == "OFF")
         {
             oldMainCoin?.SetActive(false);
-            OpenSlimeSelectorPanel();
+            if (startOnSelector) OpenSlimeSelectorPanel();
             return;
         }
         if (rewardAds == "ON") coinHeader?.SetActive(true);

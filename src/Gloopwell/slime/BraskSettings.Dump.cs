@@ -13,6 +13,7 @@ public sealed partial class BraskSettings
             foreach (var (field, value) in Fields(Snapshot())) section[field] = value;
         section["defaultSets"] = defaultSets == null ? null : Fields(defaultSets);
         section["presets"] = Presets.Select(p => p.Name).ToArray();
+        section["appliedPreset"] = AppliedPreset;
         section["name"] = nameText?.Text;
         section["status"] = Status;
         section["statusIsError"] = StatusIsError;

@@ -8,6 +8,9 @@ public sealed partial class BraskSettings
     /// <summary>Shows the saved presets (configured; the panel's list builds its rows).</summary>
     public Action<IReadOnlyList<TuningPreset>>? showPresets;
 
+    /// <summary>The preset whose values were last applied or saved, or null.</summary>
+    public string? AppliedPreset { get; private set; }
+
     /// <summary>The presets as last listed.</summary>
     public IReadOnlyList<TuningPreset> Presets { get; private set; } = [];
 
@@ -32,7 +35,11 @@ public sealed partial class BraskSettings
             return;
         }
         bool replaced = Presets.Any(p => p.Name == name);
-        if (presets.Save(name, values)) Say(replaced ? $"Preset {name} updated" : $"Preset {name} saved");
+        if (presets.Save(name, values))
+        {
+            AppliedPreset = name;
+            Say(replaced ? $"Preset {name} updated" : $"Preset {name} saved");
+        }
         else Say($"Preset {name} could not be written (see the log)", error: true);
         RefreshPresets();
     }
@@ -57,6 +64,7 @@ public sealed partial class BraskSettings
         meshes.jamming = values.Jamming;
         meshes.SetSettings(values);
         nameText?.SetTextWithoutNotify(name);
+        AppliedPreset = name;
         Say($"Preset {name} applied");
     }
 
@@ -64,7 +72,11 @@ public sealed partial class BraskSettings
     public void DeletePreset(string name)
     {
         if (presets == null) return;
-        if (presets.Delete(name)) Say($"Preset {name} deleted");
+        if (presets.Delete(name))
+        {
+            if (AppliedPreset == name) AppliedPreset = null;
+            Say($"Preset {name} deleted");
+        }
         else Say($"Preset {name} could not be deleted (see the log)", error: true);
         RefreshPresets();
     }

@@ -10,7 +10,7 @@ public sealed partial class BraskSettings
     private bool showing;
 
     /// <summary>The ten sliders with the record field each one is bound to, in the panel's order.</summary>
-    public IEnumerable<(UiSlider? Slider, TuningSlider Spec)> SliderBindings()
+    public IEnumerable<(UiSlider? Slider, TuningSlider Def)> SliderBindings()
     {
         yield return (weaknessSlider, TuningValues.Slider(nameof(SlimeSettings.Weakness)));
         yield return (returnSpeedSlider, TuningValues.Slider(nameof(SlimeSettings.ReturnSpeed)));
@@ -28,32 +28,33 @@ public sealed partial class BraskSettings
     {
         if (EnableSlime != null) EnableSlime.OnValueChanged += on => { if (meshes != null) meshes.slimeEnable = on; };
         if (EnableWaves != null) EnableWaves.OnValueChanged += on => { if (meshes != null) meshes.waveEnable = on; };
-        foreach (var (slider, spec) in SliderBindings())
+        foreach (var (slider, def) in SliderBindings())
         {
             if (slider == null) continue;
-            slider.MinValue = spec.Min;
-            slider.MaxValue = spec.Max;
-            slider.SetValueWithoutNotify(Read(SlimeSettings.Standard(), spec.Field));
-            slider.OnValueChanged += v => SliderMoved(slider, spec, v);
+            slider.MinValue = def.Min;
+            slider.MaxValue = def.Max;
+            slider.SetValueWithoutNotify(Read(SlimeSettings.Standard(), def.Field));
+            slider.OnValueChanged += v => SliderMoved(slider, def, v);
         }
     }
 
-    private void SliderMoved(UiSlider slider, TuningSlider spec, float v)
+    private void SliderMoved(UiSlider slider, TuningSlider def, float v)
     {
         if (settingRange) return;
-        Write(spec.Field, v);
+        Write(def.Field, v);
         // a designer's drag lands on the slider's step at the end of the frame: stepping it inside its own change
         // notification would leave the handlers after this one showing the unstepped value
-        if (!showing && TuningValues.Snap(spec, v, slider.MinValue, slider.MaxValue) != v) unstepped.Add((slider, spec));
+        if (!showing && TuningValues.Snap(def, v, slider.MinValue, slider.MaxValue) != v) unstepped.Add((slider, def));
     }
 
-    private readonly List<(UiSlider Slider, TuningSlider Spec)> unstepped = new();
+    private readonly List<(UiSlider Slider, TuningSlider Def)> unstepped = new();
 
     protected override void OnLateUpdate()
     {
         if (unstepped.Count == 0) return;
-        foreach (var (slider, spec) in unstepped) slider.Value = TuningValues.Snap(spec, slider.Value, slider.MinValue, slider.MaxValue);
+        var moved = unstepped.ToArray();
         unstepped.Clear();
+        foreach (var (slider, def) in moved) slider.Value = TuningValues.Snap(def, slider.Value, slider.MinValue, slider.MaxValue);
     }
 
     // the working value a slider is bound to takes the slider's value at once, without a settings record
@@ -101,14 +102,14 @@ public sealed partial class BraskSettings
     {
         if (EnableSlime != null) EnableSlime.IsOn = s.SlimeEnable;
         if (EnableWaves != null) EnableWaves.IsOn = s.WaveEnable;
-        foreach (var (slider, spec) in SliderBindings())
+        foreach (var (slider, def) in SliderBindings())
         {
             if (slider == null) continue;
-            float v = Read(s, spec.Field);
+            float v = Read(s, def.Field);
             // a value outside the usual range widens it rather than being cut to fit (which would change the feel)
             settingRange = true;
-            slider.MinValue = MathF.Min(spec.Min, v);
-            slider.MaxValue = MathF.Max(spec.Max, v);
+            slider.MinValue = MathF.Min(def.Min, v);
+            slider.MaxValue = MathF.Max(def.Max, v);
             settingRange = false;
             showing = true;
             slider.Value = v;

@@ -49,4 +49,19 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         var centre = new Vector2(300 + (i % 3) * 240, 560 + (i / 3) * 260);
         return centre + 60f * new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
+
+    [Fact]
+    public void ASteadyFrameWithTheSelectorOpenAllocatesNothing()
+    {
+        using var fx = new EngineFixture();
+        var options = new GameOptions();
+        Gloopwell.Assets.PackagedContent.RegisterAll();
+        fx.Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(options));
+        fx.Engine.Scenes.LoadSceneNow(GameScenes.Main);
+        fx.Frames(WarmUp);
+        Assert.True(GameManager.Instance!.SlimeSelectorPanel!.ActiveSelf);
+        long bytes = Allocations.Of(() => fx.Frames(Measured));
+        output.WriteLine($"selector open: {bytes / (double)Measured:0} bytes per frame");
+        Assert.Equal(0, bytes);
+    }
 }

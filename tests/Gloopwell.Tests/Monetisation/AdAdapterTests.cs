@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Gloopwell.Engine;
 using Gloopwell.Monetisation;
+using Gloopwell.Platform;
 using Gloopwell.Platform.HouseAds;
 using static Gloopwell.Monetisation.NAdManager;
 
@@ -114,5 +115,23 @@ public class AdAdapterTests : MonetisationFixture
         Seconds(0.5f);
         Assert.False(ads.mediationAds.bannerCreated);
         Assert.Empty(Network.Banners);
+    }
+}
+
+public class MonetisationSettingsTests : MonetisationFixture
+{
+    [Theory]
+    [InlineData("adFailInterstitial", "all", "FailInterstitial", int.MaxValue, false)]
+    [InlineData("adFailInterstitial", "-2", "FailInterstitial", 0, true)]
+    [InlineData("adCoolDownSeconds", "ten", "InterstitialCoolDownSeconds", 45, true)]
+    [InlineData("remindRating", "0", "RemindRating", 1, false)]
+    [InlineData("store", "free", "Store", "sandbox", true)]
+    [InlineData("store", "off", "Store", "off", false)]
+    [InlineData("tester", "1", "Tester", true, false)]
+    public void BadValuesKeepTheirDefaultWithALogLine(string key, string value, string property, object expected, bool warned)
+    {
+        var settings = MonetisationSettings.From(new Dictionary<string, string> { [key] = value });
+        Assert.Equal(expected, typeof(MonetisationSettings).GetProperty(property)!.GetValue(settings));
+        Assert.Equal(warned, Capture.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains(key)));
     }
 }

@@ -23,7 +23,7 @@ public static class OffersList
         for (int i = 0; i < rows.Length; i++)
         {
             var r0 = rows[i];
-            var row = PopupUi.Well(r0.Name, content, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, RowHeight), new Vector2(0, i * (RowHeight + Gap))), radius: 48);
+            var row = PopupUi.Well(r0.Name, content, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, RowHeight), new Vector2(0, i * (RowHeight + Gap))), GameUi.Palette.Sheet, 48);
             var badge = PopupUi.Well("Badge", row.Transform, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(128, 128), new Vector2(24, 0)), r0.Tint, 64);
             PopupUi.Icon("Icon", badge.Transform, r0.Icon, r => r.Stretch(24), Color.White);
             PopupUi.Label("Title", row.Transform, r0.Title, GameUi.Type.Body, r => r.Anchored(new Vector2(0, 0), new Vector2(420, 64), new Vector2(176, 34)),

@@ -45,19 +45,21 @@ public static class ShopButtons
         // the card (and its shadow) grow for the row of restore and club
         foreach (var part in new[] { card, card.Parent?.Find(card.SceneObject.Name + "Shadow") })
             if (part?.SceneObject.GetComponent<UiRect>() is { } rect) rect.SizeDelta += new Vector2(0, ExtraHeight);
+        // under the rows: ad removal, restore and the club side by side
         var price = NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]);
+        var size = new Vector2(club == null ? 380 : 258, 96);
+        float step = size.X + 16, first = club == null ? -(step / 2) : -step;
         var removeAds = PopupUi.Button("RemoveAdsButton", card, price.Length > 0 ? "No ads " + price : "No ads", PopupUi.Sky,
-            r => r.Anchored(new Vector2(0, 0), new Vector2(300, 100), new Vector2(30, 30)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, GameUi.Type.Small);
+            r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, GameUi.Type.Small);
         var adsOff = PopupUi.Label("AdsOff", card, "Ads are off", GameUi.Type.Small,
-            r => r.Anchored(new Vector2(0, 0), new Vector2(300, 100), new Vector2(30, 30)), PopupUi.SoftInk, bold: true);
+            r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), PopupUi.SoftInk, bold: true);
         adsOff.SceneObject.SetActive(false);
         iap.adsButton = [removeAds.SceneObject, adsOff.SceneObject, .. iap.adsButton];
-
-        PopupUi.Button("RestoreButton", card, "Restore purchases", PopupUi.Soft,
-            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(380, 96), new Vector2(club == null ? 0 : -200, -36)), "IAPManager.Restore", iap.Restore, GameUi.Type.Small);
+        PopupUi.Button("RestoreButton", card, "Restore", PopupUi.Soft,
+            r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first + step, -36)), "IAPManager.Restore", iap.Restore, GameUi.Type.Small);
         if (club != null)
             PopupUi.Button("ClubButton", card, "Slime club", PopupUi.Mint,
-                r => r.Anchored(new Vector2(0.5f, 1), new Vector2(380, 96), new Vector2(200, -36)), "NSubscriptManager.ShowPopup", club.ShowPopup, GameUi.Type.Small);
+                r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first + 2 * step, -36)), "NSubscriptManager.ShowPopup", club.ShowPopup, GameUi.Type.Small);
         return true;
     }
 }

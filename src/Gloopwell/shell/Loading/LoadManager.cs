@@ -64,6 +64,8 @@ public sealed class LoadManager : Component, IDownloadGate
         OrbTime.Add(IncrementLoader, 1f, 5);
         OrbTime.Add(ShowPlayButton, PlayDelay, 1);
         StartTask(RevealPlayButton());
+        // the wait is the time to make what "Main" shows first
+        StartTask(ContentWarmup.Run());
     }
 
     protected override void OnUpdate()

@@ -5,8 +5,9 @@ using Gloopwell.Engine.Ui;
 namespace Tarnwick.Slime;
 
 /// <summary>
-/// Opens and closes the tuning panel (F2 either way, Esc or its close button to close) and, while it is open, glides
-/// the main camera so that the slime lies whole beside the panel and stays pressable.
+/// Opens and closes the tuning panel (F2 either way; Esc, through the main scene's back key, or its close button to
+/// close) and, while it is open, glides the main camera so that the slime lies whole beside the panel and stays
+/// pressable.
 /// </summary>
 public sealed class TuningPanel : Component
 {
@@ -17,6 +18,8 @@ public sealed class TuningPanel : Component
     public SceneObject? panel;
     /// <summary>The panel's logic (configured).</summary>
     public BraskSettings? settings;
+    /// <summary>The screen x of the card's left edge once open, in reference pixels (configured).</summary>
+    public float panelLeft = Camera.ReferenceWidth;
 
     private Camera? camera, gliding;
     private MeshDeformation? framed;
@@ -32,6 +35,7 @@ public sealed class TuningPanel : Component
         if (IsOpen || panel == null) return;
         IsOpen = true;
         panel.SetActive(true);
+        Clips()?.Play("Open");
         settings?.RefreshPresets();
         camera = null;
         framed = null;
@@ -43,7 +47,9 @@ public sealed class TuningPanel : Component
     {
         if (!IsOpen || panel == null) return;
         IsOpen = false;
-        panel.SetActive(false);
+        // hidden once its clip has played, or at once without one
+        if (Clips() is { } clips && clips.HasClip("Close")) clips.Play("Close");
+        else panel.SetActive(false);
         if (camera != null && camera.IsAlive) MoveCamera(restPosition, true);
         camera = null;
     }
@@ -56,9 +62,8 @@ public sealed class TuningPanel : Component
 
     protected override void OnUpdate()
     {
-        var input = SceneObject.Engine.Input;
-        if (input.GetKeyDown(Key.F2)) Toggle();
-        else if (IsOpen && input.BackPressed) Close();
+        // F2 here; Esc is the main scene's back key, which closes this panel before anything else
+        if (SceneObject.Engine.Input.GetKeyDown(Key.F2)) Toggle();
         // a slime made while the panel is open (the first one too) is framed once its rest shape is known
         if (IsOpen && settings?.meshes != framed) Frame(framed != null);
         Glide();
@@ -80,12 +85,22 @@ public sealed class TuningPanel : Component
         MoveCamera(Framed(), smooth);
     }
 
-    /// <summary>The free part of the screen beside the panel, in reference pixels.</summary>
-    public ScreenRect FreeArea()
+    /// <summary>The free part of the screen beside the panel, in reference pixels (where the card rests, not where its clip has it now).</summary>
+    public ScreenRect FreeArea() =>
+        new(FreeMargin, FreeMargin, MathF.Max(1, panelLeft - 2 * FreeMargin), Camera.ReferenceHeight - 2 * FreeMargin);
+
+    private UiAnimator? Clips()
     {
-        float right = panel?.GetComponent<UiRect>() is { } r ? r.WorldRect.X : Camera.ReferenceWidth;
-        return new ScreenRect(FreeMargin, FreeMargin, MathF.Max(1, right - 2 * FreeMargin), Camera.ReferenceHeight - 2 * FreeMargin);
+        var clips = panel?.GetComponent<UiAnimator>();
+        if (clips != null && !hooked)
+        {
+            hooked = true;
+            clips.ClipFinished += name => { if (name == "Close" && !IsOpen) panel!.SetActive(false); };
+        }
+        return clips;
     }
+
+    private bool hooked;
 
     private Vector3 Framed()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
 
 namespace Tarnwick.Slime;
 
@@ -27,14 +28,15 @@ public static partial class TuningPanelBuilder
     // a caption and the value above a full-width slider; the row is named after the record field
     private static UiSlider SliderRow(Transform body, string widget, Color accent, ref float y)
     {
-        var spec = TuningValues.Slider(SliderFields[widget]);
+        var def = TuningValues.Slider(SliderFields[widget]);
         float top = y;
-        var row = TuningWidgets.Element(spec.Field, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SliderRowHeight), new Vector2(Pad, top)));
-        TuningWidgets.Label("Caption", row.Transform, spec.Caption, 28, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 130, 36)));
-        var value = TuningWidgets.Label("Value", row.Transform, "", 28, r => r.Anchored(new Vector2(1, 0), new Vector2(130, 36)),
+        var row = TuningWidgets.Element(def.Field, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SliderRowHeight), new Vector2(Pad, top)));
+        TuningWidgets.Label("Caption", row.Transform, def.Caption, TuningWidgets.Caption, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 100, 38))).Wrap = false;
+        var value = TuningWidgets.Label("Value", row.Transform, "", TuningWidgets.Caption, r => r.Anchored(new Vector2(1, 0), new Vector2(100, 38)),
             TextAlign.Right, TuningWidgets.Ink, bold: true);
-        var slider = TuningWidgets.Slider("Slider", row.Transform, new Vector2(Inner, 44), accent,
-            r => r.Anchored(new Vector2(0, 0), new Vector2(Inner, 44), new Vector2(0, 36)));
+        value.Wrap = false;
+        var slider = TuningWidgets.Slider("Slider", row.Transform, Inner, accent,
+            r => r.Anchored(new Vector2(0, 0), new Vector2(Inner, 44), new Vector2(0, 38)));
         var pair = slider.SceneObject.AddComponent<SliderTextPair>();
         pair.slText = value;
         slider.GetComponent<SliderMark>()!.valueText = value;
@@ -47,7 +49,7 @@ public static partial class TuningPanelBuilder
     {
         float top = y;
         var row = TuningWidgets.Element(name, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SwitchRowHeight), new Vector2(Pad, top)));
-        TuningWidgets.Label("Caption", row.Transform, caption, 30, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(Inner - 100, 44)),
+        TuningWidgets.Label("Caption", row.Transform, caption, TuningWidgets.Caption, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(Inner - 100, 44)),
             TextAlign.Left, TuningWidgets.Ink, bold: true);
         var toggle = TuningWidgets.Switch("Switch", row.Transform, accent, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(88, 48)));
         Controls.Bind(operation, toggle.SceneObject);
@@ -58,25 +60,24 @@ public static partial class TuningPanelBuilder
     // reset, the name field, save and upload, and the status line; returns the y below them
     private static float Actions(Transform body, BraskSettings brask, float y)
     {
-        var resetSize = new Vector2(Inner, 60);
-        TuningWidgets.Button("ResetButton", body, "Reset to last applied", TuningWidgets.Lilac, resetSize,
-            r => r.Anchored(Vector2.Zero, resetSize, new Vector2(Pad, y)), 28, TuningWidgets.Ink)
+        const float h = 64 + GameUi.Metrics.LipDepth;
+        var resetSize = new Vector2(Inner, h);
+        TuningWidgets.Button("ResetButton", body, "Reset to last applied", GameUi.Palette.Lilac, r => r.Anchored(Vector2.Zero, resetSize, new Vector2(Pad, y)))
             .Bind("BraskSettings.UseDefaultSettings", brask.UseDefaultSettings);
-        y += 60 + 22;
+        y += h + 20;
         var fieldSize = new Vector2(Inner, 64);
-        brask.nameText = TuningWidgets.Field("NameField", body, "name, e.g. soft", fieldSize, r => r.Anchored(Vector2.Zero, fieldSize, new Vector2(Pad, y)));
+        brask.nameText = TuningWidgets.Field("NameField", body, "name, e.g. soft", r => r.Anchored(Vector2.Zero, fieldSize, new Vector2(Pad, y)));
         Controls.Bind("BraskSettings.nameText", brask.nameText.SceneObject);
-        y += 64 + 12;
-        var half = new Vector2((Inner - 12) / 2, 60);
-        TuningWidgets.Button("SaveButton", body, "Save preset", TuningWidgets.Mint, half, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad, y)), 28)
+        y += 64 + 14;
+        var half = new Vector2((Inner - 14) / 2, h);
+        TuningWidgets.Button("SaveButton", body, "Save preset", TuningWidgets.Mint, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad, y)))
             .Bind("BraskSettings.SavePreset", brask.SavePreset);
-        TuningWidgets.Button("UploadButton", body, "Upload", TuningWidgets.Pink, half,
-            r => r.Anchored(Vector2.Zero, half, new Vector2(Pad + half.X + 12, y)), 28)
+        TuningWidgets.Button("UploadButton", body, "Upload", TuningWidgets.Pink, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad + half.X + 14, y)))
             .Bind("BraskSettings.UploadSettings", brask.UploadSettings);
-        y += 60 + 8;
-        brask.statusText = TuningWidgets.Label("Status", body, "", 22, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 84), new Vector2(Pad, y)),
+        y += h + 8;
+        brask.statusText = TuningWidgets.Label("Status", body, "", TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 88), new Vector2(Pad, y)),
             TextAlign.TopLeft, TuningLook.Quiet);
-        return y + 84;
+        return y + 88;
     }
 
     // the saved presets in a scrolling list that fills the rest of the card
@@ -84,16 +85,11 @@ public static partial class TuningPanelBuilder
     {
         y = Section(body, "Presets", y);
         float h = MathF.Max(TuningPresetList.RowHeight, bottom - y);
-        var view = TuningWidgets.Element("Presets", body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, h), new Vector2(Pad, y)));
-        view.SceneObject.AddComponent<UiImage>().Color = new Color(1, 1, 1, 0);
-        view.SceneObject.AddComponent<UiMask>();
-        var scroll = view.SceneObject.AddComponent<UiScrollView>();
-        var content = TuningWidgets.Element("Content", view.Transform, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 0)));
+        GameUi.ScrollView("Presets", body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, h), new Vector2(Pad, y)), out var content);
         var stack = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = 8;
         stack.FitToContent = true;
-        scroll.Content = content;
-        var note = TuningWidgets.Label("Empty", view.Transform, "No presets yet: type a name and press Save preset.", 24,
+        var note = TuningWidgets.Label("Empty", content.Transform.Parent!, "No presets yet: type a name and press Save preset.", TuningWidgets.Small,
             r => r.Anchored(Vector2.Zero, new Vector2(Inner, 70)), TextAlign.TopLeft, TuningWidgets.Muted);
         (list.content, list.emptyNote) = (content, note.SceneObject);
     }

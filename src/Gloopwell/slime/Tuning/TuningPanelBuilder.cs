@@ -4,6 +4,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Services;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
 
 namespace Tarnwick.Slime;
 
@@ -34,12 +35,12 @@ public static partial class TuningPanelBuilder
         root.AddComponent<UiRect>().Stretch();
 
         var size = new Vector2(Width, Camera.ReferenceHeight - 2 * Margin);
-        var card = TuningWidgets.Rounded("Panel", root.Transform, TuningWidgets.Card, size, 36,
-            r => r.Anchored(new Vector2(1, 0.5f), size, new Vector2(-Margin, 0)));
+        var frame = TuningWidgets.Element("Panel", root.Transform, r => r.Anchored(new Vector2(1, 0.5f), size, new Vector2(-Margin, 0)));
+        GameUi.Card("Background", frame.Transform, r => r.Stretch(), radius: 44);
         var brask = new BraskSettings { GM = gm };
         var list = new TuningPresetList { panel = brask };
-        var panel = new TuningPanel { panel = card.SceneObject, settings = brask };
-        var body = card.Transform;
+        var panel = new TuningPanel { panel = frame.SceneObject, settings = brask, panelLeft = Camera.ReferenceWidth - Margin - Width };
+        var body = frame.Transform;
         float y = Header(body, panel);
         y = Section(body, "Press", y);
         brask.EnableSlime = SwitchRow(body, "SlimeEnable", "Slime pull", "BraskSettings.EnableSlime", TuningWidgets.Pink, ref y);
@@ -60,13 +61,14 @@ public static partial class TuningPanelBuilder
 
         brask.showPresets = list.Show;
         brask.isOpen = () => panel.IsOpen;
+        GameUi.PanelClips(frame.SceneObject);
         using (Engine.Current.DeferCreation())
         {
             root.AddComponent(panel);
             root.AddComponent(list);
             root.AddComponent(brask);
         }
-        card.SceneObject.SetActive(false);
+        frame.SceneObject.SetActive(false);
         if (ContentSettings.ParsePairs(options.GetAll("--config")).TryGetValue(ConfigKey, out var v) && v == "1") panel.Open(glide: false);
         return panel;
     }
@@ -74,19 +76,19 @@ public static partial class TuningPanelBuilder
     // title, key hint and the close button; returns the y below it
     private static float Header(Transform body, TuningPanel panel)
     {
-        TuningWidgets.Label("Title", body, "Slime tuning", 44, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 70, 56), new Vector2(Pad, 26)),
+        TuningWidgets.Label("Title", body, "Slime tuning", 46, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 80, 60), new Vector2(Pad, 26)),
             TextAlign.Left, TuningWidgets.Ink, bold: true);
-        TuningWidgets.Label("Hint", body, "Press the slime while you tune · F2 hides", 22,
-            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 30), new Vector2(Pad, 86)), TextAlign.Left, TuningWidgets.Muted).Wrap = false;
-        var close = TuningWidgets.Button("CloseButton", body, "×", TuningWidgets.Lilac, new Vector2(60, 60),
-            r => r.Anchored(new Vector2(1, 0), new Vector2(60, 60), new Vector2(-Pad + 6, 22)), 40, TuningWidgets.Ink);
-        close.Bind("TuningPanel.Close", () => panel.Close());
-        return 132;
+        TuningWidgets.Label("Hint", body, "Press the slime as you tune", TuningWidgets.Small,
+            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 30), new Vector2(Pad, 90)), TextAlign.Left, TuningWidgets.Muted).Wrap = false;
+        GameUi.IconButton("CloseButton", body, GameIcon.Close, TuningWidgets.Blue,
+            r => r.Anchored(new Vector2(1, 0), new Vector2(68, 68 + GameUi.Metrics.LipDepth), new Vector2(-Pad + 4, 20)))
+            .Bind("TuningPanel.Close", panel.Close);
+        return 136;
     }
 
     private static float Section(Transform body, string title, float y)
     {
-        TuningWidgets.Label(title + "Heading", body, title.ToUpperInvariant(), 24, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 32), new Vector2(Pad, y)),
+        TuningWidgets.Label(title + "Heading", body, title.ToUpperInvariant(), TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 32), new Vector2(Pad, y)),
             TextAlign.Left, TuningWidgets.Muted, bold: true);
         return y + 38;
     }

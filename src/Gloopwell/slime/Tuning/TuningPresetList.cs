@@ -2,13 +2,14 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
 
 namespace Tarnwick.Slime;
 
 /// <summary>The list of saved presets in the tuning panel: one row per preset with its apply and delete buttons.</summary>
 public sealed class TuningPresetList : Component
 {
-    public const float RowHeight = 64;
+    public const float RowHeight = 72;
 
     /// <summary>The panel whose presets are shown (configured).</summary>
     public BraskSettings? panel;
@@ -43,25 +44,34 @@ public sealed class TuningPresetList : Component
         }
     }
 
+    // the row of the preset last applied or saved stands out
+    protected override void OnLateUpdate()
+    {
+        foreach (var (name, row) in rows)
+            if (row.GetComponent<UiImage>() is { } image) image.Color = name == panel?.AppliedPreset ? Applied : TuningWidgets.Track;
+    }
+
+    private static readonly Color Applied = new(0.84f, 0.92f, 1f, 1f);
+
     private SceneObject Row(string name, UiRect content)
     {
-        var size = new Vector2(content.SizeDelta.X, RowHeight - 8);
         // preset names are plain segments, so a row's path stays one path
-        var row = TuningWidgets.Rounded(name, content.Transform, TuningWidgets.Lilac, size, 20, r => r.Anchored(Vector2.Zero, size));
+        var row = GameUi.Rounded(name, content.Transform, TuningWidgets.Track, 22, r => r.SizeDelta = new Vector2(0, RowHeight - 8));
         row.RaycastTarget = false;
         // the name takes the row's width left of the two buttons
-        TuningWidgets.Label("Name", row.Transform, name, 28, r =>
+        var label = TuningWidgets.Label("Name", row.Transform, name, TuningWidgets.Caption, r =>
         {
             r.Stretch();
-            r.SizeDelta = new Vector2(-230, 0);
-            r.AnchoredPosition = new Vector2(-100, 0);
-        }, TextAlign.Left, TuningWidgets.Ink).Wrap = false;
-        var apply = TuningWidgets.Button("Apply", row.Transform, "Apply", TuningWidgets.Blue, new Vector2(120, 44),
-            r => r.Anchored(new Vector2(1, 0.5f), new Vector2(120, 44), new Vector2(-70, 0)), 26);
-        apply.Bind("BraskSettings.ApplyPreset", () => panel?.ApplyPreset(name));
-        var delete = TuningWidgets.Button("Delete", row.Transform, "×", new Color(0.98f, 0.8f, 0.86f, 1f), new Vector2(48, 44),
-            r => r.Anchored(new Vector2(1, 0.5f), new Vector2(48, 44), new Vector2(-12, 0)), 30, TuningLook.Error);
-        delete.Bind("BraskSettings.DeletePreset", () => panel?.DeletePreset(name));
+            r.SizeDelta = new Vector2(-236, 0);
+            r.AnchoredPosition = new Vector2(-104, 0);
+        }, TextAlign.Left, TuningWidgets.Ink);
+        // long names shrink to fit beside the buttons
+        (label.Wrap, label.AutoSize, label.MinFontSize) = (false, true, 16);
+        float h = RowHeight - 14;
+        GameUi.Button("Apply", row.Transform, "Apply", TuningWidgets.Blue, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(118, h), new Vector2(-74, 0)),
+            fontSize: TuningWidgets.Small).Bind("BraskSettings.ApplyPreset", () => panel?.ApplyPreset(name));
+        GameUi.IconButton("Delete", row.Transform, GameIcon.Close, TuningWidgets.Pink, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(h + 4, h), new Vector2(-6, 0)))
+            .Bind("BraskSettings.DeletePreset", () => panel?.DeletePreset(name));
         return row.SceneObject;
     }
 }

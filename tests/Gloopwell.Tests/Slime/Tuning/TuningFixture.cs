@@ -30,9 +30,7 @@ public class TuningFixture : IDisposable
         Brask = Engine.FindObjectOfType<BraskSettings>()!;
         Panel = Engine.FindObjectOfType<TuningPanel>()!;
         Gm = GameManager.Live!;
-        // the standard slime, unless the scene already put one on screen
-        if (Gm.CurrentSlime == null) Gm.CreateSlime(null, null, null, Gloopwell.Catalogue.SlimeDecorationType.None, false);
-        Frames(2);
+        Frames(1);
     }
 
     public Gloopwell.Engine.Engine Engine { get; }

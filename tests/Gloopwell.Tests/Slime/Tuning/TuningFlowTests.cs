@@ -72,6 +72,7 @@ public sealed class TuningFlowTests : IDisposable
         Assert.Equal(5, opened.GetProperty("Jamming").GetDouble());
         var applied = Game("applied.json").GetProperty("tuning");
         Assert.Equal(Values(saved), Values(applied));
+        Assert.Equal("springy", applied.GetProperty("appliedPreset").GetString());
         // the apply is what the reset now goes back to
         Assert.Equal(Values(saved), Values(applied.GetProperty("defaultSets")));
         Assert.False(Game("closed.json").GetProperty("tuning").GetProperty("open").GetBoolean());

@@ -78,11 +78,20 @@ public sealed class TuningPanelTests : TuningFixture
         Assert.Equal(15f, Deform.jamming);
         Assert.Equal(0f, Deform.displacedVertices!.Select((v, i) => Vector3.Distance(v, Deform.originalVertices![i])).Max());
 
+        // one finger holds the slime down while another drags the weakness slider: press and tune at once
         var centre = cam.WorldToScreenPoint(root);
-        Engine.Input.PressFinger(0, new Vector2(centre.X, centre.Y));
+        Engine.Input.PressFinger(1, new Vector2(centre.X, centre.Y));
         Frames(30);
+        var weakness = Widget<UiRect>("Panel/Weakness/Slider").WorldRect;
+        Engine.Input.PressFinger(0, new Vector2(weakness.X + 0.2f * weakness.Width, weakness.Center.Y));
+        Frames();
+        Engine.Input.MoveFinger(0, new Vector2(weakness.X + 0.6f * weakness.Width, weakness.Center.Y));
+        Frames(3);
+        // 1 + 0.6 * 29 = 18.4, on the slider's step of 0.5
+        Assert.Equal(18.5f, Deform.weakness);
         Assert.True(Deform.displacedVertices!.Min(v => v.Z) < Deform.originalVertices!.Min(v => v.Z) - 0.2f);
         Engine.Input.ReleaseFinger(0);
+        Engine.Input.ReleaseFinger(1);
         Frames();
 
         // Esc closes the panel and the camera glides back
@@ -91,6 +100,9 @@ public sealed class TuningPanelTests : TuningFixture
         Engine.Input.ReleaseKey(Key.Escape);
         Frames(60);
         Assert.False(Panel.IsOpen);
+        // that Esc was the panel's alone: play goes on with the same slime, the selector stays closed
+        Assert.Same(Deform, Gm.CurrentSlime?.meshDeform);
+        Assert.False(Gm.SlimeSelectorPanel?.ActiveSelf ?? false);
         Assert.Equal(new Vector3(0, 0, Gloopwell.Scenes.MainScene.CameraDistance), cam.Transform.Position);
     }
 

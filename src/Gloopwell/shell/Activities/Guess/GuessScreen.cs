@@ -138,7 +138,8 @@ public static class GuessScreen
         message.AutoSize = true;
         GameUi.Button("PlayAgainButton", card.Transform, "Play again", P.Primary, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(440, GameUi.Metrics.ButtonHeight), new Vector2(-240, -40)), GameIcon.Play, GameUi.Type.Body)
             .Bind("GameManager.OpenGuessSlimePanel", () => ctx.Game.OpenGuessSlimePanel());
-        GameUi.Button("BackButton", card.Transform, "Activities", P.Lilac, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(440, GameUi.Metrics.ButtonHeight), new Vector2(240, -40)), GameIcon.Back, GameUi.Type.Body)
+        // leaving the quiz goes back to the slimes, as the header's back button does
+        GameUi.Button("BackButton", card.Transform, "Slimes", P.Lilac, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(440, GameUi.Metrics.ButtonHeight), new Vector2(240, -40)), GameIcon.Home, GameUi.Type.Body)
             .Bind("GameManager.CloseGuessSlimePanel", () => ctx.Game.CloseGuessSlimePanel());
         Lifted(card);
         return (card.SceneObject, message, portrait.SceneObject);
@@ -159,7 +160,9 @@ public static class GuessScreen
         cam.Depth = -10f;
         cam.TargetTexture = target;
         cam.ClearColor = P.Well;
-        camObject.AddComponent<PortraitReadBack>().Target = target;
+        var readBack = camObject.AddComponent<PortraitReadBack>();
+        readBack.Target = target;
+        readBack.Viewer = portrait;
         return camObject;
     }
 

@@ -56,6 +56,9 @@ public static class PaintScreen
         paint.GeneralGameUIElements = DoneControls(donePanel.Transform, ctx, paint, out var shot, out var note);
         paint.Screenshot = shot;
         paint.StatusNote = note;
+        // scene wiring: the done panel knows its manager, the preview carries the capture marker
+        donePanel.AddComponent<GetSlimePaintManager>().SlimePaintManager = paint;
+        shot.SceneObject.AddComponent<OrbScreenShot>();
         donePanel.SetActive(false);
         foreach (var e in paint.GeneralGameUIElements) e.SetActive(false);
         SyncShadows(ctx.Panel.Transform);

@@ -1,0 +1,94 @@
+using Gloopwell.Engine;
+using Gloopwell.Scenes;
+using Gloopwell.Shell;
+using Gloopwell.Tests.Engine;
+
+namespace Gloopwell.Tests.Shell;
+
+public class StartupTests
+{
+    [Fact]
+    public void TheFirstRunWritesTheDefaultsAndALaterRunLeavesChangedValuesAlone()
+    {
+        using var fx = new EngineFixture();
+        Intro.WriteDefaults();
+        Assert.Equal(("Pink_1", 1500, 1), (Prefs.GetString("LastSelectedSlime"), Prefs.GetInt("Coins"), Prefs.GetInt("Sounds")));
+        Assert.Contains("1500", File.ReadAllText(Path.Combine(fx.DataDir, PrefsStore.FileName)));
+        Prefs.SetInt("Coins", 7);
+        Prefs.SetInt("Sounds", 0);
+        Intro.WriteDefaults();
+        Assert.Equal((7, 0), (Prefs.GetInt("Coins"), Prefs.GetInt("Sounds")));
+    }
+
+    // the loading scene built by its builder, with the network as the test says
+    private static (EngineFixture Fx, LoadManager Manager) LoadingScene(bool online)
+    {
+        var fx = new EngineFixture();
+        fx.Engine.Web.ForceOffline = !online;
+        var options = new GameOptions();
+        Gloopwell.Assets.PackagedContent.RegisterAll(fx.Engine.Resources);
+        GameScenes.Register(fx.Engine.Scenes, options);
+        fx.Engine.Scenes.LoadSceneNow(GameScenes.Loading);
+        return (fx, fx.Engine.FindObjectOfType<LoadManager>()!);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DownloadsAreAllowedOnceInTheFirstFrameThatSeesTheNetworkAndPlayShowsAfterFiveSeconds(bool online)
+    {
+        var (fx, manager) = LoadingScene(online);
+        using var _ = fx;
+        int raised = 0;
+        manager.OnAllowDownload += () => raised++;
+        fx.Frames(1);
+        Assert.Equal(online ? 1 : 0, raised);
+        Assert.Equal(!online, manager.connectText!.SceneObject.ActiveSelf);
+        Assert.Equal(online, manager.sliderGroup!.ActiveSelf);
+        fx.Frames(30);
+        fx.Engine.Web.ForceOffline = false;
+        fx.Frames(1);
+        Assert.Equal(1, raised);
+        Assert.False(manager.connectText.SceneObject.ActiveSelf);
+        fx.Frames(60);
+        Assert.Equal(1, raised);
+
+        Assert.False(manager.playButton!.SceneObject.ActiveSelf);
+        fx.Frames(5 * 60 - 92 + 2);
+        Assert.True(manager.playButton.SceneObject.ActiveSelf);
+        Assert.False(manager.loadingText!.SceneObject.ActiveSelf);
+        fx.Frames(10);
+        Assert.Equal(5f, manager.slider!.Value);
+        Assert.Contains("LoadScene.GoToMain", Gloopwell.Shell.Controls.Describe().Keys);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void QuittingDuringLoadingRemovesTheMaterialCacheUnlessTheBarIsFull(bool barFull, bool cacheKept)
+    {
+        var (fx, manager) = LoadingScene(online: false);
+        using var _ = fx;
+        string cache = Directory.CreateDirectory(Path.Combine(fx.DataDir, "Materials", "gel")).FullName;
+        File.WriteAllText(Path.Combine(cache, "gel_android.mater"), "bundle");
+        fx.Frames(1);
+        if (barFull) manager.slider!.Value = manager.slider.MaxValue;
+        fx.Engine.Shutdown();
+        Assert.Equal(cacheKept, Directory.Exists(Path.Combine(fx.DataDir, "Materials")));
+        Assert.Contains("user_left_game_in_loading_scene", File.ReadAllText(Path.Combine(fx.DataDir, Gloopwell.Platform.JsonLinesAnalytics.FileName)));
+    }
+
+    [Fact]
+    public void ThePlayButtonOpensMainAndTheLastSlimeKeyIsGone()
+    {
+        var (fx, manager) = LoadingScene(online: false);
+        using var _ = fx;
+        Prefs.SetString(GameManager.LastSlimeKey, "{}");
+        fx.Frames(1);
+        Assert.False(Prefs.HasKey(GameManager.LastSlimeKey));
+        fx.Engine.FindObjectOfType<LoadScene>()!.GoToMain();
+        fx.Frames(2);
+        Assert.Equal(GameScenes.Main, fx.Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameManager.Instance);
+    }
+}
