@@ -62,7 +62,8 @@ public sealed class CrashAndFullDiskTests : IDisposable
         var gelBytes = File.ReadAllBytes(gel);
         disk.Fill();
 
-        using var run = ProgramProcess.Run([.. Content(data), "--frames", "240", "--fetch-material", "mushy", "--fetch-material", "gel"]);
+        // headless frames run as fast as they can: enough of them for the queued downloads to reach the server
+        using var run = ProgramProcess.Run([.. Content(data), "--frames", "1200", "--fetch-material", "mushy", "--fetch-material", "gel"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(prefs, File.ReadAllBytes(Path.Combine(data, "prefs.json")));
         Assert.Equal(gelBytes, File.ReadAllBytes(gel));
