@@ -66,6 +66,8 @@ public static class LoadingScene
 
         var play = GameUi.Button("PlayButton", root, "Play", P.Primary,
             r => r.Anchored(new Vector2(0.5f, 1), new Vector2(520, 170), new Vector2(0, -330)), GameIcon.Play, fontSize: 72);
+        // the play button plays its own click (LoadScene), not the kit's as well
+        play.OnClick -= Audio.ButtonClicks.Play;
         // on the canvas, which is live from the first frame (the button waits hidden)
         var loadScene = canvasObject.AddComponent<LoadScene>();
         var click = canvasObject.AddComponent<AudioSource>();

@@ -133,8 +133,9 @@ public sealed partial class GuessManager : Component
         var gm = GM ?? GameManager.Live;
         if (gm?.CurrentSlime is { IsAlive: true, mesh.Material: { } material }) material.SetColor("_Color", CorrectSlimeColour);
         bool right = SameColour(PickedColour, CorrectSlimeColour);
-        if (right) AudioManager?.PlayOneShot(DiscoveredSound, AudioManager.Volume);
-        else AudioManager?.PlayOneShot(IncorrectSound, 1f);
+        // through the sound switch: the speaker silences the quiz's answers too
+        if (right) Audio.GameSounds.PlayOneShot(AudioManager, DiscoveredSound, AudioManager?.Volume ?? 1f);
+        else Audio.GameSounds.PlayOneShot(AudioManager, IncorrectSound, 1f);
         if (ConcludeMessage != null) ConcludeMessage.Text = right ? CorrectMessage : IncorrectMessage;
         LastMessage = right ? CorrectMessage : IncorrectMessage;
         ResultCard?.SetActive(true);

@@ -92,7 +92,8 @@ public sealed partial class SlimePaintGameManager
     private void PlayOnce(AudioClip? clip)
     {
         var source = OneShots;
-        source?.PlayOneShot(clip, source.Volume);
+        // through the sound switch: the speaker silences the painting's sounds too
+        Audio.GameSounds.PlayOneShot(source, clip, source?.Volume ?? 1f);
     }
 
     private void Say(string text)
