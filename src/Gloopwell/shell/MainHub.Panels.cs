@@ -33,8 +33,7 @@ public sealed partial class MainHub
         Game.ActivitiesPanel = Panel("ActivitiesPanel", "Activities", Shape.SheetAboveTabs, null, Activities.ActivitiesPanel.Build);
         BuildTabBar();
         BuildCorner();
-        // the creator binds its own back button: leaving it drops the slime being made
-        Game.SlimeCreatorPanel = Panel("SlimeCreatorPanel", "", Shape.FullSheet, null, Creator.CreatorPanel.Build);
+        Game.SlimeCreatorPanel = Panel("SlimeCreatorPanel", "", Shape.Bare, null, Creator.CreatorPanel.Build);
         Game.GuessSlimePanel = Panel("GuessSlimePanel", "Guess the slime", Shape.FullSheet,
             ("GameManager.CloseGuessSlimePanel", () => Game.CloseGuessSlimePanel()), Activities.Guess.GuessPanel.Build);
         Game.SlimePainterPanel = Panel("SlimePainterPanel", "Paint the slime", Shape.FullSheet,
@@ -79,13 +78,13 @@ public sealed partial class MainHub
             // below the corner buttons and the coin header
             titleLabel.Rect.Anchored(new Vector2(0, 1), new Vector2(900, 120), new Vector2(GameUi.Metrics.Margin + 8, -6));
         }
-        if (back != null || shape == Shape.FullSheet)
+        if (back is { } b)
         {
             var icon = shape == Shape.Dialog ? GameIcon.Close : GameIcon.Back;
             var anchor = shape == Shape.Dialog ? new Vector2(1, 0) : new Vector2(0, 1);
             var offset = shape == Shape.Dialog ? new Vector2(-28, 28) : new Vector2(GameUi.Metrics.Margin, -12);
-            var button = GameUi.IconButton("BackButton", header.Transform, icon, P.Sky, r => r.Anchored(anchor, new Vector2(124, 124 + GameUi.Metrics.LipDepth), offset));
-            if (back is { } b) button.Bind(b.Operation, b.Action);
+            GameUi.IconButton("BackButton", header.Transform, icon, P.Sky, r => r.Anchored(anchor, new Vector2(124, 124 + GameUi.Metrics.LipDepth), offset))
+                .Bind(b.Operation, b.Action);
         }
         var body = GameUi.Element("Body", panel.Transform, r => BodyLayout(r, shape));
         if (shape == Shape.Dialog)
