@@ -135,7 +135,8 @@ public sealed class SphereBrush : Component
     private static bool OverControl(Vector2 screen)
     {
         var hits = UiHitTester.RaycastAll(screen);
-        return hits.Count > 0 && hits[0].GetComponent<TouchDeformation>() == null;
+        // the touch input and the slime's pointer area on it are the play area, not a control
+        return hits.Count > 0 && hits[0].GetComponent<TouchDeformation>() == null && hits[0].GetComponent<MaskTouchHandler>() == null;
     }
 
     private sealed class Finger
