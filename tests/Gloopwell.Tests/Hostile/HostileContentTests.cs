@@ -18,14 +18,15 @@ public sealed class HostileContentTests : IDisposable
 
     private static string CacheFile(ContentEnv env) => Path.Combine(env.Data, "Materials", "mushy", "mushy_android.mater");
 
-    // asks for the material and steps until it arrives or the request is over (a failed download calls nothing back)
+    // asks for the material and steps until it arrives or the request is over (a failed download calls nothing back);
+    // a refused answer shows no end at all, so the frame bound alone ends the wait there
     private static Material? Fetch(ContentEnv env, HostileServer server, int requestsBefore)
     {
         Material? got = null;
         bool called = false;
         MaterialPicker.MaterialsInstance!.DownloadMaterial("mushy", m => { got = m; called = true; }, false, false);
         env.StepUntil(() => called || (server.Requests.Count > requestsBefore && CloudAssetManager.Instance!.IsServerBusy == false
-            && CloudAssetManager.Instance.coroutineQueue.Count == 0 && env.Lines("DownloadAssetCloud failed").Count > 0), 600);
+            && CloudAssetManager.Instance.coroutineQueue.Count == 0 && env.Lines("DownloadAssetCloud failed").Count > 0), 600, TimeSpan.Zero);
         for (int i = 0; i < 5; i++) env.Step();
         return got;
     }
