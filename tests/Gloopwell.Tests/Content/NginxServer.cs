@@ -90,9 +90,11 @@ public sealed class NginxServer : IDisposable
         }
         """;
 
+    // a loaded machine can take seconds to start nginx: the wait is bounded by real time, not by tries
     private void WaitListening()
     {
-        for (int i = 0; i < 200; i++)
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             if (process.HasExited)
                 throw new InvalidOperationException("nginx exited: " + process.StandardError.ReadToEnd() + ReadError());
