@@ -9,6 +9,9 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 [ -x /usr/sbin/nginx ] || command -v nginx >/dev/null 2>&1 || need+=(nginx-light)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libglx-mesa0)
 dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
+# the window tests' real X-server clicks and button watch
+dpkg -s libxtst6 >/dev/null 2>&1 || need+=(libxtst6)
+dpkg -s libxi6 >/dev/null 2>&1 || need+=(libxi6)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then sudo=""; elif command -v sudo >/dev/null 2>&1; then sudo="sudo"; else sudo="none"; fi
   if [ "$sudo" = none ]; then

@@ -57,7 +57,7 @@ public class CreatorWindowTests
             124 move 0 480 930
             130 screenshot mixing.png
             131 quit
-            """, "--fixed-dt", "0.0166667", "--window", "540x960");
+            """, "--fixed-dt", "0.0166667", "--window", "540x960", "--scene", "Main");
         Assert.True(run.ExitCode == 0, run.ToString());
         var shot = Screenshot.Load(run.PathOf("mixing.png"));
         // around the slime: the mixing camera's lavender, not the play backdrop, so its picture is what shows

@@ -14,7 +14,11 @@ public sealed class BowlTiming : BowlShelfBench
         for (int round = 0; round < 3; round++)
         {
             t.ClearBowls();
+            for (int i = 0; i < 30; i++) t.Frame();
             var sw = Stopwatch.StartNew();
+            for (int i = 0; i < 20; i++) t.engine.Step(1f / 60f);
+            double empty = sw.Elapsed.TotalMilliseconds / 20;
+            sw.Restart();
             var all = BowlFiles.ReadAll(t.folder, check: true);
             double parse = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
@@ -28,14 +32,14 @@ public sealed class BowlTiming : BowlShelfBench
             double first = sw.Elapsed.TotalMilliseconds;
             for (int i = 0; i < 30; i++) t.Frame();
             sw.Restart();
-            t.engine.Step(1f / 60f);
-            double step = sw.Elapsed.TotalMilliseconds;
+            for (int i = 0; i < 20; i++) t.engine.Step(1f / 60f);
+            double step = sw.Elapsed.TotalMilliseconds / 20;
             sw.Restart();
             UiDrawListCount(t);
             double list = sw.Elapsed.TotalMilliseconds;
             double steady = step + list;
             Console.WriteLine($"read+parse {parse:0.0} ms; decoding all 500 {decode:0.0} ms (not done by the restore); restore {restore:0.0} ms; " +
-                $"first frame {first:0.0} ms ({commands} draw commands); steady frame {steady:0.00} ms (step {step:0.00}, draw list {list:0.00})");
+                $"first frame {first:0.0} ms ({commands} draw commands); steady frame {steady:0.00} ms (step {step:0.00}, draw list {list:0.00}); a step without bowls {empty:0.00} ms");
         }
         var tex = Texture2D.Decode(BowlFiles.ReadAll(t.folder).First().Record.image)!;
         var sw2 = Stopwatch.StartNew();

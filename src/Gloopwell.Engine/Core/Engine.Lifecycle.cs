@@ -142,13 +142,31 @@ public sealed partial class Engine
         spareStarts = list;
     }
 
-    private void ForEachLive(Action<Component> call)
+    private enum CallbackKind { Any, Update, LateUpdate }
+
+    // which component types override the per-frame callbacks: the others are passed over without the active
+    // check, which walks the hierarchy (scenes hold thousands of UI components with no per-frame work)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late)> FrameCallbacks = new();
+
+    private static (bool Update, bool Late) Overrides(Type type) => FrameCallbacks.GetOrAdd(type, static t =>
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        bool Declared(string name) => t.GetMethod(name, flags)?.DeclaringType != typeof(Component);
+        return (Declared("OnUpdate"), Declared("OnLateUpdate"));
+    });
+
+    private void ForEachLive(Action<Component> call, CallbackKind kind = CallbackKind.Any)
     {
         // components added during the pass are not started yet, so the count at the start is enough
         int n = live.Count;
         for (int i = 0; i < n; i++)
         {
             var c = live[i];
+            if (kind != CallbackKind.Any)
+            {
+                var o = Overrides(c.GetType());
+                if (kind == CallbackKind.Update ? !o.Update : !o.Late) continue;
+            }
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { call(c); }
             catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e}"); }

@@ -81,11 +81,11 @@ public sealed partial class Engine : IDisposable
         // 2. first-frame callbacks
         RunStarts();
         // 3. update phase
-        ForEachLive(static c => c.CallUpdate());
+        ForEachLive(static c => c.CallUpdate(), CallbackKind.Update);
         // 4. frame tasks
         Tasks.RunFramePhase();
         // 5. after-update phase
-        ForEachLive(static c => c.CallLateUpdate());
+        ForEachLive(static c => c.CallLateUpdate(), CallbackKind.LateUpdate);
         // 6. render
         Renderer?.Render(this);
         // 7. end of frame

@@ -40,7 +40,7 @@ public static class LockTemplates
         var root = GameUi.Image("ConfirmPrefab", parent!, P.Veil, r => r.Stretch());
         root.RaycastTarget = true;
         var panel = root.SceneObject.AddComponent<ConfirmPrefab>();
-        var card = L.Card_("Card", root.Transform, r => r.Centered(new Vector2(860, 860)));
+        var card = L.CardFace("Card", root.Transform, r => r.Centered(new Vector2(860, 860)));
         panel.rect = card.Rect;
         var disc = L.Rounded("LockDisc", card.Transform, P.Well, 90, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(180, 180), new Vector2(0, 56)));
         L.Icon("Lock", disc.Transform, GameIcon.Lock, r => r.Stretch(36), P.Lilac);

@@ -27,7 +27,7 @@ public static class ShopBuilder
         var panel = GameUi.Image("ShopPanel", root.Transform, P.Veil, r => r.Stretch());
         panel.RaycastTarget = true;
         popup.mainPanel = panel.SceneObject;
-        var card = L.Card_("Card", panel.Transform, r => r.Centered(new Vector2(920, 1440)));
+        var card = L.CardFace("Card", panel.Transform, r => r.Centered(new Vector2(920, 1440)));
         L.Label("Title", card.Transform, "Coin shop", GameUi.Type.Title, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(640, 110), new Vector2(0, 48)), bold: true);
         var balanceRow = L.Rounded("Balance", card.Transform, P.Well, 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(420, 84), new Vector2(0, 170)));
         L.Icon("Coin", balanceRow.Transform, GameIcon.Coin, r => r.Centered(new Vector2(60, 60), new Vector2(-150, 0)));

@@ -80,6 +80,8 @@ public sealed partial class MainHub
     private void BuildAll()
     {
         Content.ContentServices.Ensure(Options);
+        // a run that starts on this scene (--scene Main) has no first scene to make the ad manager
+        Gloopwell.Monetisation.AdServices.Create(Options);
         MainScene.BuildCameraAndLight();
         Touch = SlimeBuilder.CreateTouchInput();
         var hubObject = new SceneObject(GameManagerName) { Tag = GameManagerName };

@@ -17,11 +17,10 @@ public sealed class DecorationLook : Component
     /// <summary>Room kept between a model and the slime's outline, and between two models (slime units).</summary>
     public const float Gap = 0.1f;
 
-    // every look in a container, so that neighbours can keep apart
-    private static readonly Dictionary<Transform, List<DecorationLook>> ByContainer = new();
+    // the looks of the container, gathered each frame by the first of them (no state is shared between slimes)
+    private readonly List<DecorationLook> siblings = new();
 
     private Transform? look;
-    private Transform? container;
     private float radius;
     private Vector3 offset;
 
@@ -48,27 +47,16 @@ public sealed class DecorationLook : Component
         return component;
     }
 
-    protected override void OnEnable()
-    {
-        container = Transform.Parent;
-        if (container == null) return;
-        if (!ByContainer.TryGetValue(container, out var list)) ByContainer[container] = list = new();
-        list.Add(this);
-    }
-
-    protected override void OnDisable()
-    {
-        if (container == null || !ByContainer.TryGetValue(container, out var list)) return;
-        list.Remove(this);
-        if (list.Count == 0) ByContainer.Remove(container);
-    }
-
     protected override void OnLateUpdate()
     {
-        if (look == null || container == null || !ByContainer.TryGetValue(container, out var all)) return;
+        var container = Transform.Parent;
+        if (look == null || container == null) return;
         // the first look of a container places them all, in their order, so that each pair is settled once a frame
-        if (all[0] != this) return;
-        Place(all, Outline(container));
+        siblings.Clear();
+        foreach (var child in container.Children)
+            if (child.SceneObject.GetComponent<DecorationLook>() is { IsActiveAndEnabled: true, look: not null } d) siblings.Add(d);
+        if (siblings.Count == 0 || siblings[0] != this) return;
+        Place(siblings, container, Outline(container));
     }
 
     // half widths of the slime's resting outline, from the deformation on the container's parent
@@ -85,9 +73,9 @@ public sealed class DecorationLook : Component
         return new Vector2(a, b);
     }
 
-    private static void Place(List<DecorationLook> all, Vector2 outline)
+    private static void Place(List<DecorationLook> all, Transform container, Vector2 outline)
     {
-        var centre = all[0].container!.Parent?.Position ?? Vector3.Zero;
+        var centre = container.Parent?.Position ?? Vector3.Zero;
         // a model above the rim's plane looks larger and further out to the camera: the outline it must fit in
         // shrinks by that much
         var camera = Camera.Main;

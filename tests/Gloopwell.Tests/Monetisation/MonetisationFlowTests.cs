@@ -175,3 +175,72 @@ public sealed class MonetisationFlowTests : IDisposable
         Assert.Equal(0, restart.GetProperty("interstitialsShown").GetInt32());
     }
 }
+
+/// <summary>Slimes made in the creator and played, until the rating window opens; a good rating ends it for good.</summary>
+public sealed class RatingScriptTests : IDisposable
+{
+    private const string Content = Gloopwell.Tests.Scenes.CreatorScript.CreatorContent;
+    private const string InterstitialClose = "HouseAdNetwork/HouseAdCanvas/Interstitial/CloseButton";
+    private const string Window = "DialogCanvas/Monetisation/RateWindow/Panel/Card";
+
+    private readonly string dir = Directory.CreateTempSubdirectory("gloopwell-rating-").FullName;
+    private readonly bool wasToStderr = Log.ToStderr;
+    private readonly IAppLauncher launcher = DesktopLauncher.Current;
+    private readonly List<string> opened = new();
+
+    private sealed class Recorder(List<string> opened) : IAppLauncher
+    {
+        public bool Open(string url) { opened.Add(url); return true; }
+    }
+
+    // the run is in-process: the store page goes to a recorder, never to the desktop
+    public RatingScriptTests()
+    {
+        Log.ToStderr = false;
+        DesktopLauncher.Current = new Recorder(opened);
+    }
+
+    public void Dispose()
+    {
+        Log.ToStderr = wasToStderr;
+        DesktopLauncher.Current = launcher;
+        Gloopwell.Engine.Diagnostics.DumpSections.Clear();
+        MonetisationSettings.Current = new();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private JsonElement Rating(string dump) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, dump + ".json"))).RootElement.GetProperty("game").GetProperty("rating");
+
+    [Fact]
+    public void TheWindowOpensAfterTheConfiguredCreatedSlimesAndNeverAgainAfterAGoodRating()
+    {
+        var script = new Gloopwell.Tests.Scenes.CreatorScript(dir);
+        // each play of a made slime forces an interstitial, closed as soon as it can be; the next slime is made from home
+        void MakeAndPlay(string name) => script.MakeGel("Yellow", "None", name)
+            .Click($"{Content}/AfterCreatePlayButton", 60).Click(InterstitialClose, 60);
+        MakeAndPlay("One");
+        script.Dump("first").Click("Canvas/BottomMain/Bar/HomeTab", 40);
+        MakeAndPlay("Two");
+        script.Dump("second").Click($"{Window}/Star5", 10).Click($"{Window}/AcceptButton", 40).Dump("rated")
+            .Click("Canvas/BottomMain/Bar/HomeTab", 40);
+        MakeAndPlay("Three");
+        script.Dump("third");
+        var err = new StringWriter();
+        int code = HostFactory.Run(["--headless", "--fixed-dt", "0.0166667", "--frames", (script.Frame + 10).ToString(), "--scene", "Main",
+            "--script", script.Write("script.txt"), "--data-dir", Path.Combine(dir, "data"),
+            "--config", "remindRating=2", "--config", "adLoadSeconds=0.2", "--config", "adInterstitialCloseSeconds=0.5",
+            "--config", "storeLink=https://example.org/gloopwell"], new StringWriter(), err);
+        Assert.True(code == 0, err.ToString());
+
+        Assert.Equal((1, false), (Rating("first").GetProperty("counter").GetInt32(), Rating("first").GetProperty("open").GetBoolean()));
+        Assert.Equal((2, true), (Rating("second").GetProperty("counter").GetInt32(), Rating("second").GetProperty("open").GetBoolean()));
+        Assert.True(Rating("rated").GetProperty("rated").GetBoolean());
+        Assert.False(Rating("rated").GetProperty("open").GetBoolean());
+        Assert.Equal((3, false), (Rating("third").GetProperty("counter").GetInt32(), Rating("third").GetProperty("open").GetBoolean()));
+        var events = File.ReadAllLines(Path.Combine(dir, "data", JsonLinesAnalytics.FileName))
+            .Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("name").GetString()!.StartsWith("rate_")).ToList();
+        Assert.Equal(["https://example.org/gloopwell"], opened);
+        Assert.Equal([("rate_app", "5"), ("rate_type", "Rated & Reviewed")], events.Select(e => (e.GetProperty("name").GetString(), e.GetProperty("value").ToString())));
+    }
+}

@@ -47,9 +47,10 @@ public class RatingFlowTests : MonetisationFixture
     [Fact]
     public void TheWindowOpensAfterTheConfiguredCreatedSlimesAndAGoodRatingEndsItForGood()
     {
-        MonetisationSettings.Current = MonetisationSettings.From(new Dictionary<string, string> { ["remindRating"] = "2" });
+        var options = new GameOptions();
+        options.Add("--config", "remindRating=2");
         Gloopwell.Assets.PackagedContent.RegisterAll();
-        Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(new GameOptions()));
+        Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(options));
         Engine.Scenes.LoadSceneNow(GameScenes.Main);
         Frames(10);
         var window = Engine.FindObjectOfType<RateGame>(true)!;

@@ -120,6 +120,21 @@ public sealed class CreatorScriptTests : IDisposable
         Assert.Equal([500, 600, 600, 600, 700, 700, 700, 800, 800, 800, 900, 900], Prices("again"));
     }
 
+    [Fact]
+    public void BackLeavesWithoutTheSlimeOrBowlBeingMade()
+    {
+        Run(new CreatorScript(dir).Click("Canvas/BottomMain/CreateButton", 40)
+            .Click($"{CreatorContent}/SlimeType_ScrollView/Content/Gel/Tile").Rub(60)
+            .Click("Canvas/SlimeCreatorPanel/Header/BackButton", 60).Dump("left"));
+        var left = Game("left");
+        Assert.False(left.GetProperty("shell").GetProperty("panels").GetProperty("SlimeCreatorPanel").GetBoolean());
+        // a slime is on screen again (the last one recorded)
+        Assert.Equal(JsonValueKind.Object, left.GetProperty("shell").GetProperty("currentSlime").ValueKind);
+        var objects = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "left.json"))).RootElement.GetProperty("objects");
+        Assert.DoesNotContain(objects.EnumerateArray(), o => o.GetProperty("path").GetString()!.StartsWith(BowlShelf + "/", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(Path.Combine(Data, "Slimes")) && SlimeFiles.Length > 0);
+    }
+
     private JsonElement Object(string dump, string path) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, dump + ".json"))).RootElement.GetProperty("objects").EnumerateArray()
             .Single(o => o.GetProperty("path").GetString() == path);

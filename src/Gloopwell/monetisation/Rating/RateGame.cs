@@ -23,6 +23,19 @@ public sealed class RateGame : Component
     public UiInputField? userMail, userMessage;
     public int ratedApp;
 
+    private IDisposable? dump;
+
+    protected override void OnStart() => dump = Engine.Diagnostics.DumpSections.Register("rating", () => new
+    {
+        open = IsOpen,
+        stars = ratedApp,
+        counter = Prefs.GetInt(Shell.Creator.SlimeCreationManager.RateCounterKey),
+        remind = Prefs.GetInt(RemindKey, remindRating),
+        rated = Prefs.GetInt(RatedKey) == 1,
+    });
+
+    protected override void OnDestroy() => dump?.Dispose();
+
     /// <summary>Whether the window is up.</summary>
     public bool IsOpen => mainPanel is { ActiveSelf: true } && SceneObject.ActiveSelf;
 

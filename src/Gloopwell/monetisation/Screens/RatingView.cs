@@ -37,6 +37,7 @@ public static class RatingView
                 var button = star.SceneObject.AddComponent<UiButton>();
                 button.TargetGraphic = star;
                 button.Bind("RateGame.RateApplication", () => game.RateApplication(stars));
+                button.OnClick += Audio.ButtonClicks.Play;
                 PopupUi.Icon("Filled", star.Transform, GameIcon.Star, r => r.Stretch(), Gold);
                 game.starButton[i] = button;
             }

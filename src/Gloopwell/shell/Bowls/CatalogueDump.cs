@@ -5,20 +5,13 @@ using Gloopwell.Engine.Diagnostics;
 namespace Gloopwell.Shell.Bowls;
 
 /// <summary>Puts the bowls of the collection and every lockable tile into the state dump ("bowls" and "locks").</summary>
-public sealed class CatalogueDump : Component
+public static class CatalogueDump
 {
-    private IDisposable? bowls, locks;
-
-    protected override void OnCreate()
+    /// <summary>Registers (or replaces) both sections; they read the running engine's scene when a dump is made.</summary>
+    public static void Register()
     {
-        bowls = DumpSections.Register("bowls", Bowls);
-        locks = DumpSections.Register("locks", Locks);
-    }
-
-    protected override void OnDestroy()
-    {
-        bowls?.Dispose();
-        locks?.Dispose();
+        DumpSections.Register("bowls", Bowls);
+        DumpSections.Register("locks", Locks);
     }
 
     /// <summary>Each saved bowl in the scene, in scene order.</summary>

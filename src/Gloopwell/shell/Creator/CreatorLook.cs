@@ -34,7 +34,7 @@ internal static class CreatorLook
     }
 
     /// <summary>A card with its soft shadow; it holds the pointer.</summary>
-    public static UiImage Card_(string name, Transform parent, Action<UiRect> layout, Color? colour = null) =>
+    public static UiImage CardFace(string name, Transform parent, Action<UiRect> layout, Color? colour = null) =>
         GameUi.Card(name, parent, layout, colour);
 
     public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout, bool bold = false,

@@ -63,7 +63,7 @@ public sealed class SelectorPanel : Component
         var (shop, _, balance) = Tarnwick.ShopBuilder.Build(ctx.Hub.DialogCanvas);
         ctx.Game.shopPopup = shop;
         ctx.Game.Coins_Text_In_Shop = balance;
-        ctx.Panel.AddComponent<Bowls.CatalogueDump>();
+        Bowls.CatalogueDump.Register();
     }
 
     /// <summary>A section heading in the selector's list.</summary>
