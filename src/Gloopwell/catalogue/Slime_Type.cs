@@ -53,6 +53,9 @@ public partial class Slime_Type : Component
         if (priceText != null) priceText.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    // a packaged material is named by its resource path; its sound pack goes by the slime's own name
+    private static string SoundPackName(string material) => material[(material.LastIndexOf('/') + 1)..];
+
     /// <summary>Opens the slime: the analytics event, a loading action around the packaged material, then the wobble.</summary>
     public void DownloadAndOpenMaterial()
     {
@@ -76,7 +79,7 @@ public partial class Slime_Type : Component
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
         ShellHooks.TopBanner(gm);
-        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialPath);
+        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), SoundPackName(materialPath));
     }
 
     /// <summary>The fetch callback: puts a fetched material on screen with the slime shader and no decorations.</summary>
@@ -90,7 +93,7 @@ public partial class Slime_Type : Component
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
         ShellHooks.TopBanner(gm);
-        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), materialName);
+        gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), SoundPackName(materialName));
     }
 
     /// <summary>Opens the slime from a material bundle shipped with the program, through the material provider (for a button).</summary>

@@ -101,6 +101,7 @@ public sealed partial class MainHub
             hubObject.AddComponent(Game);
             Decorations = hubObject.AddComponent(new DecorationsController { GM = Game, decCount = Scenes.PackagedSlimeStage.DecorationCount, loadingScreen = Loading });
             Game.OnSlimeInstantiated += (slime, mix) => Touch.Init(slime, mix);
+            SlimeMask.Build(Touch, Game, Sounds as Tarnwick.Slime.ISlimeSounds);
             Game.OnSlimeInstantiated += (slime, _) => SlimeDump.Register(slime.GetComponent<Tarnwick.Slime.Slime>()!);
             Audio.AudioSetup.BuildSwitches(Game.oldMainSound!.Transform, Sounds);
             var quit = QuitDialog.Build(DialogCanvas, Game);
