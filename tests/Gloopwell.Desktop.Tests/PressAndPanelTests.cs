@@ -43,9 +43,10 @@ public class PressAndPanelTests
         var open = Screenshot.Load(run.PathOf("open.png"));
         var again = Screenshot.Load(run.PathOf("closed-again.png"));
 
-        // the panel is a light card over the centre of the screen
-        var centre = open.Pixel(540, 700);
-        Assert.True(centre.R > 235 && centre.G > 225 && centre.B > 235, $"panel centre is {centre}");
+        // the panel is a light card over the centre of the screen; its rows of offers are tinted, so the card
+        // itself is sampled in the margin below the last row
+        var card = open.Pixel(540, 1470);
+        Assert.True(card.R > 235 && card.G > 225 && card.B > 235, $"panel card is {card}");
         Assert.True(closed.MeanDifference(open, 200, 600, 680, 600) > 10);
         Assert.True(closed.MeanDifference(again, 200, 600, 680, 600) < 3);
     }

@@ -35,10 +35,18 @@ public sealed class ContentEnv : IDisposable
     /// <summary>Runs one frame.</summary>
     public void Step() => Engine.Step(1 / 60f);
 
-    /// <summary>Runs frames (letting worker threads progress between them) until the condition holds; false after the bound.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 2000)
+    /// <summary>Real time a wait for worker threads may take at least, however few frames it is given.</summary>
+    public static readonly TimeSpan WorkerGrace = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Runs frames (letting worker threads progress between them) until the condition holds; false once both the
+    /// frame bound and the grace (<see cref="WorkerGrace"/> unless given) have passed, since a loaded machine can
+    /// starve the workers for seconds.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 2000, TimeSpan? grace = null)
     {
-        for (int i = 0; i < maxFrames; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < maxFrames || clock.Elapsed < (grace ?? WorkerGrace); i++)
         {
             if (condition()) return true;
             Step();

@@ -15,15 +15,29 @@ public sealed class NginxServer : IDisposable
         var exe = Find() ?? throw new InvalidOperationException("nginx is not installed (apt-get install nginx-light)");
         home = Directory.CreateTempSubdirectory("gloopwell-nginx-").FullName;
         Root = root;
-        Port = FreePort();
-        File.WriteAllText(Path.Combine(home, "nginx.conf"), Config(home, root, Port));
-        process = Process.Start(new ProcessStartInfo(exe, ["-p", home, "-c", Path.Combine(home, "nginx.conf")])
+        // a port found free can be taken by another program before nginx binds it: then nginx exits and a new port is tried
+        for (int attempt = 1; ; attempt++)
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
-        WaitListening();
+            Port = FreePort();
+            File.WriteAllText(Path.Combine(home, "nginx.conf"), Config(home, root, Port));
+            process = Process.Start(new ProcessStartInfo(exe, ["-p", home, "-c", Path.Combine(home, "nginx.conf")])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            string? failure = WaitListening();
+            if (failure == null) return;
+            bool portTaken = process.HasExited && failure.Contains("Address already in use", StringComparison.Ordinal);
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+            process.Dispose();
+            if (!portTaken || attempt == 3)
+            {
+                try { Directory.Delete(home, true); } catch (IOException) { }
+                throw new InvalidOperationException(failure);
+            }
+        }
     }
 
     /// <summary>The content folder served at "/".</summary>
@@ -90,21 +104,23 @@ public sealed class NginxServer : IDisposable
         }
         """;
 
-    private void WaitListening()
+    // a loaded machine can take seconds to start nginx: the wait is bounded by real time, not by tries. null once
+    // nginx listens, else why it does not
+    private string? WaitListening()
     {
-        for (int i = 0; i < 200; i++)
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
         {
-            if (process.HasExited)
-                throw new InvalidOperationException("nginx exited: " + process.StandardError.ReadToEnd() + ReadError());
+            if (process.HasExited) return "nginx exited: " + process.StandardError.ReadToEnd() + ReadError();
             try
             {
                 using var c = new TcpClient();
                 c.Connect(IPAddress.Loopback, Port);
-                return;
+                return null;
             }
             catch (SocketException) { Thread.Sleep(25); }
         }
-        throw new InvalidOperationException("nginx did not start listening: " + ReadError());
+        return "nginx did not start listening: " + ReadError();
     }
 
     private string ReadError()

@@ -140,10 +140,12 @@ public sealed class CrashAndFullDiskTests : IDisposable
             Assert.Equal(server.Files[MaterialPath].Length, new FileInfo(cached).Length);
         }
         Console.WriteLine($"download kills: 6, {partialSeen} left a temporary file, {completeSeen} after the file was complete");
-        // the next run fetches what is missing and loads it; temporary files never count as cached
-        using var last = ProgramProcess.Run([.. Content(data), "--frames", "600", "--fetch-material", "mushy"]);
-        Assert.True(last.ExitCode == 0, last.ToString());
-        Assert.Contains("fetch-material mushy: material ready", last.Stderr);
+        // the next run fetches what is missing and loads it; temporary files never count as cached. headless frames
+        // are unthrottled, so the run is watched until the material is ready rather than given a number of frames
+        using var last = ProgramProcess.Start([.. Content(data), "--frames", "100000000", "--fetch-material", "mushy"]);
+        Assert.True(last.WaitForStderr("fetch-material mushy: material ready", TimeSpan.FromMinutes(2)), last.ToString());
+        Assert.False(last.HasExited, last.ToString());
+        last.Kill();
         Assert.Equal(server.Files[MaterialPath], File.ReadAllBytes(cached));
     }
 }

@@ -18,17 +18,21 @@ public sealed class HostileContentTests : IDisposable
 
     private static string CacheFile(ContentEnv env) => Path.Combine(env.Data, "Materials", "mushy", "mushy_android.mater");
 
-    // asks for the material and steps until it arrives or the request is over (a failed download calls nothing back)
+    // asks for the material and steps until it arrives or the request is over: a failed download calls nothing back,
+    // its end is the refusal of the answer or the failed fall-back to the file store
     private static Material? Fetch(ContentEnv env, HostileServer server, int requestsBefore)
     {
         Material? got = null;
         bool called = false;
+        int endsBefore = Ends(env);
         MaterialPicker.MaterialsInstance!.DownloadMaterial("mushy", m => { got = m; called = true; }, false, false);
         env.StepUntil(() => called || (server.Requests.Count > requestsBefore && CloudAssetManager.Instance!.IsServerBusy == false
-            && CloudAssetManager.Instance.coroutineQueue.Count == 0 && env.Lines("DownloadAssetCloud failed").Count > 0), 600);
+            && CloudAssetManager.Instance.coroutineQueue.Count == 0 && Ends(env) > endsBefore), 600);
         for (int i = 0; i < 5; i++) env.Step();
         return got;
     }
+
+    private static int Ends(ContentEnv env) => env.Lines("DownloadAssetCloud failed").Count + env.Lines("SerializeObject refused").Count;
 
     [Theory]
     [InlineData("empty")]

@@ -45,6 +45,26 @@ public sealed class ProgramProcess : IDisposable
         process.WaitForExit();
     }
 
+    /// <summary>
+    /// Waits until the error output holds the text, the program ends, or the limit passes; true when the text came.
+    /// For what a real thread does (a download), which no frame count bounds when headless frames run unthrottled.
+    /// </summary>
+    public bool WaitForStderr(string text, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Stderr.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited || clock.Elapsed > limit)
+            {
+                // the output handlers may still be delivering the last lines
+                process.WaitForExit(1000);
+                return Stderr.Contains(text, StringComparison.Ordinal);
+            }
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
     /// <summary>SIGKILL: no handler, no flush, no clean-up runs.</summary>
     public void Kill()
     {

@@ -35,7 +35,8 @@ public sealed class TuningStoreTests : TuningFixture
 
     private bool StepUntil(Func<bool> condition)
     {
-        for (int i = 0; i < 2000 && !condition(); i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; (i < 2000 || clock.Elapsed < Content.ContentEnv.WorkerGrace) && !condition(); i++)
         {
             Frames();
             Thread.Sleep(2);
