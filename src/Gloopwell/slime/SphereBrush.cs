@@ -131,11 +131,12 @@ public sealed class SphereBrush : Component
         return cam != null && Target!.RaycastSurface(cam.ScreenPointToRay(screen), out rest);
     }
 
-    // a finger that lands on a control is the control's; the touch input's full-screen catcher is no control
+    // a finger that lands on a control is the control's; the touch input's full-screen catcher and the clear area
+    // over the slime are no controls
     private static bool OverControl(Vector2 screen)
     {
         var hits = UiHitTester.RaycastAll(screen);
-        return hits.Count > 0 && hits[0].GetComponent<TouchDeformation>() == null;
+        return hits.Count > 0 && hits[0].GetComponent<TouchDeformation>() == null && hits[0].GetComponent<MaskTouchHandler>() == null;
     }
 
     private sealed class Finger
