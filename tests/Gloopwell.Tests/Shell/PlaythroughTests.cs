@@ -89,6 +89,27 @@ public sealed class PlaythroughTests
         Assert.True(f.Gm.touchDef.isAimedToSlime);
     }
 
+    // the clear area over the slime tops the touch input there: a stroke on it still paints the slime
+    [Fact]
+    public void AStrokeOverTheSlimeInThePaintActivityPaintsIt()
+    {
+        using var f = new ShellFixture();
+        f.Seconds(0.5f);
+        Tap(f, "Canvas/BottomMain/Bar/ActivitiesTab");
+        f.Seconds(1);
+        Tap(f, "Canvas/ActivitiesPanel/Body/Content/PaintCard/OpenButton");
+        f.Seconds(1);
+        var paint = f.Engine.FindObjectOfType<SlimePaintGameManager>()!;
+        Assert.Equal(0, paint.PaintedTexels);
+        var input = f.Engine.Input;
+        input.PressFinger(0, new System.Numerics.Vector2(300, 900));
+        f.Frames();
+        for (int i = 1; i <= 20; i++) { input.MoveFinger(0, new System.Numerics.Vector2(300 + 24 * i, 900)); f.Frames(); }
+        input.ReleaseFinger(0);
+        f.Frames();
+        Assert.True(paint.PaintedTexels > 0, "the stroke painted nothing");
+    }
+
     [Fact]
     public void EveryReadyMadeSlimeOpensWithoutAnErrorLine()
     {
