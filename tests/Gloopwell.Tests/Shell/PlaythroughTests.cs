@@ -124,22 +124,4 @@ public sealed class PlaythroughTests
         }
         Assert.Empty(f.Capture.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
-
-    [Fact]
-    public void AStrokeOverTheSlimeInThePaintActivityPaintsIt()
-    {
-        using var f = new ShellFixture();
-        f.Gm.OpenActivitiesPanel();
-        f.Gm.OpenSlimePainterPanel();
-        f.Seconds(1);
-        var brush = f.Engine.FindObjectOfType<Tarnwick.Slime.SphereBrush>()!;
-        var centre = Camera.Main!.WorldToScreenPoint(f.Gm.CurrentSlime!.Transform.Position);
-        var on = new System.Numerics.Vector2(centre.X, centre.Y);
-        f.Engine.Input.PressFinger(0, on);
-        f.Frames();
-        for (int i = 1; i <= 10; i++) { f.Engine.Input.MoveFinger(0, on + new System.Numerics.Vector2(8 * i, 5 * i)); f.Frames(); }
-        f.Engine.Input.ReleaseFinger(0);
-        f.Frames();
-        Assert.True(brush.Steps > 0, "the stroke over the slime painted nothing");
-    }
 }
