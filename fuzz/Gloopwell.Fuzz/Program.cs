@@ -131,6 +131,10 @@ public static class Program
             }
         }
 
+        // stack frames name source files from the repo's root, so that a stored report says nothing of the machine
+        private static string RepoRelative(string trace) =>
+            System.Text.RegularExpressions.Regex.Replace(trace, @" in \S*?[/\\]((?:src|fuzz|tests|bench)[/\\])", " in $1");
+
         public void Store(byte[] input, string what)
         {
             lock (this)
@@ -139,7 +143,7 @@ public static class Program
                 Directory.CreateDirectory(CrashDir);
                 string name = Name(input);
                 File.WriteAllBytes(Path.Combine(CrashDir, name + ".bin"), input);
-                File.WriteAllText(Path.Combine(CrashDir, name + ".txt"), what + "\n");
+                File.WriteAllText(Path.Combine(CrashDir, name + ".txt"), RepoRelative(what) + "\n");
                 File.WriteAllBytes(Path.Combine(CorpusDir, name), input);
                 Console.WriteLine($"{Target.Name}: crash stored as {Path.Combine(CrashDir, name)}.bin\n  {what.Split('\n')[0]}");
             }
