@@ -11,7 +11,7 @@ namespace Gloopwell.Desktop.Audio;
 /// </summary>
 public sealed class WavRecorder : IDisposable
 {
-    private const int HeaderBytes = 44;
+    private const int HeaderBytes = Pcm16Wav.HeaderBytes;
     private readonly FileStream file;
     private readonly int channels, rate;
     private byte[] bytes = new byte[8192];
@@ -89,19 +89,7 @@ public sealed class WavRecorder : IDisposable
     private byte[] Header(long data)
     {
         var b = new byte[HeaderBytes];
-        uint size = (uint)Math.Min(data, uint.MaxValue - 36);
-        Encoding.ASCII.GetBytes("RIFF").CopyTo(b, 0);
-        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(4), size + 36);
-        Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(b, 8);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), (short)channels);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), rate);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), rate * channels * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), (short)(channels * 2));
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
-        Encoding.ASCII.GetBytes("data").CopyTo(b, 36);
-        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(40), size);
+        Pcm16Wav.WriteHeader(b, channels, rate, (uint)Math.Min(data, uint.MaxValue - 36));
         return b;
     }
 }

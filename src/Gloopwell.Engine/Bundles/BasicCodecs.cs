@@ -47,25 +47,34 @@ public static class Pcm16Wav
     /// <summary>A WAV file of the interleaved samples, clamped to [-1, 1].</summary>
     public static byte[] Encode(ReadOnlySpan<float> samples, int channels, int rate)
     {
-        var b = new byte[44 + samples.Length * 2];
-        Encoding.ASCII.GetBytes("RIFF").CopyTo(b, 0);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), b.Length - 8);
-        Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(b, 8);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), (short)channels);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), rate);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), rate * channels * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), (short)(channels * 2));
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
-        Encoding.ASCII.GetBytes("data").CopyTo(b, 36);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), samples.Length * 2);
+        var b = new byte[HeaderBytes + samples.Length * 2];
+        WriteHeader(b, channels, rate, (uint)(samples.Length * 2));
         for (int i = 0; i < samples.Length; i++)
         {
             float s = Math.Clamp(samples[i], -1f, 1f);
             BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), (short)MathF.Round(s * 32767f));
         }
         return b;
+    }
+
+    /// <summary>Length of the header before the samples.</summary>
+    public const int HeaderBytes = 44;
+
+    /// <summary>Writes the header of a file of <paramref name="dataBytes"/> bytes of samples into the first <see cref="HeaderBytes"/> bytes.</summary>
+    public static void WriteHeader(Span<byte> b, int channels, int rate, uint dataBytes)
+    {
+        Encoding.ASCII.GetBytes("RIFF").CopyTo(b);
+        BinaryPrimitives.WriteUInt32LittleEndian(b[4..], dataBytes + 36);
+        Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(b[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(b[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(b[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(b[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(b[28..], rate * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b[32..], (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
+        Encoding.ASCII.GetBytes("data").CopyTo(b[36..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(b[40..], dataBytes);
     }
 
     /// <summary>Samples, channel count and rate of a file written by <see cref="Encode"/>.</summary>
