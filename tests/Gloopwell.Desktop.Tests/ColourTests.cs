@@ -18,7 +18,7 @@ public class ColourTests
             var shot = Screenshot.Load(run.PathOf("shot.png"));
             var window = Screenshot.Load(run.PathOf("window.png"));
             Assert.Equal((window.Width, window.Height), (shot.Width, shot.Height));
-            // the canvas is opaque where the slime is drawn, so nothing shows through when it is copied into the window
+            // opaque where the slime is drawn: nothing of the black behind shows through
             foreach (var (x, y) in new[] { (540, 960), (300, 700), (800, 1300) })
                 Assert.Equal(255, shot.Pixel(x, y).A);
             // below the window's own help hint, in the top corner

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gloopwell.Desktop.Diagnostics;
 using Gloopwell.Desktop.Window;
 using Gloopwell.Engine;
@@ -10,10 +9,10 @@ namespace Gloopwell.Desktop.Rendering;
 
 /// <summary>
 /// The window host's renderer: cameras with a target texture draw into it; the other cameras and then the UI
-/// draw into the canvas, which has the size the 1080x1920 reference canvas takes in the window (drawing more
-/// pixels than are shown is what costs on a software renderer). The host copies it into the window pixel for
-/// pixel, and screenshots read it back, so both show the same. The canvas stays opaque: blending keeps the
-/// destination's alpha at one.
+/// draw into the canvas, the place the 1080x1920 reference canvas takes letterboxed in the window's back buffer
+/// (drawing more pixels than are shown is what costs on a software renderer, and so would a copy of an off-screen
+/// canvas). Screenshots read that place back before the frame is presented, so they show what the window shows.
+/// The canvas stays opaque: blending keeps the destination's alpha at one.
 /// </summary>
 public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposable
 {
@@ -21,11 +20,10 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
-    private RenderTexture2D canvas;
-    private int canvasWidth, canvasHeight;
+    private int canvasX, canvasY, canvasWidth, canvasHeight;
 
     // GL blend factors and equation
-    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     /// <summary>Loads the fonts and default texture (the window must be open); the canvas follows <see cref="Layout"/>.</summary>
     public CanvasRenderer(string shaderFolder, string fontFolder)
@@ -43,15 +41,13 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     /// <summary>Reference pixels to canvas pixels.</summary>
     public float Scale => canvasWidth / (float)Letterbox.CanvasWidth;
 
-    /// <summary>Sizes the canvas to the place the letterbox gives it in the window (a new one when that changed).</summary>
+    /// <summary>Places the canvas where the letterbox puts it in the window, in whole pixels.</summary>
     public void Layout(Letterbox box)
     {
-        int w = Math.Max(1, (int)MathF.Round(box.Width)), h = Math.Max(1, (int)MathF.Round(box.Height));
-        if (w == canvasWidth && h == canvasHeight && canvas.Id != 0) return;
-        if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
-        canvas = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
-        (canvasWidth, canvasHeight) = (w, h);
+        canvasX = (int)MathF.Round(box.X);
+        canvasY = (int)MathF.Round(box.Y);
+        canvasWidth = Math.Max(1, (int)MathF.Round(box.Width));
+        canvasHeight = Math.Max(1, (int)MathF.Round(box.Height));
     }
 
     /// <summary>Connects engine-side hooks (text metrics) before the game boots.</summary>
@@ -74,7 +70,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
             Raylib.EndTextureMode();
             if (rt.ReadBackPending) ReadBack(target, rt);
         }
-        Raylib.BeginTextureMode(canvas);
+        BeginCanvas();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // colours blend as usual; alpha adds up toward one, so that nothing drawn makes the canvas see-through
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -89,20 +85,38 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        EndCanvas();
         scene.ReleaseIdle(frame);
     }
 
-    /// <summary>Copies the canvas into the window at the letterbox's place, pixel for pixel (render textures are stored bottom-up).</summary>
-    public void DrawCanvas(Letterbox box)
+    // the canvas's place in the back buffer becomes the whole target: viewport, clears (through the scissor) and a
+    // 2D projection in canvas pixels, y down; GL counts rows from the bottom
+    private void BeginCanvas()
     {
-        var source = new Rectangle(0, 0, canvasWidth, -canvasHeight);
-        var place = new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), canvasWidth, canvasHeight);
-        // a copy, not a blend: the window shows the canvas's own pixels
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(canvas.Texture, source, place, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        int y = Raylib.GetRenderHeight() - canvasY - canvasHeight;
+        Rlgl.Viewport(canvasX, y, canvasWidth, canvasHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(canvasX, y, canvasWidth, canvasHeight);
+        LoadOrtho(canvasWidth, canvasHeight);
+    }
+
+    // back to the whole window, as raylib sets it up for a frame
+    private static void EndCanvas()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        LoadOrtho(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void LoadOrtho(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Writes what the window shows now (its back buffer, everything drawn so far this frame) to a PNG file.</summary>
@@ -120,10 +134,9 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     /// <summary>Writes the canvas as it is now to a PNG file (folders are created).</summary>
     public void SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        var image = ReadCanvas();
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             if (Export(image, "screenshot", path)) Log.Info($"screenshot written: {path}");
         }
         finally { Raylib.UnloadImage(image); }
@@ -132,11 +145,9 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     /// <summary>Copies the canvas as last drawn into an engine texture, top row first.</summary>
     public bool ReadScreen(Engine.Texture2D target)
     {
-        if (canvas.Id == 0) return false;
-        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        var image = ReadCanvas();
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             if (target.Width != image.Width || target.Height != image.Height) target.Reinitialize(image.Width, image.Height);
             target.SetPixels32(new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height));
@@ -144,6 +155,15 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
             return true;
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    // the canvas's pixels in the back buffer, top row first, opaque
+    private Image ReadCanvas()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref image, new Rectangle(canvasX, canvasY, canvasWidth, canvasHeight));
+        return image;
     }
 
     // a PNG of the image written atomically; a picture that cannot be encoded or written is logged, not thrown
@@ -189,7 +209,5 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         scene.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
-        if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
-        canvas = default;
     }
 }

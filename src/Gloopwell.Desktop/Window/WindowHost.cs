@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Gloopwell.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a resizable raylib window: the scene and UI are drawn into a canvas at the size the 1080x1920
+/// Runs the game in a resizable raylib window: the scene and UI are drawn straight into the place the 1080x1920
 /// reference canvas takes letterboxed in the window, the mouse and keyboard feed the input service, the mixer feeds the sound card.
 /// </summary>
 public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand> script, TextWriter errors) : IHost
@@ -76,9 +76,9 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             renderer.Layout(box);
 
             Raylib.BeginDrawing();
-            session.Step(dt, renderer.SaveScreenshot);
+            // the bars; the renderer draws the canvas between them during the step
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.DrawCanvas(box);
+            session.Step(dt, renderer.SaveScreenshot);
             input.DrawOverlay(box, renderer.Fonts);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
