@@ -4,13 +4,17 @@ namespace Gloopwell.Desktop.Diagnostics;
 
 /// <summary>
 /// Frame times of a run, in milliseconds: the update (a frame without its drawing), the work (update, drawing and
-/// presenting, without the wait for the frame-rate cap) and the whole frame (with that wait).
+/// presenting, without the wait for the frame-rate cap) and the whole frame (with that wait); and the slowest
+/// frames by work, to find a hitch.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> update = new();
     private readonly List<double> work = new();
     private readonly List<double> frame = new();
+
+    /// <summary>How many of the slowest frames the summary lists.</summary>
+    public const int SlowestListed = 5;
 
     /// <summary>Frames recorded so far.</summary>
     public int Count => frame.Count;
@@ -47,6 +51,8 @@ public sealed class FrameStats
         update = Summary(update),
         work = Summary(work),
         frame = Summary(frame),
+        slowest = Enumerable.Range(0, work.Count).OrderByDescending(i => work[i]).Take(SlowestListed)
+            .Select(i => new { frame = i + 1, workMs = Math.Round(work[i], 2), updateMs = Math.Round(update[i], 2) }).ToArray(),
     };
 
     /// <summary>Writes the summary as JSON; a failure is one log line.</summary>

@@ -68,4 +68,21 @@ public class HostBuffersTests
         Assert.Equal(expected, FrameStats.Percentile(values, p));
         Assert.Equal(0, FrameStats.Percentile([], p));
     }
+
+    [Fact]
+    public void TheSummaryNamesTheSlowestFramesByTheirWork()
+    {
+        var stats = new FrameStats();
+        double[] work = [9, 31, 8, 12, 40, 7, 10, 11];
+        foreach (double w in work)
+        {
+            stats.Add(1, w);
+            // the host's own figure of the frame replaces the step's
+            stats.FinishLast(w + 1, 16.7);
+        }
+        using var json = System.Text.Json.JsonDocument.Parse(System.Text.Json.JsonSerializer.Serialize(stats.Summary()));
+        var slowest = json.RootElement.GetProperty("slowest").EnumerateArray()
+            .Select(e => (e.GetProperty("frame").GetInt32(), e.GetProperty("workMs").GetDouble())).ToArray();
+        Assert.Equal([(5, 41.0), (2, 32.0), (4, 13.0), (8, 12.0), (7, 11.0)], slowest);
+    }
 }
