@@ -14,7 +14,7 @@ public static class GameEntry
     {
         Options = options;
         Assets.PackagedContent.RegisterAll(engine.Resources);
-        Audio.MusicLibrary.Prepare();
+        Shell.ContentWarmup.Prepare();
         GameScenes.Register(engine.Scenes, options);
         engine.Scenes.LoadSceneNow(GameScenes.First);
     }

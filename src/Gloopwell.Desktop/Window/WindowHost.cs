@@ -51,6 +51,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
     private int RunWindow()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
+        JitWarmup.Start(typeof(GameEntry).Assembly, typeof(Engine.Engine).Assembly, typeof(WindowHost).Assembly);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         using var renderer = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), Path.Combine(AppContext.BaseDirectory, "fonts"));
         using var audio = new AudioOut();

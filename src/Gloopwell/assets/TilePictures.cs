@@ -1,10 +1,14 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 
 namespace Gloopwell.Assets;
 
-/// <summary>The selector's pictures: a lit blob of each liquid type and a few models of each decoration pack, on a clear background.</summary>
+/// <summary>
+/// The selector's pictures: a lit blob of each liquid type and a few models of each decoration pack, on a clear
+/// background. Each is made once per process (deterministic) and shared; different pictures can be made side by side.
+/// </summary>
 public static class TilePictures
 {
     public const int Size = 160;
@@ -16,8 +20,18 @@ public static class TilePictures
         return b.Build("TileBlob");
     });
 
+    private static readonly ConcurrentDictionary<SlimeLiquidType, Lazy<Texture2D>> Liquids = new();
+    private static readonly ConcurrentDictionary<SlimeDecorationType, Lazy<Texture2D>> Packs = new();
+
     /// <summary>The picture of a liquid type, named after it.</summary>
-    public static Texture2D Liquid(SlimeLiquidType type)
+    public static Texture2D Liquid(SlimeLiquidType type) =>
+        Liquids.GetOrAdd(type, t => new Lazy<Texture2D>(() => MakeLiquid(t))).Value;
+
+    /// <summary>The picture of a decoration pack: three of its models, named after the type.</summary>
+    public static Texture2D Decorations(SlimeDecorationType type) =>
+        Packs.GetOrAdd(type, t => new Lazy<Texture2D>(() => MakeDecorations(t))).Value;
+
+    private static Texture2D MakeLiquid(SlimeLiquidType type)
     {
         var look = LiquidMaterials.LookOf(type);
         var r = new SoftRaster(Size);
@@ -29,8 +43,7 @@ public static class TilePictures
         return r.ToTexture(type.ToString());
     }
 
-    /// <summary>The picture of a decoration pack: three of its models, named after the type.</summary>
-    public static Texture2D Decorations(SlimeDecorationType type)
+    private static Texture2D MakeDecorations(SlimeDecorationType type)
     {
         var models = DecorationModels.ModelsOf(type);
         if (models.Length == 0) throw new ArgumentException($"{type} has no models");

@@ -17,18 +17,6 @@ public static class MusicLibrary
     /// <summary>The twelve sets in order.</summary>
     public static IReadOnlyList<SetClips> Sets => sets.Value;
 
-    /// <summary>
-    /// Starts rendering the music and the squishes on a worker thread, so that they are ready when the main scene
-    /// needs them instead of holding up its first frame; whoever asks first waits for the rest.
-    /// </summary>
-    public static void Prepare() => Task.Run(() =>
-    {
-        _ = GameSounds.SlimeDown;
-        _ = GameSounds.SlimeDrag;
-        _ = GameSounds.SlimeUp;
-        _ = sets.Value;
-    });
-
     private static SetClips[] Render()
     {
         // parts that depend only on the chord (and the drums, on nothing) are rendered once and shared

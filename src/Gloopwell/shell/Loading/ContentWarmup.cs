@@ -1,17 +1,62 @@
+using System.Diagnostics;
 using Gloopwell.Assets;
+using Gloopwell.Audio;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
+using Gloopwell.Shell.Kit;
 using Gloopwell.Shell.Selector;
 
 namespace Gloopwell.Shell;
 
 /// <summary>
-/// Makes the packaged content the main scene shows at once (the default slimes' materials and pictures, the liquid
-/// types' and decoration packs' pictures and materials) while the loading screen waits, one item a frame, so that
-/// "Main" builds without generating any of it.
+/// Makes the content the main scene shows at once, so that "Main" builds without generating any of it. What is plain
+/// data (pictures, sounds, music, icons) is made on a worker thread from boot on; what goes through the resources
+/// (the default slimes' materials, and the pictures again, then ready) is loaded while the loading screen waits, one
+/// item a frame.
 /// </summary>
 public static class ContentWarmup
 {
+    /// <summary>
+    /// Starts making the plain data on a worker thread: the default slimes' and the selector's pictures first, side by
+    /// side (the loading screen asks for them from its second frame on), then the squishes, the music, the other
+    /// sounds, the icons and the activities' pictures. Each is made once per process behind its own lock, so whoever
+    /// asks for one first waits for that one only.
+    /// </summary>
+    public static Task Prepare() => Task.Run(() =>
+    {
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            MakeData();
+            Log.Info($"content warm-up: pictures, sounds, music and icons made in {clock.ElapsedMilliseconds} ms");
+        }
+        catch (Exception e)
+        {
+            // what failed here is made again, or fails visibly, where it is first used
+            Log.Error($"content warm-up failed after {clock.ElapsedMilliseconds} ms: {e}");
+        }
+    });
+
+    /// <summary>Makes the plain-data content now.</summary>
+    public static void MakeData()
+    {
+        // the pictures the loading screen asks for, in its order
+        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(DefaultSlimes.All, sideBySide, slime => DefaultSlimePictures.Of(slime));
+        Parallel.ForEach(Enum.GetValues<SlimeLiquidType>(), sideBySide, liquid => TilePictures.Liquid(liquid));
+        Parallel.ForEach(Enum.GetValues<SlimeDecorationType>().Where(d => d != SlimeDecorationType.None), sideBySide,
+            decoration => TilePictures.Decorations(decoration));
+        _ = GameSounds.SlimeDown;
+        _ = GameSounds.SlimeDrag;
+        _ = GameSounds.SlimeUp;
+        _ = MusicLibrary.Sets;
+        foreach (string name in GameSounds.Names) GameSounds.Get(name);
+        foreach (var icon in Enum.GetValues<GameIcon>()) GameIcons.Get(icon);
+        _ = ActivityPictures.Paint;
+        _ = ActivityPictures.Guess;
+        _ = ActivityPictures.QuestionMark;
+    }
+
     /// <summary>The resource paths, in the order they are made.</summary>
     public static IEnumerable<string> Paths()
     {
@@ -39,9 +84,10 @@ public static class ContentWarmup
         }
     }
 
-    /// <summary>Makes every item now.</summary>
+    /// <summary>Makes every item now, the plain data too.</summary>
     public static void All()
     {
+        MakeData();
         foreach (var path in Paths()) Warm(path);
     }
 

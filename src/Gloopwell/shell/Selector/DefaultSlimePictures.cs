@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Gloopwell.Assets;
 using Gloopwell.Catalogue;
@@ -10,7 +11,8 @@ public static class DefaultSlimePictures
 {
     public const int Size = 192;
 
-    private static readonly Dictionary<string, Texture2D> Cache = new();
+    // one lazy per name: pictures of different slimes are made side by side, a second asker waits for its own only
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Cache = new(StringComparer.Ordinal);
 
     private static readonly Lazy<Mesh> Blob = new(() =>
     {
@@ -20,16 +22,8 @@ public static class DefaultSlimePictures
     });
 
     /// <summary>The picture, made once per name and kept (the generation is deterministic).</summary>
-    public static Texture2D Of(DefaultSlime slime)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(slime.Name, out var cached)) return cached;
-            var tex = Render(slime);
-            Cache[slime.Name] = tex;
-            return tex;
-        }
-    }
+    public static Texture2D Of(DefaultSlime slime) =>
+        Cache.GetOrAdd(slime.Name, _ => new Lazy<Texture2D>(() => Render(slime))).Value;
 
     private static Texture2D Render(DefaultSlime slime)
     {

@@ -1,0 +1,44 @@
+using Gloopwell.Assets;
+using Gloopwell.Catalogue;
+using Gloopwell.Desktop.Hosting;
+using Gloopwell.Shell;
+using Gloopwell.Shell.Selector;
+
+namespace Gloopwell.Tests.Shell;
+
+public class WarmupTests
+{
+    [Fact]
+    public void PicturesAskedForOnManyThreadsAtOnceAreMadeOnceEach()
+    {
+        // the worker and the loading screen ask for the same pictures side by side
+        var slime = DefaultSlimes.All[3];
+        var asked = new Gloopwell.Engine.Texture2D[3][];
+        for (int k = 0; k < asked.Length; k++) asked[k] = new Gloopwell.Engine.Texture2D[8];
+        Parallel.For(0, 8, i =>
+        {
+            asked[0][i] = DefaultSlimePictures.Of(slime);
+            asked[1][i] = TilePictures.Liquid(SlimeLiquidType.Bubble);
+            asked[2][i] = TilePictures.Decorations(SlimeDecorationType.Fruits);
+        });
+        foreach (var same in asked) Assert.All(same, t => Assert.Same(same[0], t));
+        Assert.Equal((slime.Name, "Bubble", "Fruits"), (asked[0][0].Name, asked[1][0].Name, asked[2][0].Name));
+    }
+
+    [Fact]
+    public void TheWorkerMakesThePlainDataAndLogsWhatItTook()
+    {
+        using var log = Gloopwell.Engine.Log.Capture();
+        Assert.True(ContentWarmup.Prepare().Wait(TimeSpan.FromMinutes(2)), "the warm-up did not finish");
+        Assert.True(log.Contains("content warm-up: pictures, sounds, music and icons made in"),
+            string.Join("\n", log.Entries.Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void TheJitWarmUpCompilesAnAssemblyWithNativeCallsAndGenericsWithoutThrowing()
+    {
+        // the desktop host has P/Invoke declarations, generic helpers and compiler-made closures
+        int compiled = JitWarmup.Run([typeof(JitWarmup).Assembly]);
+        Assert.True(compiled > 200, $"{compiled} methods compiled");
+    }
+}
