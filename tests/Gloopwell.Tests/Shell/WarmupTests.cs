@@ -26,10 +26,10 @@ public class WarmupTests
     }
 
     [Fact]
-    public void TheWorkerMakesThePlainDataAndLogsWhatItTook()
+    public async Task TheWorkerMakesThePlainDataAndLogsWhatItTook()
     {
         using var log = Gloopwell.Engine.Log.Capture();
-        Assert.True(ContentWarmup.Prepare().Wait(TimeSpan.FromMinutes(2)), "the warm-up did not finish");
+        await ContentWarmup.Prepare().WaitAsync(TimeSpan.FromMinutes(2));
         Assert.True(log.Contains("content warm-up: pictures, sounds, music and icons made in"),
             string.Join("\n", log.Entries.Select(e => e.Message)));
     }
