@@ -45,6 +45,12 @@ public static class LiquidMaterials
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no look for this liquid type"),
     };
 
+    /// <summary>
+    /// Gives a slime material a body colour and keeps its alpha: a colour chosen for a clear liquid (Water, Gel,
+    /// Bubble) tints it without making it opaque.
+    /// </summary>
+    public static void Tint(Material material, Color colour) => material.Color = colour.WithAlpha(material.Color.A);
+
     /// <summary>A new material of a liquid type, named after it.</summary>
     public static Material Create(SlimeLiquidType type)
     {

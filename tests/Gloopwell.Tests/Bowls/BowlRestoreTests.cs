@@ -1,3 +1,4 @@
+using Gloopwell.Assets;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Shell.Bowls;
@@ -45,7 +46,8 @@ public class BowlRestoreTests : CreatorFixture
         back.LoadActualSlimeWithProperties();
         var slime = Gm.CurrentSlime!;
         Assert.Equal(SlimeDecorationType.Fruits, slime.DecorationType);
-        Assert.Equal(SwatchPalette.Of(SlimeColourType.Orange), slime.mesh!.Material!.Color);
+        // the saved colour on the clear Gel, which stays as clear as its liquid
+        Assert.Equal(SwatchPalette.Of(SlimeColourType.Orange).WithAlpha(LiquidMaterials.LookOf(SlimeLiquidType.Gel).Alpha), slime.mesh!.Material!.Color);
         Assert.Equal(settings.WaveMaxDistance, slime.meshDeform!.currentSettings!.WaveMaxDistance);
         // the shared packaged material keeps its own colour
         Assert.NotEqual(SwatchPalette.Of(SlimeColourType.Orange), Resources.Load<Material>("slimetypes/Gel")!.Color);

@@ -31,10 +31,11 @@ public class CreatorFlowTests : CreatorFixture
         for (int i = 0; i < 100; i++) Creator.MixSlime();
         var half = Color.Lerp(before, SwatchPalette.Of(SlimeColourType.Blue), 0.5f);
         Assert.Equal(half.R, SlimeMaterial.Color.R, 3);
-        Assert.Equal(half.A, SlimeMaterial.Color.A, 3);
+        // the colour mixes in; the clear Gel keeps its own alpha
+        Assert.Equal(before.A, SlimeMaterial.Color.A, 3);
         MixUntilNextStage();
         Assert.Equal(CreatorStages.ChooseDecoration, Creator.Stage_local);
-        Assert.Equal(SwatchPalette.Of(SlimeColourType.Blue), SlimeMaterial.Color);
+        Assert.Equal(SwatchPalette.Of(SlimeColourType.Blue).WithAlpha(before.A), SlimeMaterial.Color);
 
         DecorationTile(SlimeDecorationType.Fruits).SelectDecoration();
         Assert.Equal((5, SlimeDecorationType.Fruits), (Creator.Stage_local, Gm.CurrentSlime!.DecorationType));

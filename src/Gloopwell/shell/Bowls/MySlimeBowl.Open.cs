@@ -18,7 +18,7 @@ public sealed partial class MySlimeBowl
         var packaged = Resources.Load<Material>(Assets.PackagedContent.MaterialsFolder + "/" + LiquidTypeName);
         var material = packaged != null ? new Material(packaged) : null;
         SlimeColour = ColourParser.TryParse(HexColour, out var c) ? c : Color.White;
-        material?.SetColor("_Color", SlimeColour);
+        if (material != null) Assets.LiquidMaterials.Tint(material, SlimeColour);
         gm.CreateSlime(null, slimeSettings, material, bowl.slimeDecorationType, false);
         ShellHooks.CloseSelector(gm);
         ShellHooks.TopBanner(gm);

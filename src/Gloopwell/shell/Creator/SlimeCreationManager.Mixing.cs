@@ -29,7 +29,7 @@ public sealed partial class SlimeCreationManager
             else if (Stage_local == MixColour)
             {
                 LerpCol = Color.Lerp(switchingCol, tempCol, meterFill);
-                EditedMaterial?.SetColor("_Color", LerpCol);
+                if (EditedMaterial is { } m) Assets.LiquidMaterials.Tint(m, LerpCol);
             }
             return;
         }
@@ -39,7 +39,7 @@ public sealed partial class SlimeCreationManager
         if (UpStaged) return;
         StageProgress(Stage_local + 1);
         UpStaged = true;
-        if (Stage_local == ChooseDecoration) EditedMaterial?.SetColor("_Color", tempCol);
+        if (Stage_local == ChooseDecoration && EditedMaterial is { } mixed) Assets.LiquidMaterials.Tint(mixed, tempCol);
     }
 
     // the slime starts loose (twice the finger size, wider waves) and firms back to its own feel as it is mixed
