@@ -11,7 +11,9 @@ public static partial class CreatorBuilder
 {
     private static void Meter(Transform root, SlimeCreationManager creator)
     {
-        var tray = L.Rounded("MixMeter", root, L.Tray, 64, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(940, 250), new Vector2(0, -70)));
+        // the mixing stages show the bottom banner: the meter sits clear above it
+        float aboveBanner = Platform.HouseAds.BannerAd.AdaptiveHeight + 20;
+        var tray = L.Rounded("MixMeter", root, L.Tray, 64, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(940, 230), new Vector2(0, -aboveBanner)));
         L.Label("Hint", tray.Transform, "Rub the slime with your finger", GameUi.Type.Body, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(860, 70), new Vector2(0, 34)), bold: true);
         var track = L.Rounded("Track", tray.Transform, L.Well, 40, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(840, 80), new Vector2(0, -44)));
         // the fill grows from the left as a rounded bar (its width follows the fill amount)
