@@ -11,6 +11,9 @@ public class EngineFixture : IDisposable
     {
         DataDir = Directory.CreateTempSubdirectory("gloopwell-test-").FullName;
         Log.ToStderr = false;
+        // a program run in this process leaves its remote configuration behind (and its fetch may still finish):
+        // every fixture starts from the defaults
+        Gloopwell.Content.NRemoteConfig.Service = null;
         Engine = new Gloopwell.Engine.Engine(new EngineOptions { DataDirectory = DataDir, FixedDeltaTime = Dt, WriteLogFile = false });
     }
 
