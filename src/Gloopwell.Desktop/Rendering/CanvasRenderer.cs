@@ -41,13 +41,18 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     /// <summary>Reference pixels to canvas pixels.</summary>
     public float Scale => canvasWidth / (float)Letterbox.CanvasWidth;
 
-    /// <summary>Places the canvas where the letterbox puts it in the window, in whole pixels.</summary>
+    /// <summary>
+    /// Places the canvas where the letterbox puts it in the window, in whole pixels of the back buffer (more than
+    /// the window's own units on a high-density screen).
+    /// </summary>
     public void Layout(Letterbox box)
     {
-        canvasX = (int)MathF.Round(box.X);
-        canvasY = (int)MathF.Round(box.Y);
-        canvasWidth = Math.Max(1, (int)MathF.Round(box.Width));
-        canvasHeight = Math.Max(1, (int)MathF.Round(box.Height));
+        int screen = Raylib.GetScreenWidth();
+        float density = screen > 0 ? Raylib.GetRenderWidth() / (float)screen : 1f;
+        canvasX = (int)MathF.Round(box.X * density);
+        canvasY = (int)MathF.Round(box.Y * density);
+        canvasWidth = Math.Max(1, (int)MathF.Round(box.Width * density));
+        canvasHeight = Math.Max(1, (int)MathF.Round(box.Height * density));
     }
 
     /// <summary>Connects engine-side hooks (text metrics) before the game boots.</summary>
