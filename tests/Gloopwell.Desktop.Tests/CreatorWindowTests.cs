@@ -66,8 +66,8 @@ public class CreatorWindowTests
         // the slime itself: Gel's green
         var centre = shot.Pixel(540, 1000);
         Assert.True(centre.G > centre.R + 40 && centre.G > centre.B, $"slime {centre}");
-        // the meter has started to fill from the left
-        var fill = shot.Pixel(160, 1762);
+        // the meter, above the bottom banner, has started to fill from the left
+        var fill = shot.Pixel(160, 1666);
         Assert.True(fill.G > fill.R, $"meter {fill}");
     }
 
