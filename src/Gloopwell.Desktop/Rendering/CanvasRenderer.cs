@@ -147,7 +147,10 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>Copies the canvas as last drawn into an engine texture, top row first.</summary>
+    /// <summary>
+    /// Copies the canvas as drawn this frame into an engine texture, top row first: called at the end of the frame,
+    /// it reads the back buffer before the frame is shown.
+    /// </summary>
     public bool ReadScreen(Engine.Texture2D target)
     {
         var image = ReadCanvas();
