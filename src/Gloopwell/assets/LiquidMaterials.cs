@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using static Gloopwell.Assets.ModelKit;
@@ -45,6 +46,22 @@ public static class LiquidMaterials
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no look for this liquid type"),
     };
 
+    // each liquid's texture is generated once (it is deterministic); callers get copies of it
+    private static readonly ConcurrentDictionary<SlimeLiquidType, Lazy<Texture2D>> Textures = new();
+
+    /// <summary>
+    /// A new copy of a liquid type's texture, generated once per process: every material still owns its texture, as
+    /// when each generated its own, so that a write into one never shows on another slime.
+    /// </summary>
+    public static Texture2D TextureOf(SlimeLiquidType type)
+    {
+        var made = Textures.GetOrAdd(type, t => new Lazy<Texture2D>(() => LookOf(t).Texture())).Value;
+        var copy = new Texture2D(made.Width, made.Height, made.Name) { WrapMode = made.WrapMode, FilterMode = made.FilterMode };
+        copy.SetPixels32(made.Pixels);
+        copy.Apply();
+        return copy;
+    }
+
     /// <summary>
     /// Gives a slime material a body colour and keeps its alpha: a colour chosen for a clear liquid (Water, Gel,
     /// Bubble) tints it without making it opaque.
@@ -58,7 +75,7 @@ public static class LiquidMaterials
         var m = new Material(Shader.Find(ShaderName), type.ToString())
         {
             Color = look.Colour.WithAlpha(look.Alpha),
-            MainTexture = look.Texture(),
+            MainTexture = TextureOf(type),
             Transparent = look.Alpha < 1f,
         };
         m.SetFloat("_Glossiness", look.Gloss);

@@ -39,7 +39,7 @@ public static class TilePictures
         // the shader's glow and metal do not exist here: brighten instead, so the tiles still differ
         if (look.Emission > 0 || look.Metallic > 0) tint = Color.Lerp(tint, Color.White, 0.25f).WithAlpha(tint.A);
         var model = Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(0, -0.1f, 0);
-        r.Draw(Blob.Value, model, tint, look.Texture(), look.Gloss);
+        r.Draw(Blob.Value, model, tint, LiquidMaterials.TextureOf(type), look.Gloss);
         return r.ToTexture(type.ToString());
     }
 

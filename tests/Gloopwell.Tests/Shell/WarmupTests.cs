@@ -26,6 +26,19 @@ public class WarmupTests
     }
 
     [Fact]
+    public void EveryMaterialOwnsItsCopyOfTheLiquidsTexture()
+    {
+        var a = LiquidMaterials.Create(SlimeLiquidType.Sludge).MainTexture!;
+        var b = LiquidMaterials.Create(SlimeLiquidType.Sludge).MainTexture!;
+        Assert.NotSame(a, b);
+        Assert.Equal(a.Pixels, b.Pixels);
+        Assert.Equal(("Sludge", a.WrapMode), (b.Name, b.WrapMode));
+        var before = b.GetPixel32(3, 4);
+        a.SetPixel(3, 4, Gloopwell.Engine.Color.Black);
+        Assert.Equal(before, b.GetPixel32(3, 4));
+    }
+
+    [Fact]
     public async Task TheWorkerMakesThePlainDataAndLogsWhatItTook()
     {
         using var log = Gloopwell.Engine.Log.Capture();

@@ -32,7 +32,7 @@ public static class DefaultSlimePictures
         var tint = Kit.GameUi.Palette.Hex(slime.Colour).WithAlpha(MathF.Max(0.75f, look.Alpha));
         if (look.Emission > 0 || look.Metallic > 0) tint = Color.Lerp(tint, Color.White, 0.2f).WithAlpha(tint.A);
         var model = Matrix4x4.CreateRotationX(-0.55f) * Matrix4x4.CreateTranslation(0, -0.12f, 0);
-        r.Draw(Blob.Value, model, tint, look.Texture(), look.Gloss);
+        r.Draw(Blob.Value, model, tint, LiquidMaterials.TextureOf(slime.Liquid), look.Gloss);
         var models = slime.Decoration == SlimeDecorationType.None ? [] : DecorationModels.ModelsOf(slime.Decoration);
         (float X, float Y, float S)[] spots = [(-0.38f, 0.02f, 0.8f), (0.36f, 0.1f, 0.8f), (0.02f, -0.3f, 0.9f)];
         for (int i = 0; i < spots.Length && models.Length > 0; i++)
