@@ -52,6 +52,13 @@ public static class ContentWarmup
         _ = MusicLibrary.Sets;
         foreach (string name in GameSounds.Names) GameSounds.Get(name);
         foreach (var icon in Enum.GetValues<GameIcon>()) GameIcons.Get(icon);
+        foreach (bool on in new[] { true, false })
+        {
+            SoundIcons.Speaker(on);
+            SoundIcons.Note(on);
+        }
+        SoundIcons.Disc();
+        _ = Creator.InkSplat.Texture;
         _ = ActivityPictures.Paint;
         _ = ActivityPictures.Guess;
         _ = ActivityPictures.QuestionMark;
