@@ -10,7 +10,8 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-dotnet build "$root/src/Gloopwell.Desktop" -c Release -v quiet -nologo >/dev/null
+# no compiler server left running beside the measured run
+dotnet build "$root/src/Gloopwell.Desktop" -c Release -v quiet -nologo --disable-build-servers >/dev/null
 app="$root/src/Gloopwell.Desktop/bin/Release/net10.0/Gloopwell.Desktop.dll"
 
 # fingers down at frame 30 on a ring around the slime's middle, then 1,800 frames of circling
