@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloopwell.Shell.Kit;
 using Gloopwell.Engine;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -18,14 +19,14 @@ public static class ClubView
             var t = card.Transform;
             PopupUi.Label("Title", t, "Slime club", 84, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 70)), bold: true);
             var glow = PopupUi.Well("Glow", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(260, 260), new Vector2(0, 200)), new Color(0.88f, 0.97f, 0.93f, 1f), 130);
-            PopupUi.Icon("Gift", glow.Transform, GameIcon.Gift, r => r.Stretch(44), PopupUi.Mint);
+            PopupUi.Icon("Gift", glow.Transform, GameIcon.Gift, r => r.Stretch(44), P.Mint);
             PopupUi.Label("Perks", t, $"A gift of {club.giftCoins} coins every day\nEvery new slime first", 46,
-                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(780, 150), new Vector2(0, 490)), PopupUi.SoftInk);
-            club.priceText = PopupUi.Label("Price", t, "", 44, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(600, 70), new Vector2(0, 650)), PopupUi.Pink, bold: true);
+                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(780, 150), new Vector2(0, 490)), P.InkSoft);
+            club.priceText = PopupUi.Label("Price", t, "", 44, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(600, 70), new Vector2(0, 650)), P.Primary, bold: true);
 
-            var buy = PopupUi.Button("JoinButton", t, "Join the club", PopupUi.Pink,
+            var buy = PopupUi.Button("JoinButton", t, "Join the club", P.Primary,
                 r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -170)), "NSubscriptManager.BuyVIP", club.BuyVIP);
-            var get = PopupUi.Button("GetButton", t, "Collect today's gift", PopupUi.Mint,
+            var get = PopupUi.Button("GetButton", t, "Collect today's gift", P.Mint,
                 r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 140), new Vector2(0, -170)), "NSubscriptManager.GetItem", club.GetItem);
             club.buttonBuy = buy.SceneObject;
             club.buttonGet = get.SceneObject;
@@ -35,9 +36,9 @@ public static class ClubView
             timer.keyTimmer = "ClubGiftTime";
             timer.format = "#00:00:00";
             timer.button = get;
-            timer.timerText = PopupUi.Label("NextGift", t, "", 42, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, 60), new Vector2(0, -330)), PopupUi.SoftInk);
+            timer.timerText = PopupUi.Label("NextGift", t, "", 42, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, 60), new Vector2(0, -330)), P.InkSoft);
             club.timer = timer;
-            PopupUi.Button("CloseClub", t, "Close", PopupUi.Soft,
+            PopupUi.Button("CloseClub", t, "Close", P.Well,
                 r => r.Anchored(new Vector2(0.5f, 1), new Vector2(360, 90), new Vector2(0, -50)), "NPopup.Hide", popup.Hide, 38);
             PopupUi.Close(t, "NPopup.Hide", popup.Hide);
             root.SetActive(false);

@@ -4,6 +4,7 @@ using Gloopwell.Engine.Ui;
 using Gloopwell.Shell.Kit;
 using Tarnwick;
 using Tarnwick.Slime;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -16,7 +17,7 @@ public static class CoinsOfferView
         CoinsTimer timer;
         using (Engine.Engine.Current.DeferCreation())
         {
-            var root = PopupUi.Image("CoinsPopUp", canvas, PopupUi.Dim, r => r.Stretch()).SceneObject;
+            var root = PopupUi.Image("CoinsPopUp", canvas, P.Veil, r => r.Stretch()).SceneObject;
             var (panel, card) = PopupUi.Panel(root.Transform, new Vector2(860, 1080));
             popUp = root.AddComponent<CoinsPopUp>();
             popUp.rect = panel.GetComponent<UiRect>();
@@ -27,13 +28,13 @@ public static class CoinsOfferView
             PopupUi.Icon("Coin", glow.Transform, GameIcon.Coin, r => r.Stretch(34));
             PopupUi.Label("Title", t, "Free coins!", GameUi.Type.Title, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 110), new Vector2(0, 370)), bold: true);
             PopupUi.Label("Body", t, $"Watch a short video and get {popUp.rewardCount} coins.", GameUi.Type.Body,
-                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(700, 130), new Vector2(0, 485)), PopupUi.SoftInk);
+                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(700, 130), new Vector2(0, 485)), P.InkSoft);
             var pill = PopupUi.Well("TimerPill", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(300, 84), new Vector2(0, 630)), radius: 42);
             popUp.timerText = PopupUi.Label("Timer", pill.Transform, CoinsPopUp.TimeText(popUp.startTime), GameUi.Type.Body, r => r.Stretch(), bold: true);
-            PopupUi.Button("WatchButton", t, "Watch video", PopupUi.Pink,
+            PopupUi.Button("WatchButton", t, "Watch video", P.Primary,
                 r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, GameUi.Metrics.ButtonHeight + GameUi.Metrics.LipDepth), new Vector2(0, -170)),
                 "CoinsPopUp.ConfirmShowAds", popUp.ConfirmShowAds, icon: GameIcon.Play);
-            PopupUi.Button("NoButton", t, "No, thanks", PopupUi.Soft,
+            PopupUi.Button("NoButton", t, "No, thanks", P.Well,
                 r => r.Anchored(new Vector2(0.5f, 1), new Vector2(420, 100), new Vector2(0, -50)), "CoinsPopUp.Decline", popUp.Decline, GameUi.Type.Caption);
             PopupUi.Close(t, "CoinsPopUp.Decline", popUp.Decline);
             root.SetActive(false);

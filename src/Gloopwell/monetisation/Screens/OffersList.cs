@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -15,10 +16,10 @@ public static class OffersList
         var links = content.SceneObject.AddComponent<NRateUs>();
         (string Name, GameIcon Icon, Color Tint, string Title, string Line, string Caption, string Operation, Action Action)[] rows =
         [
-            ("DailyTreat", GameIcon.Gift, PopupUi.Pink, "Today's treat", "A big bag of coins", "Open", "NPopup.Show", () => parts.DailyOffer.Show()),
-            ("SlimeClub", GameIcon.Heart, PopupUi.Mint, "Slime club", "A gift every day", "Open", "NSubscriptManager.ShowPopup", parts.Club.ShowPopup),
-            ("RateUs", GameIcon.Star, PopupUi.Gold, "Rate Gloopwell", "Tell the store you like it", "Rate", "NRateUs.RateUs", links.RateUs),
-            ("MoreApps", GameIcon.Sparkle, PopupUi.Sky, "More slime games", "Find them in the store", "Look", "NRateUs.MoreApp", links.MoreApp),
+            ("DailyTreat", GameIcon.Gift, P.Primary, "Today's treat", "A big bag of coins", "Open", "NPopup.Show", () => parts.DailyOffer.Show()),
+            ("SlimeClub", GameIcon.Heart, P.Mint, "Slime club", "A gift every day", "Open", "NSubscriptManager.ShowPopup", parts.Club.ShowPopup),
+            ("RateUs", GameIcon.Star, P.Gold, "Rate Gloopwell", "Tell the store you like it", "Rate", "NRateUs.RateUs", links.RateUs),
+            ("MoreApps", GameIcon.Sparkle, P.Sky, "More slime games", "Find them in the store", "Look", "NRateUs.MoreApp", links.MoreApp),
         ];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -29,7 +30,7 @@ public static class OffersList
             PopupUi.Label("Title", row.Transform, r0.Title, GameUi.Type.Body, r => r.Anchored(new Vector2(0, 0), new Vector2(420, 64), new Vector2(176, 34)),
                 bold: true, align: TextAlign.Left);
             PopupUi.Label("Line", row.Transform, r0.Line, GameUi.Type.Small, r => r.Anchored(new Vector2(0, 1), new Vector2(420, 50), new Vector2(176, -36)),
-                PopupUi.SoftInk, align: TextAlign.Left);
+                P.InkSoft, align: TextAlign.Left);
             PopupUi.Button("Button", row.Transform, r0.Caption, r0.Tint,
                 r => r.Anchored(new Vector2(1, 0.5f), new Vector2(190, 104), new Vector2(-24, 0)), r0.Operation, r0.Action, GameUi.Type.Caption);
         }

@@ -10,15 +10,6 @@ namespace Gloopwell.Monetisation;
 /// <summary>Builders shared by the offer, shop, club and rating popups, on the game UI kit.</summary>
 internal static class PopupUi
 {
-    public static readonly Color Dim = P.Veil;
-    public static readonly Color Card = P.Card;
-    public static readonly Color Pink = P.Primary;
-    public static readonly Color Mint = P.Mint;
-    public static readonly Color Sky = P.Sky;
-    public static readonly Color Soft = P.Well;
-    public static readonly Color Gold = P.Gold;
-    public static readonly Color Ink = P.Ink;
-    public static readonly Color SoftInk = P.InkSoft;
 
     public static UiRect Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout);
 
@@ -27,7 +18,7 @@ internal static class PopupUi
     /// <summary>A rounded well inside a card (rows, pills).</summary>
     public static UiImage Well(string name, Transform parent, Action<UiRect> layout, Color? colour = null, float radius = 40)
     {
-        var well = GameUi.Rounded(name, parent, colour ?? Soft, radius, layout);
+        var well = GameUi.Rounded(name, parent, colour ?? P.Well, radius, layout);
         well.RaycastTarget = false;
         return well;
     }
@@ -38,7 +29,7 @@ internal static class PopupUi
     /// <summary>A popup: a veil that catches every touch, and a card that grows in and shrinks away.</summary>
     public static (SceneObject Root, SceneObject Card, NPopup Popup) Popup(string name, Transform parent, Vector2 size)
     {
-        var root = Image(name, parent, Dim, r => r.Stretch()).SceneObject;
+        var root = Image(name, parent, P.Veil, r => r.Stretch()).SceneObject;
         var (panel, card) = Panel(root.Transform, size);
         var popup = root.AddComponent<ClosingPopup>();
         popup.mainPanel = panel;
@@ -57,7 +48,7 @@ internal static class PopupUi
 
     public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
         Color? colour = null, bool bold = false, TextAlign align = TextAlign.Center) =>
-        GameUi.Label(name, parent, text, size, layout, align, colour ?? Ink, bold);
+        GameUi.Label(name, parent, text, size, layout, align, colour ?? P.Ink, bold);
 
     /// <summary>A candy button bound to its operation; on the soft well colour the caption is ink.</summary>
     public static UiButton Button(string name, Transform parent, string caption, Color colour, Action<UiRect> layout,
@@ -65,8 +56,8 @@ internal static class PopupUi
     {
         var button = GameUi.Button(name, parent, caption, colour, layout, icon, fontSize);
         button.Bind(operation, onClick);
-        if (colour == Soft)
-            foreach (var text in button.GetComponentsInChildren<UiText>(true)) text.Color = Ink;
+        if (colour == P.Well)
+            foreach (var text in button.GetComponentsInChildren<UiText>(true)) text.Color = P.Ink;
         return button;
     }
 

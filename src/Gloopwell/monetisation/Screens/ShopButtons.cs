@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -33,7 +34,7 @@ public static class ShopButtons
             if (row == null) continue;
             // a row may come with its buy button; it then only gets its price
             var buy = row.Find("BuyButton")?.SceneObject.GetComponent<UiButton>()
-                ?? PopupUi.Button("BuyButton", row, "Buy", PopupUi.Pink,
+                ?? PopupUi.Button("BuyButton", row, "Buy", P.Primary,
                     r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 112), new Vector2(-24, 0)), "NIAPButton.BuyItem", () => packs.BuyItem(pack), 44);
             if (buy.GetComponentInChildren<UiText>(true) is not { } label) continue;
             // the caption becomes the price: it takes the whole face, without the coin icon that suited "Buy"
@@ -49,16 +50,16 @@ public static class ShopButtons
         var price = NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]);
         var size = new Vector2(club == null ? 380 : 258, 96);
         float step = size.X + 16, first = club == null ? -(step / 2) : -step;
-        var removeAds = PopupUi.Button("RemoveAdsButton", card, price.Length > 0 ? "No ads " + price : "No ads", PopupUi.Sky,
+        var removeAds = PopupUi.Button("RemoveAdsButton", card, price.Length > 0 ? "No ads " + price : "No ads", P.Sky,
             r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, GameUi.Type.Small);
         var adsOff = PopupUi.Label("AdsOff", card, "Ads are off", GameUi.Type.Small,
-            r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), PopupUi.SoftInk, bold: true);
+            r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), P.InkSoft, bold: true);
         adsOff.SceneObject.SetActive(false);
         iap.adsButton = [removeAds.SceneObject, adsOff.SceneObject, .. iap.adsButton];
-        PopupUi.Button("RestoreButton", card, "Restore", PopupUi.Soft,
+        PopupUi.Button("RestoreButton", card, "Restore", P.Well,
             r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first + step, -36)), "IAPManager.Restore", iap.Restore, GameUi.Type.Small);
         if (club != null)
-            PopupUi.Button("ClubButton", card, "Slime club", PopupUi.Mint,
+            PopupUi.Button("ClubButton", card, "Slime club", P.Mint,
                 r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first + 2 * step, -36)), "NSubscriptManager.ShowPopup", club.ShowPopup, GameUi.Type.Small);
         return true;
     }

@@ -7,16 +7,10 @@ using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Platform.HouseAds;
 
-/// <summary>The house ads' palette and widget builders, on the game UI kit: the ads promote the game in its own look.</summary>
+/// <summary>The house ads' own two colours and widget builders, on the game UI kit: the ads promote the game in its own look.</summary>
 internal static class AdUi
 {
     public static readonly Color Backdrop = new(0.24f, 0.13f, 0.36f, 0.94f);
-    public static readonly Color CardColour = P.Card;
-    public static readonly Color Accent = P.Primary;
-    public static readonly Color CloseColour = P.Card;
-    public static readonly Color Track = P.Well;
-    public static readonly Color Ink = P.Ink;
-    public static readonly Color SoftInk = P.InkSoft;
     public static readonly Color OnDark = new(1f, 0.95f, 1f, 1f);
 
     public static UiRect Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout);
@@ -26,7 +20,7 @@ internal static class AdUi
     /// <summary>A rounded card that takes the pointer.</summary>
     public static UiImage Card(string name, Transform parent, Action<UiRect> layout, float radius = GameUi.Metrics.CardRadius)
     {
-        var card = GameUi.Rounded(name, parent, CardColour, radius, layout);
+        var card = GameUi.Rounded(name, parent, P.Card, radius, layout);
         card.RaycastTarget = true;
         return card;
     }
@@ -42,7 +36,7 @@ internal static class AdUi
 
     public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
         TextAlign align = TextAlign.Center, Color? colour = null, bool bold = false) =>
-        GameUi.Label(name, parent, text, size, layout, align, colour ?? Ink, bold);
+        GameUi.Label(name, parent, text, size, layout, align, colour ?? P.Ink, bold);
 
     /// <summary>A candy button bound to its operation.</summary>
     public static UiButton Pill(string name, Transform parent, string caption, Color colour, Action<UiRect> layout, string operation, Action onClick)
@@ -74,7 +68,7 @@ internal static class AdUi
     {
         var image = GameUi.Rounded(name, parent, P.Gold, 14, layout);
         image.RaycastTarget = false;
-        Label("Label", image.Transform, "Ad", 24, r => r.Stretch(), TextAlign.Center, Ink, bold: true);
+        Label("Label", image.Transform, "Ad", 24, r => r.Stretch(), TextAlign.Center, P.Ink, bold: true);
         return image;
     }
 }

@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Gloopwell.Platform.HouseAds;
 
@@ -22,25 +23,25 @@ internal sealed partial class HouseAdViews
         var cardButton = card.SceneObject.AddComponent<UiButton>();
         cardButton.Bind("FullScreenAd.Click", ad.Click);
         AdUi.Label("Kicker", card.Transform, rewarded ? "WATCH TO EARN COINS" : "NEW IN GLOOPWELL", 38,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 70)), TextAlign.Center, AdUi.Accent, bold: true);
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 70)), TextAlign.Center, P.Primary, bold: true);
         var picture = AdUi.Picture("Picture", card.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 560), new Vector2(0, 170)));
         picture.SceneObject.AddComponent<Wobble>();
         AdUi.Label("Headline", card.Transform, creative.Headline, 78,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 110), new Vector2(0, 760)), TextAlign.Center, AdUi.Ink, bold: true);
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 110), new Vector2(0, 760)), TextAlign.Center, P.Ink, bold: true);
         AdUi.Label("Tagline", card.Transform, creative.Tagline, 44,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 80), new Vector2(0, 880)), TextAlign.Center, AdUi.SoftInk);
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 80), new Vector2(0, 880)), TextAlign.Center, P.InkSoft);
 
         UiImage? fill = null;
         if (rewarded)
         {
-            var track = GameUi.Rounded("Progress", card.Transform, AdUi.Track, 18, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(760, 36), new Vector2(0, -250)));
+            var track = GameUi.Rounded("Progress", card.Transform, P.Well, 18, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(760, 36), new Vector2(0, -250)));
             track.RaycastTarget = false;
-            fill = AdUi.Image("Fill", track.Transform, AdUi.Accent, r => r.Stretch());
+            fill = AdUi.Image("Fill", track.Transform, P.Primary, r => r.Stretch());
             fill.FillMethod = UiFillMethod.Horizontal;
             fill.FillAmount = 0;
             fill.RaycastTarget = false;
         }
-        AdUi.Pill("PlayButton", card.Transform, rewarded ? "Keep watching" : "Play it now", AdUi.Accent,
+        AdUi.Pill("PlayButton", card.Transform, rewarded ? "Keep watching" : "Play it now", P.Primary,
             r => r.Anchored(new Vector2(0.5f, 1), new Vector2(560, 144), new Vector2(0, -70)), "FullScreenAd.Click", ad.Click);
 
         var close = AdUi.Close("CloseButton", root.Transform,
@@ -82,11 +83,11 @@ internal sealed partial class HouseAdViews
             inner.RaycastTarget = false;
             AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0, 0.5f), new Vector2(116, 116), new Vector2(60, 0)));
             AdUi.Label("Headline", inner.Transform, creative.Headline, 42, r => r.Anchored(new Vector2(0, 0), new Vector2(600, 60), new Vector2(210, 12)),
-                TextAlign.Left, AdUi.Ink, bold: true);
+                TextAlign.Left, P.Ink, bold: true);
             AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0, 1), new Vector2(600, 50), new Vector2(210, -14)),
-                TextAlign.Left, AdUi.SoftInk);
+                TextAlign.Left, P.InkSoft);
             AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(12, 8)));
-            AdUi.PillLabel("Get", inner.Transform, "Play", AdUi.Accent, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(180, 84), new Vector2(-110, 0)));
+            AdUi.PillLabel("Get", inner.Transform, "Play", P.Primary, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(180, 84), new Vector2(-110, 0)));
         }
         else
         {
@@ -96,10 +97,10 @@ internal sealed partial class HouseAdViews
             var pic = AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(250, 250), new Vector2(0, 20)));
             pic.SceneObject.AddComponent<Wobble>();
             AdUi.Label("Headline", inner.Transform, creative.Headline, 48, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 66), new Vector2(0, 272)),
-                TextAlign.Center, AdUi.Ink, bold: true);
+                TextAlign.Center, P.Ink, bold: true);
             AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 338)),
-                TextAlign.Center, AdUi.SoftInk);
-            AdUi.PillLabel("Get", inner.Transform, "Play it now", AdUi.Accent, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(300, 76), new Vector2(0, -18)));
+                TextAlign.Center, P.InkSoft);
+            AdUi.PillLabel("Get", inner.Transform, "Play it now", P.Primary, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(300, 76), new Vector2(0, -18)));
         }
         return view;
     }
@@ -109,14 +110,14 @@ internal sealed partial class HouseAdViews
         var root = AdUi.Image("Promo", Root, AdUi.Backdrop, r => r.Stretch()).SceneObject;
         var card = AdUi.Card("Card", root.Transform, r => r.Centered(new Vector2(880, 1100)));
         AdUi.Label("Kicker", card.Transform, "COMING TO YOUR BOWL", 38,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 60)), TextAlign.Center, AdUi.Accent, bold: true);
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 60)), TextAlign.Center, P.Primary, bold: true);
         var pic = AdUi.Picture("Picture", card.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(500, 500), new Vector2(0, 150)));
         pic.SceneObject.AddComponent<Wobble>();
         AdUi.Label("Headline", card.Transform, creative.Headline, 72,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 680)), TextAlign.Center, AdUi.Ink, bold: true);
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 680)), TextAlign.Center, P.Ink, bold: true);
         AdUi.Label("Tagline", card.Transform, "Find it in the slime selector", 42,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 790)), TextAlign.Center, AdUi.SoftInk);
-        AdUi.Pill("BackButton", card.Transform, "Back to my slime", AdUi.Accent,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 790)), TextAlign.Center, P.InkSoft);
+        AdUi.Pill("BackButton", card.Transform, "Back to my slime", P.Primary,
             r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -60)), "HouseAdNetwork.ClosePromo", close);
         return root;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -14,7 +15,7 @@ public sealed class SliderMark : Component
     public UiRect? tick;
     /// <summary>The value text of the slider's row (configured).</summary>
     public UiText? valueText;
-    public Color accent = TuningWidgets.Pink;
+    public Color accent = P.Primary;
 
     /// <summary>The marked value; null hides the tick.</summary>
     public float? Value { get; set; }
@@ -33,6 +34,6 @@ public sealed class SliderMark : Component
             tick.Anchored(new Vector2(n, 0.5f), tick.SizeDelta);
             tick.Pivot = new Vector2(0.5f, 0.5f);
         }
-        if (valueText != null) valueText.Color = Moved ? accent * new Color(0.8f, 0.8f, 0.8f, 1f) : TuningWidgets.Ink;
+        if (valueText != null) valueText.Color = Moved ? accent * new Color(0.8f, 0.8f, 0.8f, 1f) : P.Ink;
     }
 }

@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -33,7 +34,7 @@ public static partial class TuningPanelBuilder
         var row = TuningWidgets.Element(def.Field, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SliderRowHeight), new Vector2(Pad, top)));
         TuningWidgets.Label("Caption", row.Transform, def.Caption, TuningWidgets.Caption, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 100, 38))).Wrap = false;
         var value = TuningWidgets.Label("Value", row.Transform, "", TuningWidgets.Caption, r => r.Anchored(new Vector2(1, 0), new Vector2(100, 38)),
-            TextAlign.Right, TuningWidgets.Ink, bold: true);
+            TextAlign.Right, P.Ink, bold: true);
         value.Wrap = false;
         var slider = TuningWidgets.Slider("Slider", row.Transform, Inner, accent,
             r => r.Anchored(new Vector2(0, 0), new Vector2(Inner, 44), new Vector2(0, 38)));
@@ -50,7 +51,7 @@ public static partial class TuningPanelBuilder
         float top = y;
         var row = TuningWidgets.Element(name, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SwitchRowHeight), new Vector2(Pad, top)));
         TuningWidgets.Label("Caption", row.Transform, caption, TuningWidgets.Caption, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(Inner - 100, 44)),
-            TextAlign.Left, TuningWidgets.Ink, bold: true);
+            TextAlign.Left, P.Ink, bold: true);
         var toggle = TuningWidgets.Switch("Switch", row.Transform, accent, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(88, 48)));
         Controls.Bind(operation, toggle.SceneObject);
         y += SwitchRowHeight;
@@ -70,9 +71,9 @@ public static partial class TuningPanelBuilder
         Controls.Bind("BraskSettings.nameText", brask.nameText.SceneObject);
         y += 64 + 14;
         var half = new Vector2((Inner - 14) / 2, h);
-        TuningWidgets.Button("SaveButton", body, "Save preset", TuningWidgets.Mint, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad, y)))
+        TuningWidgets.Button("SaveButton", body, "Save preset", P.Mint, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad, y)))
             .Bind("BraskSettings.SavePreset", brask.SavePreset);
-        TuningWidgets.Button("UploadButton", body, "Upload", TuningWidgets.Pink, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad + half.X + 14, y)))
+        TuningWidgets.Button("UploadButton", body, "Upload", P.Primary, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad + half.X + 14, y)))
             .Bind("BraskSettings.UploadSettings", brask.UploadSettings);
         y += h + 8;
         brask.statusText = TuningWidgets.Label("Status", body, "", TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 88), new Vector2(Pad, y)),
@@ -90,7 +91,7 @@ public static partial class TuningPanelBuilder
         stack.Spacing = 8;
         stack.FitToContent = true;
         var note = TuningWidgets.Label("Empty", content.Transform.Parent!, "No presets yet: type a name and press Save preset.", TuningWidgets.Small,
-            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 70)), TextAlign.TopLeft, TuningWidgets.Muted);
+            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 70)), TextAlign.TopLeft, P.InkSoft);
         (list.content, list.emptyNote) = (content, note.SceneObject);
     }
 }

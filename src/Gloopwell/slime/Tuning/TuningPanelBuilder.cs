@@ -5,6 +5,7 @@ using Gloopwell.Engine.Ui;
 using Gloopwell.Services;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -43,19 +44,19 @@ public static partial class TuningPanelBuilder
         var body = frame.Transform;
         float y = Header(body, panel);
         y = Section(body, "Press", y);
-        brask.EnableSlime = SwitchRow(body, "SlimeEnable", "Slime pull", "BraskSettings.EnableSlime", TuningWidgets.Pink, ref y);
-        brask.weaknessSlider = SliderRow(body, "weaknessSlider", TuningWidgets.Pink, ref y);
-        brask.returnSpeedSlider = SliderRow(body, "returnSpeedSlider", TuningWidgets.Pink, ref y);
-        brask.jammingSlider = SliderRow(body, "jammingSlider", TuningWidgets.Pink, ref y);
-        brask.tensionSlider = SliderRow(body, "tensionSlider", TuningWidgets.Pink, ref y);
-        brask.slimeSpeedSlider = SliderRow(body, "slimeSpeedSlider", TuningWidgets.Pink, ref y);
-        brask.fingerSizeSlider = SliderRow(body, "fingerSizeSlider", TuningWidgets.Pink, ref y);
+        brask.EnableSlime = SwitchRow(body, "SlimeEnable", "Slime pull", "BraskSettings.EnableSlime", P.Primary, ref y);
+        brask.weaknessSlider = SliderRow(body, "weaknessSlider", P.Primary, ref y);
+        brask.returnSpeedSlider = SliderRow(body, "returnSpeedSlider", P.Primary, ref y);
+        brask.jammingSlider = SliderRow(body, "jammingSlider", P.Primary, ref y);
+        brask.tensionSlider = SliderRow(body, "tensionSlider", P.Primary, ref y);
+        brask.slimeSpeedSlider = SliderRow(body, "slimeSpeedSlider", P.Primary, ref y);
+        brask.fingerSizeSlider = SliderRow(body, "fingerSizeSlider", P.Primary, ref y);
         y = Section(body, "Waves", y + 6);
-        brask.EnableWaves = SwitchRow(body, "WaveEnable", "Waves", "BraskSettings.EnableWaves", TuningWidgets.Blue, ref y);
-        brask.WaveSpeedSldier = SliderRow(body, "WaveSpeedSldier", TuningWidgets.Blue, ref y);
-        brask.WaveMaxDistanceSlider = SliderRow(body, "WaveMaxDistanceSlider", TuningWidgets.Blue, ref y);
-        brask.WaveSlimeSensitivity = SliderRow(body, "WaveSlimeSensitivity", TuningWidgets.Blue, ref y);
-        brask.WaveHeightDevider = SliderRow(body, "WaveHeightDevider", TuningWidgets.Blue, ref y);
+        brask.EnableWaves = SwitchRow(body, "WaveEnable", "Waves", "BraskSettings.EnableWaves", P.Sky, ref y);
+        brask.WaveSpeedSldier = SliderRow(body, "WaveSpeedSldier", P.Sky, ref y);
+        brask.WaveMaxDistanceSlider = SliderRow(body, "WaveMaxDistanceSlider", P.Sky, ref y);
+        brask.WaveSlimeSensitivity = SliderRow(body, "WaveSlimeSensitivity", P.Sky, ref y);
+        brask.WaveHeightDevider = SliderRow(body, "WaveHeightDevider", P.Sky, ref y);
         y = Actions(body, brask, y + 8);
         PresetList(body, list, y, size.Y - Pad);
 
@@ -77,10 +78,10 @@ public static partial class TuningPanelBuilder
     private static float Header(Transform body, TuningPanel panel)
     {
         TuningWidgets.Label("Title", body, "Slime tuning", 46, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 80, 60), new Vector2(Pad, 26)),
-            TextAlign.Left, TuningWidgets.Ink, bold: true);
+            TextAlign.Left, P.Ink, bold: true);
         TuningWidgets.Label("Hint", body, "Press the slime as you tune", TuningWidgets.Small,
-            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 30), new Vector2(Pad, 90)), TextAlign.Left, TuningWidgets.Muted).Wrap = false;
-        GameUi.IconButton("CloseButton", body, GameIcon.Close, TuningWidgets.Blue,
+            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 30), new Vector2(Pad, 90)), TextAlign.Left, P.InkSoft).Wrap = false;
+        GameUi.IconButton("CloseButton", body, GameIcon.Close, P.Sky,
             r => r.Anchored(new Vector2(1, 0), new Vector2(68, 68 + GameUi.Metrics.LipDepth), new Vector2(-Pad + 4, 20)))
             .Bind("TuningPanel.Close", panel.Close);
         return 136;
@@ -89,7 +90,7 @@ public static partial class TuningPanelBuilder
     private static float Section(Transform body, string title, float y)
     {
         TuningWidgets.Label(title + "Heading", body, title.ToUpperInvariant(), TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 32), new Vector2(Pad, y)),
-            TextAlign.Left, TuningWidgets.Muted, bold: true);
+            TextAlign.Left, P.InkSoft, bold: true);
         return y + 38;
     }
 }

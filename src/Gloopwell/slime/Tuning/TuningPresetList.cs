@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Kit;
+using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -48,7 +49,7 @@ public sealed class TuningPresetList : Component
     protected override void OnLateUpdate()
     {
         foreach (var (name, row) in rows)
-            if (row.GetComponent<UiImage>() is { } image) image.Color = name == panel?.AppliedPreset ? Applied : TuningWidgets.Track;
+            if (row.GetComponent<UiImage>() is { } image) image.Color = name == panel?.AppliedPreset ? Applied : P.Well;
     }
 
     private static readonly Color Applied = new(0.84f, 0.92f, 1f, 1f);
@@ -56,7 +57,7 @@ public sealed class TuningPresetList : Component
     private SceneObject Row(string name, UiRect content)
     {
         // preset names are plain segments, so a row's path stays one path
-        var row = GameUi.Rounded(name, content.Transform, TuningWidgets.Track, 22, r => r.SizeDelta = new Vector2(0, RowHeight - 8));
+        var row = GameUi.Rounded(name, content.Transform, P.Well, 22, r => r.SizeDelta = new Vector2(0, RowHeight - 8));
         row.RaycastTarget = false;
         // the name takes the row's width left of the two buttons
         var label = TuningWidgets.Label("Name", row.Transform, name, TuningWidgets.Caption, r =>
@@ -64,13 +65,13 @@ public sealed class TuningPresetList : Component
             r.Stretch();
             r.SizeDelta = new Vector2(-236, 0);
             r.AnchoredPosition = new Vector2(-104, 0);
-        }, TextAlign.Left, TuningWidgets.Ink);
+        }, TextAlign.Left, P.Ink);
         // long names shrink to fit beside the buttons
         (label.Wrap, label.AutoSize, label.MinFontSize) = (false, true, 16);
         float h = RowHeight - 14;
-        GameUi.Button("Apply", row.Transform, "Apply", TuningWidgets.Blue, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(118, h), new Vector2(-74, 0)),
+        GameUi.Button("Apply", row.Transform, "Apply", P.Sky, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(118, h), new Vector2(-74, 0)),
             fontSize: TuningWidgets.Small).Bind("BraskSettings.ApplyPreset", () => panel?.ApplyPreset(name));
-        GameUi.IconButton("Delete", row.Transform, GameIcon.Close, TuningWidgets.Pink, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(h + 4, h), new Vector2(-6, 0)))
+        GameUi.IconButton("Delete", row.Transform, GameIcon.Close, P.Primary, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(h + 4, h), new Vector2(-6, 0)))
             .Bind("BraskSettings.DeletePreset", () => panel?.DeletePreset(name));
         return row.SceneObject;
     }

@@ -12,12 +12,6 @@ namespace Tarnwick.Slime;
 /// </summary>
 public static class TuningWidgets
 {
-    public static readonly Color Ink = P.Ink;
-    public static readonly Color Muted = P.InkSoft;
-    public static readonly Color Track = P.Well;
-    public static readonly Color Pink = P.Primary;
-    public static readonly Color Blue = P.Sky;
-    public static readonly Color Mint = P.Mint;
 
     public const float Caption = 30f, Small = 24f;
 
@@ -26,7 +20,7 @@ public static class TuningWidgets
 
     /// <inheritdoc cref="GameUi.Label"/>
     public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
-        TextAlign align = TextAlign.Left, Color? color = null, bool bold = false) => GameUi.Label(name, parent, text, size, layout, align, color ?? Ink, bold);
+        TextAlign align = TextAlign.Left, Color? color = null, bool bold = false) => GameUi.Label(name, parent, text, size, layout, align, color ?? P.Ink, bold);
 
     /// <summary>A candy button with a caption in the panel's size.</summary>
     public static UiButton Button(string name, Transform parent, string caption, Color color, Action<UiRect> layout) =>
@@ -38,12 +32,12 @@ public static class TuningWidgets
         // the hit area is taller than the track so that a finger finds it easily
         var hit = GameUi.Image(name, parent, P.Clear, layout);
         const float trackH = 14, knob = 40;
-        var track = GameUi.Rounded("Track", hit.Transform, Track, trackH / 2, r => r.Anchored(new Vector2(0.5f, 0.5f), new Vector2(width, trackH)));
+        var track = GameUi.Rounded("Track", hit.Transform, P.Well, trackH / 2, r => r.Anchored(new Vector2(0.5f, 0.5f), new Vector2(width, trackH)));
         track.RaycastTarget = false;
         var fill = GameUi.Rounded("Fill", track.Transform, accent, trackH / 2, r => r.Stretch());
         fill.RaycastTarget = false;
         // where the reset goes back to: a small tick on the track, under the handle
-        var tick = GameUi.Rounded("Mark", track.Transform, Muted, 3, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(6, 26)));
+        var tick = GameUi.Rounded("Mark", track.Transform, P.InkSoft, 3, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(6, 26)));
         tick.RaycastTarget = false;
         var area = Element("HandleArea", hit.Transform, r => r.Stretch());
         var handle = GameUi.Rounded("Handle", area.Transform, Color.White, knob / 2, r => r.Centered(new Vector2(knob, knob)));
@@ -62,7 +56,7 @@ public static class TuningWidgets
     /// <summary>An on/off switch: a pill track that turns the accent colour and a knob that slides to the right when on.</summary>
     public static UiToggle Switch(string name, Transform parent, Color accent, Action<UiRect> layout)
     {
-        var track = GameUi.Rounded(name, parent, Track, 24, layout);
+        var track = GameUi.Rounded(name, parent, P.Well, 24, layout);
         var knob = GameUi.Rounded("Knob", track.Transform, Color.White, 19, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(5, 0)));
         knob.RaycastTarget = false;
         var toggle = track.SceneObject.AddComponent<UiToggle>();
@@ -75,10 +69,10 @@ public static class TuningWidgets
     /// <summary>A rounded text field with a placeholder, limited to the longest name the panel takes.</summary>
     public static UiInputField Field(string name, Transform parent, string placeholder, Action<UiRect> layout)
     {
-        var box = GameUi.Rounded(name, parent, Track, 22, layout);
+        var box = GameUi.Rounded(name, parent, P.Well, 22, layout);
         var text = Label("Text", box.Transform, "", Caption, r => r.Stretch(20));
         text.Wrap = false;
-        var hint = Label("Placeholder", box.Transform, placeholder, Caption, r => r.Stretch(20), TextAlign.Left, Muted);
+        var hint = Label("Placeholder", box.Transform, placeholder, Caption, r => r.Stretch(20), TextAlign.Left, P.InkSoft);
         hint.Wrap = false;
         var field = box.SceneObject.AddComponent<UiInputField>();
         field.TextComponent = text;
@@ -97,7 +91,7 @@ public static class TuningWidgets
         protected override void OnLateUpdate()
         {
             bool on = GetComponent<UiToggle>()?.IsOn ?? false;
-            if (track != null) track.Color = on ? onColor : Track;
+            if (track != null) track.Color = on ? onColor : P.Well;
             if (knob != null) knob.Anchored(new Vector2(on ? 1 : 0, 0.5f), knob.SizeDelta, new Vector2(on ? -5 : 5, 0));
         }
     }
