@@ -43,6 +43,8 @@ public sealed class CoinsTimer : Component
     {
         while (true)
         {
+            // every round waits at least a second: a round without a wait would never give the frame back
+            timeToShow = Math.Clamp(timeToShow, MonetisationSettings.MinCoinsSeconds, MonetisationSettings.MaxCoinsSeconds);
             for (int i = 0; i < timeToShow; i++)
             {
                 SecondsLeft = timeToShow - i;

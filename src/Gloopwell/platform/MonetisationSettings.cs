@@ -51,6 +51,8 @@ public sealed record MonetisationSettings
 
     /// <summary>Free-coins offer: first and later countdowns in seconds, coins for a completed video.</summary>
     public int CoinsFirstSeconds { get; init; } = 60;
+    /// <summary>Shortest and longest countdown of the free-coins offer; a value outside is clamped with a log line.</summary>
+    public const int MinCoinsSeconds = 1, MaxCoinsSeconds = 86400;
     public int CoinsNextSeconds { get; init; } = 120;
     public int RewardCount { get; init; } = 100;
 
@@ -75,6 +77,19 @@ public sealed record MonetisationSettings
             if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0) return n;
             Engine.Log.Warning($"setting {key}: '{v}' is not a count, {fallback} applies");
             return fallback;
+        }
+        int Countdown(string key, int fallback)
+        {
+            if (!pairs.TryGetValue(key, out var v)) return fallback;
+            if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n))
+            {
+                Engine.Log.Warning($"setting {key}: '{v}' is not a number of seconds, {fallback} applies");
+                return fallback;
+            }
+            if (n is >= MinCoinsSeconds and <= MaxCoinsSeconds) return (int)n;
+            int clamped = (int)Math.Clamp(n, MinCoinsSeconds, MaxCoinsSeconds);
+            Engine.Log.Warning($"setting {key}: {n} is outside {MinCoinsSeconds}..{MaxCoinsSeconds} seconds, {clamped} applies");
+            return clamped;
         }
         var store = Text("store", d.Store);
         if (store is not ("sandbox" or "off"))
@@ -106,8 +121,8 @@ public sealed record MonetisationSettings
             PackageId = packageId,
             StoreLink = Text("storeLink", "market://details?id=" + packageId),
             PushAppId = Text("pushAppId", d.PushAppId),
-            CoinsFirstSeconds = Count("coinsFirstSeconds", d.CoinsFirstSeconds),
-            CoinsNextSeconds = Count("coinsNextSeconds", d.CoinsNextSeconds),
+            CoinsFirstSeconds = Countdown("coinsFirstSeconds", d.CoinsFirstSeconds),
+            CoinsNextSeconds = Countdown("coinsNextSeconds", d.CoinsNextSeconds),
             RewardCount = Count("rewardCount", d.RewardCount),
         };
     }

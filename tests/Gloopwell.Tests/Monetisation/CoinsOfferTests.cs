@@ -170,4 +170,25 @@ public class CoinsOfferTests : MonetisationFixture
         var (timer, _, _) = Offer(10, 20, "RewardAds=ON");
         Assert.Equal(CoinsTimer.TesterFirstSeconds, timer.firstTimeToShow);
     }
+
+    [Theory]
+    [InlineData("coinsNextSeconds", "0", 1)]
+    [InlineData("coinsFirstSeconds", "-5", 1)]
+    [InlineData("coinsNextSeconds", "999999999", 86400)]
+    public void ACountdownOutsideItsRangeIsClampedWithALogLine(string key, string value, int expected)
+    {
+        var s = Gloopwell.Platform.MonetisationSettings.From(new Dictionary<string, string> { [key] = value });
+        Assert.Equal(expected, key == "coinsNextSeconds" ? s.CoinsNextSeconds : s.CoinsFirstSeconds);
+        Assert.Single(Lines($"setting {key}:"));
+    }
+
+    [Fact]
+    public void ACountdownOfZeroSecondsStillGivesEveryFrameBack()
+    {
+        // zero-second rounds used to loop inside one frame for ever
+        var (timer, popUp, _) = Offer(0, 0, "RewardAds=ON");
+        Seconds(1.1f);
+        Assert.True(Open(popUp));
+        Assert.InRange(timer.SecondsLeft, 0, 1);
+    }
 }
