@@ -14,6 +14,7 @@ public sealed class GameOptions
     };
 
     private readonly Dictionary<string, List<string>> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> fileTexts = new(StringComparer.Ordinal);
 
     /// <summary>Option names the game understands, each with its help text; every one takes a value.</summary>
     public static IReadOnlyDictionary<string, string> Descriptions => Known;
@@ -33,4 +34,10 @@ public sealed class GameOptions
 
     /// <summary>Every value given for the option, in order.</summary>
     public IReadOnlyList<string> GetAll(string option) => values.TryGetValue(option, out var l) ? l : Array.Empty<string>();
+
+    /// <summary>Keeps the content of the file an option names, read by the host before the game starts.</summary>
+    public void SetFileText(string option, string text) => fileTexts[option] = text;
+
+    /// <summary>The content of the file the option names when the host read it already, else null.</summary>
+    public string? FileText(string option) => fileTexts.GetValueOrDefault(option);
 }

@@ -22,6 +22,7 @@ public static class HostFactory
                 return ExitCodes.Ok;
             }
             script = LoadScript(options.ScriptFile);
+            PreloadSettings(options.Game);
         }
         catch (Exception e) when (e is CommandLineException or ScriptException)
         {
@@ -56,11 +57,28 @@ public static class HostFactory
     {
         if (file == null) return Array.Empty<ScriptCommand>();
         string text;
-        try { text = File.ReadAllText(file); }
+        try { text = InputFile.ReadText(file, InputCaps.Script, regularOnly: false); }
+        catch (InputFileException e)
+        {
+            throw new CommandLineException($"script '{file}' {e.Reason}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new CommandLineException($"cannot read script '{file}': {e.Message}");
         }
         return ScriptParser.Parse(text, InputBridge.IsKeyName);
+    }
+
+    // read once, here: a settings file over its cap is a bad command line, and a pipe cannot be read twice; a file
+    // that cannot be read at all is left to the game, which logs it and keeps the slime's own settings
+    private static void PreloadSettings(GameOptions game)
+    {
+        if (game.Get("--settings") is not { } file) return;
+        try { game.SetFileText("--settings", InputFile.ReadText(file, InputCaps.Settings, regularOnly: false)); }
+        catch (InputFileException e)
+        {
+            throw new CommandLineException($"--settings '{file}' {e.Reason}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

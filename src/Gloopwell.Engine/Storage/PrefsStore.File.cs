@@ -43,7 +43,13 @@ public sealed partial class PrefsStore
         RemoveStaleTempFiles();
         if (!File.Exists(FilePath)) return;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(FilePath); }
+        try { bytes = InputFile.ReadBytes(FilePath, InputCaps.Prefs); }
+        catch (InputFileException e) when (InputFile.IsRegular(FilePath))
+        {
+            // too large to be the store: kept for whoever wants to look, as a damaged one is
+            KeepAside(e.Reason);
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"prefs file {FilePath} could not be read ({e.Message}); starting from defaults");

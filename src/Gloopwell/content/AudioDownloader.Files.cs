@@ -61,7 +61,7 @@ public sealed partial class AudioDownloader
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = InputFile.ReadBytes(path, InputCaps.CachedSound);
             if (!CacheFiles.IsWav(bytes, out var reason))
             {
                 CacheFiles.MoveAside(path, reason);

@@ -24,7 +24,7 @@ public abstract partial class Serializer
             {
                 try
                 {
-                    bundle = fromCache = AssetBundle.LoadFromBytes(File.ReadAllBytes(path));
+                    bundle = fromCache = AssetBundle.LoadFromBytes(InputFile.ReadBytes(path, InputCaps.CachedBundle));
                 }
                 catch (InvalidDataException e) when (string.IsNullOrEmpty(fileFullName))
                 {

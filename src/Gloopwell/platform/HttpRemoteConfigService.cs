@@ -137,7 +137,7 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
         try
         {
             if (!File.Exists(path)) return new(StringComparer.Ordinal);
-            return Parse(File.ReadAllBytes(path));
+            return Parse(InputFile.ReadBytes(path, InputCaps.RemoteConfig));
         }
         catch (Exception e)
         {

@@ -48,7 +48,7 @@ public sealed class LocalPush : IEngineService
     private Stored? Read()
     {
         if (!File.Exists(path)) return null;
-        try { return JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path)); }
+        try { return JsonSerializer.Deserialize<Stored>(InputFile.ReadBytes(path, InputCaps.PushToken)); }
         catch (Exception e) when (e is JsonException or IOException)
         {
             Log.Warning("Push: the stored device token is unreadable, a new one is made: " + e.Message);

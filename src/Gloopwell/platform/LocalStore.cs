@@ -126,7 +126,7 @@ public sealed class LocalStore : IEngineService
         if (!File.Exists(path)) return new();
         try
         {
-            return JsonSerializer.Deserialize<List<PurchaseRecord>>(File.ReadAllBytes(path), Json) ?? new();
+            return JsonSerializer.Deserialize<List<PurchaseRecord>>(InputFile.ReadBytes(path, InputCaps.Purchases), Json) ?? new();
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

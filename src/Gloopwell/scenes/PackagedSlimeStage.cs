@@ -37,7 +37,7 @@ public static class PackagedSlimeStage
         var opener = hubObject.AddComponent<Opener>();
         // the liquid type's own feel, unless a settings file is named
         var feel = choice is { } c ? LiquidFeel.For(c.Liquid) : SlimeSettings.Standard();
-        var settings = SlimeStage.LoadSettings(options.Get("--settings"), feel);
+        var settings = SlimeStage.LoadSettings(options.Get("--settings"), feel, options.FileText("--settings"));
         if (!ReferenceEquals(settings, feel)) SettingsFileJamming.ApplyToFirstSlime(hub.Game, settings);
         (opener.gm, opener.decorations, opener.choice, opener.settings) = (hub.Game, hub.Decorations, choice, settings);
     }

@@ -19,14 +19,17 @@ public static class SlimeStage
         return cam;
     }
 
-    /// <summary>The record in the file, or the fallback (with a log line) when there is none or it cannot be read.</summary>
-    public static SlimeSettings LoadSettings(string? path, SlimeSettings? fallback = null)
+    /// <summary>
+    /// The record in the file (or in <paramref name="text"/>, the file's content when it was read already), or the
+    /// fallback (with a log line) when there is none or it cannot be read.
+    /// </summary>
+    public static SlimeSettings LoadSettings(string? path, SlimeSettings? fallback = null, string? text = null)
     {
         fallback ??= SlimeSettings.Standard();
         if (string.IsNullOrEmpty(path)) return fallback;
         try
         {
-            var s = SlimeSettingsJson.FromJson(File.ReadAllText(path));
+            var s = SlimeSettingsJson.FromJson(text ?? InputFile.ReadText(path, InputCaps.Settings, regularOnly: false));
             if (s.Problem() is { } problem)
             {
                 Log.Error($"slime settings file '{path}' refused ({problem}); keeping the standard settings");

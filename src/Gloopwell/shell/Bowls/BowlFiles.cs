@@ -104,14 +104,14 @@ public static class BowlFiles
         error = null;
         try
         {
-            record = CatalogueJson.BowlFromJson(File.ReadAllText(file));
+            record = CatalogueJson.BowlFromJson(InputFile.ReadText(file, InputCaps.Bowl));
             // "{}" or "null" parse, but say nothing of a slime
             if (record.guid == null && record.LiquidTypeName == null && record.HexColour == null) throw new JsonException("not a saved slime record");
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or DecoderFallbackException)
         {
-            error = e.Message;
+            error = e is InputFileException refused ? refused.Reason : e.Message;
             return false;
         }
     }

@@ -16,8 +16,6 @@ public sealed class TuningPresets(string folder)
     /// <summary>Folder name under the data folder.</summary>
     public const string FolderName = "TuningPresets";
 
-    private const long MaxFileBytes = 64 * 1024;
-
     private static readonly string[] Members =
     [
         nameof(SlimeSettings.WaveEnable), nameof(SlimeSettings.SlimeEnable), nameof(SlimeSettings.Weakness),
@@ -89,18 +87,18 @@ public sealed class TuningPresets(string folder)
         SlimeSettings? settings = null;
         try
         {
-            // a preset is a few hundred bytes; anything far larger is not one
-            var text = new FileInfo(file).Length > MaxFileBytes ? null : File.ReadAllText(file);
-            problem = text == null ? "the file is too large to be a preset" : MissingMember(text);
+            // a preset is a few hundred bytes; anything far larger is not one, and only a regular file is read
+            var text = InputFile.ReadText(file, InputCaps.Preset);
+            problem = MissingMember(text);
             if (problem == null)
             {
-                settings = SlimeSettingsJson.FromJson(text!);
+                settings = SlimeSettingsJson.FromJson(text);
                 problem = TuningValues.Problem(settings);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
-            problem = e.Message;
+            problem = e is InputFileException refused ? refused.Reason : e.Message;
         }
         if (problem == null) return settings;
         DateTime stamp = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : default;

@@ -74,7 +74,7 @@ public sealed partial class SlimePaintGameManager
     {
         var preview = new Texture2D(Engine.Screen.Width, Engine.Screen.Height, "Painted slime preview");
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = InputFile.ReadBytes(path, InputCaps.Picture); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"the painted picture could not be read back from {path}: {e.Message}");

@@ -1,15 +1,26 @@
 using System.Runtime.InteropServices;
 
-namespace Gloopwell.Desktop.Diagnostics;
+namespace Gloopwell.Engine;
 
 /// <summary>What kind of thing a path names, following symbolic links.</summary>
-public enum FileKind { Missing, Regular, Directory, Other }
+public enum FileKind
+{
+    /// <summary>Nothing, or a link that leads nowhere.</summary>
+    Missing,
+    /// <summary>A regular file.</summary>
+    Regular,
+    /// <summary>A folder.</summary>
+    Directory,
+    /// <summary>A FIFO, a device, a socket or a terminal.</summary>
+    Other,
+}
 
 /// <summary>Reads the file type of a path from the runtime's own native shim (the managed file APIs do not expose it).</summary>
-internal static partial class FileKinds
+public static partial class FileKinds
 {
-    private const int TypeMask = 0xF000, RegularType = 0x8000, DirectoryType = 0x4000;
+    private const int TypeMask = 0xF000, RegularType = 0x8000, DirectoryType = 0x4000, FifoType = 0x1000;
 
+    /// <summary>The kind of the path, after following symbolic links.</summary>
     public static FileKind Of(string path)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
@@ -22,6 +33,10 @@ internal static partial class FileKinds
             _ => FileKind.Other,
         };
     }
+
+    /// <summary>Whether the path, after following symbolic links, is a FIFO or a pipe (as a shell's process substitution gives).</summary>
+    public static bool IsPipe(string path) =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) && Stat(path, out var status) == 0 && (status.Mode & TypeMask) == FifoType;
 
     [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Stat(string path, out Status status);
