@@ -124,16 +124,62 @@ public sealed class LocalStore : IEngineService
     private static List<PurchaseRecord> Load(string path)
     {
         if (!File.Exists(path)) return new();
+        JsonDocument doc;
         try
         {
-            return JsonSerializer.Deserialize<List<PurchaseRecord>>(InputFile.ReadBytes(path, InputCaps.Purchases), Json) ?? new();
+            doc = JsonDocument.Parse(InputFile.ReadBytes(path, InputCaps.Purchases));
+            if (doc.RootElement.ValueKind is not (JsonValueKind.Array or JsonValueKind.Null))
+            {
+                doc.Dispose();
+                throw new JsonException("it is not a list of records");
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            var aside = path + ".damaged-" + Stamp();
             try { File.Move(path, aside); } catch (IOException) { }
             Log.Error($"Store: the purchase record is damaged ({e.Message}); kept aside as {Path.GetFileName(aside)}, starting empty");
             return new();
         }
+        using (doc) return doc.RootElement.ValueKind == JsonValueKind.Null ? new() : ReadEntries(doc.RootElement, path);
     }
+
+    // a null or malformed entry is skipped, not the whole record; the file is copied aside first, because the next
+    // purchase rewrites it without the skipped entries
+    private static List<PurchaseRecord> ReadEntries(JsonElement list, string path)
+    {
+        var records = new List<PurchaseRecord>();
+        int skipped = 0, index = 0;
+        string? first = null;
+        foreach (var entry in list.EnumerateArray())
+        {
+            string? why = null;
+            try
+            {
+                if (entry.ValueKind != JsonValueKind.Object) why = $"a {entry.ValueKind.ToString().ToLowerInvariant()}, not a record";
+                else if (entry.Deserialize<PurchaseRecord>(Json) is { Product: not null, Transaction: not null, Source: not null } r) records.Add(r);
+                else why = "product, transaction or source missing";
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { why = e.Message; }
+            if (why != null)
+            {
+                skipped++;
+                first ??= $"entry {index}: {why}";
+            }
+            index++;
+        }
+        if (skipped == 0) return records;
+        var aside = path + ".damaged-" + Stamp();
+        string kept;
+        try
+        {
+            File.Copy(path, aside, overwrite: false);
+            kept = $"the file is copied aside as {Path.GetFileName(aside)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = $"it could not be copied aside ({e.Message})"; }
+        Log.Warning($"Store: {skipped} of {index} purchase records skipped as malformed ({first}); {kept}");
+        return records;
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
 }

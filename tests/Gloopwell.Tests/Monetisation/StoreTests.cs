@@ -77,6 +77,26 @@ public class StoreTests : MonetisationFixture
         Assert.Single(Lines("Store: gdx is owned already"));
     }
 
+    private const string Owned = """{"product":"gloopwell.noads","kind":"NonConsumable","time":"2026-01-01T00:00:00Z","transaction":"t1","source":"sandbox"}""";
+
+    [Theory]
+    [InlineData("[null]", 0)]
+    [InlineData("[null," + Owned + "]", 1)]
+    [InlineData("[42,[]," + Owned + ",{\"product\":null}]", 1)]
+    [InlineData("[{\"product\":\"x\",\"kind\":\"Nope\"}," + Owned + "]", 1)]
+    public void NullOrMalformedPurchaseEntriesAreSkippedWithOneLineAndTheRestKept(string json, int kept)
+    {
+        string path = Path.Combine(DataDir, LocalStore.FileName);
+        File.WriteAllText(path, json);
+        var store = LocalStore.Current;
+        Assert.Equal(kept, store.Records.Count);
+        Assert.Equal(kept == 1, store.Owns("gloopwell.noads"));
+        Assert.Single(Lines("purchase records skipped as malformed"));
+        // the file as it was is kept, since the next purchase rewrites it without the skipped entries
+        Assert.Equal(json, File.ReadAllText(Assert.Single(Directory.GetFiles(DataDir, LocalStore.FileName + ".damaged-*"))));
+        Assert.Equal(json, File.ReadAllText(path));
+    }
+
     [Fact]
     public void NothingIsGrantedWhenThePurchaseRecordCannotBeWritten_ADamagedRecordIsKeptAside()
     {
