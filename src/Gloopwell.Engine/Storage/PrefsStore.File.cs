@@ -56,13 +56,15 @@ public sealed partial class PrefsStore
             return;
         }
         Dictionary<string, object> parsed;
-        try { parsed = Parse(bytes); }
+        var problems = new List<string>();
+        try { parsed = Parse(bytes, problems); }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             KeepAside(e.Message);
             return;
         }
         lock (gate) foreach (var (k, v) in parsed) values[k] = v;
+        if (problems.Count > 0) CopyAside(problems);
     }
 
     private byte[] Serialize()
@@ -108,7 +110,9 @@ public sealed partial class PrefsStore
         }
         : e.GetSingle();
 
-    internal static Dictionary<string, object> Parse(byte[] bytes)
+    // a value of the wrong type, or a section that is not an object, is left out (and named in problems) while
+    // every other value is read; only a file that is not a JSON object at all throws
+    internal static Dictionary<string, object> Parse(byte[] bytes, List<string>? problems = null)
     {
         // editors on some systems save UTF-8 with a byte-order mark, which the JSON reader does not skip
         var json = bytes.AsMemory();
@@ -116,28 +120,65 @@ public sealed partial class PrefsStore
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        ReadSection(doc.RootElement, Ints, result, e => e.GetInt32());
-        ReadSection(doc.RootElement, Floats, result, e => ReadFloat(e));
-        ReadSection(doc.RootElement, Strings, result, e => e.ValueKind == JsonValueKind.String
-            ? e.GetString()! : throw new FormatException("a string value is not text"));
+        problems ??= [];
+        ReadSection(doc.RootElement, Ints, result, problems, e => e.GetInt32());
+        ReadSection(doc.RootElement, Floats, result, problems, e => ReadFloat(e));
+        ReadSection(doc.RootElement, Strings, result, problems, e => e.ValueKind == JsonValueKind.String
+            ? e.GetString()! : throw new FormatException("not text"));
         return result;
     }
 
-    private static void ReadSection(JsonElement root, string name, Dictionary<string, object> into, Func<JsonElement, object> read)
+    private static void ReadSection(JsonElement root, string name, Dictionary<string, object> into, List<string> problems,
+        Func<JsonElement, object> read)
     {
         if (!root.TryGetProperty(name, out var section)) return;
-        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"\"{name}\" is not an object");
+            return;
+        }
         foreach (var p in section.EnumerateObject())
         {
-            if (!into.TryAdd(p.Name, read(p.Value))) throw new FormatException($"key \"{p.Name}\" is stored twice");
+            object value;
+            try { value = read(p.Value); }
+            catch (Exception e) when (e is FormatException or InvalidOperationException)
+            {
+                problems.Add($"{name}.{p.Name} = {Clip(p.Value.GetRawText())} is not {(name == Strings ? "text" : "a number of its kind")}");
+                continue;
+            }
+            if (!into.TryAdd(p.Name, value)) problems.Add($"{name}.{p.Name} is stored twice (the first kept)");
         }
     }
 
-    private void KeepAside(string reason)
+    private static string Clip(string raw) => raw.Length <= 80 ? raw : raw[..80] + "...";
+
+    // the store loads without the bad values, and the next save drops them: the file as it was is kept beside it
+    private void CopyAside(List<string> problems)
+    {
+        string what = $"{problems.Count} value{(problems.Count == 1 ? "" : "s")} skipped ({string.Join("; ", problems.Take(5))}{(problems.Count > 5 ? "; ..." : "")})";
+        string kept = AsideName();
+        try
+        {
+            File.Copy(FilePath, kept);
+            Log.Warning($"prefs file {FilePath}: {what}; the rest is loaded, the file as it was is kept as {kept}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"prefs file {FilePath}: {what}; the rest is loaded (the file could not be kept aside: {e.Message})");
+        }
+    }
+
+    private string AsideName()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string kept = $"{FilePath}.damaged-{stamp}";
         for (int n = 1; File.Exists(kept); n++) kept = $"{FilePath}.damaged-{stamp}-{n}";
+        return kept;
+    }
+
+    private void KeepAside(string reason)
+    {
+        string kept = AsideName();
         try
         {
             File.Move(FilePath, kept);

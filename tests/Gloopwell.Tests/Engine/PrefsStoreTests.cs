@@ -89,10 +89,6 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"ints\":{\"Coins\":12")]
     [InlineData("[1,2]")]
-    [InlineData("{\"ints\":[]}")]
-    [InlineData("{\"ints\":{\"Coins\":1.5}}")]
-    [InlineData("{\"strings\":{\"a\":null}}")]
-    [InlineData("{\"ints\":{\"a\":1},\"floats\":{\"a\":2}}")]
     public void ADamagedFileIsKeptAsideAndTheGameStartsFromDefaults(string content)
     {
         File.WriteAllText(PrefsFile, content);
@@ -110,6 +106,31 @@ public sealed class PrefsStoreTests : IDisposable
         Prefs.Save();
         Restart();
         Assert.Equal(3, Prefs.GetInt("Coins"));
+    }
+
+    private const string Good = "\"ints\":{\"Coins\":9900},\"strings\":{\"DefaultSlimes\":\"1,1,0\"}";
+
+    [Theory]
+    [InlineData("{\"ints\":{\"Coins\":9900,\"Bad\":1.5},\"strings\":{\"DefaultSlimes\":\"1,1,0\"}}", "ints.Bad")]
+    [InlineData("{\"ints\":{\"Coins\":9900,\"Bad\":\"12\"},\"strings\":{\"DefaultSlimes\":\"1,1,0\"}}", "ints.Bad")]
+    [InlineData("{\"ints\":{\"Coins\":9900},\"strings\":{\"DefaultSlimes\":\"1,1,0\",\"Bad\":null}}", "strings.Bad")]
+    [InlineData("{" + Good + ",\"floats\":{\"Bad\":\"loud\"}}", "floats.Bad")]
+    [InlineData("{" + Good + ",\"floats\":{\"Bad\":{}}}", "floats.Bad")]
+    [InlineData("{" + Good + ",\"floats\":[]}", "\"floats\" is not an object")]
+    [InlineData("{" + Good + ",\"floats\":{\"Coins\":2}}", "floats.Coins is stored twice")]
+    public void AWrongTypedValueLosesThatValueOnlyAndTheFileIsKeptBesideIt(string content, string named)
+    {
+        File.WriteAllText(PrefsFile, content);
+        using var log = Log.Capture();
+        Restart();
+
+        Assert.Equal(9900, Prefs.GetInt("Coins"));
+        Assert.Equal("1,1,0", Prefs.GetString("DefaultSlimes"));
+        Assert.False(Prefs.HasKey("Bad"));
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(named, line.Message);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, PrefsStore.FileName + ".damaged-*"))));
+        Assert.Equal(content, File.ReadAllText(PrefsFile));
     }
 
     [Fact]
