@@ -33,6 +33,7 @@ public sealed partial class GameManager
         ["currentSlime"] = DescribeSlime(),
         ["unlockedBowls"] = unlockedBowls.Select(b => new { b.index, b.isUnlocked }).ToList(),
         ["coinHeader"] = coinHeader?.ActiveInHierarchy ?? false,
+        ["savingAvailable"] = SavingAvailable,
         ["controls"] = Controls.Describe(),
         ["prefs"] = ShellPrefKeys.Where(Prefs.HasKey).ToDictionary(k => k, PrefValue),
     };

@@ -13,6 +13,7 @@ public sealed partial class GameManager
     public void RestoreSavedSlimes()
     {
         RestoredSlimeCount = 0;
+        if (!SavingAvailable) return;
         if (SlimeBowlPrefabTemplate == null)
         {
             RestoredSlimeCount = Bowls.BowlFiles.ReadAll(SlimesPath).Count;

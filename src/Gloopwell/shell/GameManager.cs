@@ -54,6 +54,8 @@ public sealed partial class GameManager : Component
     public SceneObject? coinHeader;
     public SceneObject? oldMainCoin, oldMainSound, bottomMain, newTopMain;
     public Monetisation.RateGame? rateGame;
+    /// <summary>Shows a note at the bottom of the screen (the hub's toast).</summary>
+    public Action<string>? showNote;
     /// <summary>Whether the main scene opens on the selector; scripted runs that start in play switch it off.</summary>
     public bool startOnSelector = true;
 
@@ -75,6 +77,12 @@ public sealed partial class GameManager : Component
     /// <summary>Folder of the saved slime files: the persistent data folder joined with "Slimes".</summary>
     public static string SlimesPath { get; private set; } = "";
 
+    /// <summary>The note shown when the folder of saved slimes cannot be used.</summary>
+    public const string SavingUnavailableNote = "Saving slimes is unavailable";
+
+    /// <summary>Whether the folder of saved slimes could be made; without it the collection is empty and nothing is saved.</summary>
+    public bool SavingAvailable { get; private set; } = true;
+
     /// <summary>The busy overlay.</summary>
     public LoadingScript? LoadingScreen => loadingScreen;
 
@@ -85,7 +93,7 @@ public sealed partial class GameManager : Component
     {
         if (!Singleton.Claim(this, ref instance, survivesSceneLoads: false)) return;
         SlimesPath = Path.Combine(Storage.PersistentDataPath, "Slimes");
-        Directory.CreateDirectory(SlimesPath);
+        PrepareSlimesFolder();
         selectorAnimator = SlimeSelectorPanel?.GetComponent<UiAnimator>();
         creatorAnimator = SlimeCreatorPanel?.GetComponent<UiAnimator>();
         activitiesAnimator = ActivitiesPanel?.GetComponent<UiAnimator>();
@@ -108,8 +116,24 @@ public sealed partial class GameManager : Component
         if (rewardAds == "ON") coinHeader?.SetActive(true);
     }
 
+    // a file (or anything else) where the folder should be costs the collection, not the game
+    private void PrepareSlimesFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(SlimesPath);
+            SavingAvailable = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SavingAvailable = false;
+            Log.Error($"saved slimes unavailable: {SlimesPath} cannot be used as a folder ({e.Message}); the collection starts empty and slimes cannot be saved");
+        }
+    }
+
     protected override void OnStart()
     {
+        if (!SavingAvailable) showNote?.Invoke(SavingUnavailableNote);
         RestoreSavedSlimes();
         Init();
         SetAllUnlockedObjects();

@@ -107,6 +107,7 @@ public sealed partial class MainHub
             var quit = QuitDialog.Build(DialogCanvas, Game);
             hubObject.AddComponent(new BackKey { game = Game, quitDialog = quit });
             Toast = Toast.Build(DialogCanvas);
+            Game.showNote = ShowNote;
             Platform.ShareSheet.NoteShown += ShowNote;
             hubObject.Destroyed += _ => Platform.ShareSheet.NoteShown -= ShowNote;
             Game.rateGame = Monetisation?.Rating;

@@ -114,4 +114,28 @@ public sealed class SpecialFileTests : IDisposable
         // two bowls, two presets, the purchases, the remote configuration and the push token
         Assert.True(7 == run.Stderr.Split('\n').Count(l => l.Contains("not a regular file")), run.Stderr);
     }
+
+    [Fact]
+    public void SlimesBeingAFileIsOneLineAnEmptyCollectionAndNoSaving()
+    {
+        string data = At("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, BowlFiles.FolderName), "not a folder");
+        var script = new Gloopwell.Tests.Scenes.CreatorScript(dir).Dump("start").MakeGel("Pink", "None", null);
+        var err = new StringWriter();
+        int code = HostFactory.Run(["--headless", "--fixed-dt", "0.0166667", "--frames", (script.Frame + 10).ToString(),
+            "--script", script.Write("script.txt"), "--data-dir", data, "--scene", "Main"], new StringWriter(), err);
+        Assert.True(code == 0, err.ToString());
+
+        var start = JsonDocument.Parse(File.ReadAllText(At("start.json"))).RootElement;
+        Assert.False(start.GetProperty("game").GetProperty("shell").GetProperty("savingAvailable").GetBoolean());
+        Assert.Empty(start.GetProperty("game").GetProperty("bowls").EnumerateArray());
+        Assert.Contains(start.GetProperty("objects").EnumerateArray(), o => o.GetProperty("active").GetBoolean()
+            && o.TryGetProperty("text", out var t) && t.GetString() == Gloopwell.Shell.GameManager.SavingUnavailableNote);
+        var made = JsonDocument.Parse(File.ReadAllText(At("made.json"))).RootElement.GetProperty("game");
+        Assert.True(made.GetProperty("creator").GetProperty("saveFailed").GetBoolean());
+        Assert.Equal("not a folder", File.ReadAllText(Path.Combine(data, BowlFiles.FolderName)));
+        Assert.Single(log.Entries, e => e.Message.Contains("saved slimes unavailable"));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("OnCreate failed") || e.Message.Contains("   at "));
+    }
 }

@@ -14,11 +14,12 @@ public static class BowlFiles
     /// <summary>Folder name under the persistent data folder.</summary>
     public const string FolderName = "Slimes";
 
-    /// <summary>The folder of the running engine (created when missing).</summary>
+    /// <summary>The folder of the running engine (created when missing; when it cannot be, writes into it fail with a log line).</summary>
     public static string DefaultFolder()
     {
         string dir = Path.Combine(Storage.PersistentDataPath, FolderName);
-        Directory.CreateDirectory(dir);
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return dir;
     }
 
