@@ -24,6 +24,7 @@ public sealed partial class Engine
     private void StartPlatformServices()
     {
         Storage = AddService(new StorageFolders(Options));
+        StaleTemporaries.Remove(Storage.PersistentDataPath);
         Prefs = AddService(new PrefsStore(Path.Combine(Storage.PersistentDataPath, PrefsStore.FileName)));
         Prefs.Load();
         Resources = AddService(new ResourceRegistry());
