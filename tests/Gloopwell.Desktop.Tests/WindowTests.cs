@@ -9,7 +9,7 @@ public class WindowTests
         using var run = DesktopRun.Run("""
             1 down 0 540 960
             2 move 0 600 1000
-            2 screenshot shots/first.png
+            2 screenshot first.png
             3 up 0
             4 tap 100 100
             5 key Escape
@@ -18,11 +18,11 @@ public class WindowTests
             6 down 2 700 300
             7 up 1
             7 up 2
-            8 screenshot shots/second.png
+            8 screenshot second.png
             9 quit
             """, "--window", "300x400");
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(["shots/first.png", "shots/second.png"], run.Screenshots);
+        Assert.Equal(["first.png", "second.png"], run.Screenshots);
         foreach (var name in run.Screenshots)
         {
             var shot = Screenshot.Load(run.PathOf(name));

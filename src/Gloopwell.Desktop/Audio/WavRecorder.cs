@@ -18,13 +18,12 @@ public sealed class WavRecorder : IDisposable
     private long dataBytes, sinceHeader;
     private bool disposed;
 
-    /// <summary>Creates (or replaces) the file; throws when it cannot be written.</summary>
+    /// <summary>Creates (or replaces) the file, never its folder; throws when it cannot be written.</summary>
     public WavRecorder(string path, int channels, int rate)
     {
         this.channels = channels;
         this.rate = rate;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Diagnostics.AtomicFile.RequireFolder(path);
         file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         file.Write(Header(file.CanSeek ? 0 : uint.MaxValue));
     }

@@ -5,7 +5,7 @@ namespace Gloopwell.Desktop.Diagnostics;
 /// <summary>
 /// Writes output files so that a reader sees the old content or the new, never half of it. Only regular files
 /// (or new ones) are replaced that way; a FIFO, a device, a terminal or anything under /dev or /proc is written
-/// to directly, and a symbolic link keeps pointing where it did.
+/// to directly, and a symbolic link keeps pointing where it did. The folder must exist: none is created.
 /// </summary>
 public static class AtomicFile
 {
@@ -42,7 +42,7 @@ public static class AtomicFile
         if (kind == FileKind.Directory) throw new IOException("it is a folder");
         // through a link, the file it leads to is replaced, not the link
         string target = new FileInfo(full).LinkTarget != null ? File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName : full;
-        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        RequireFolder(target);
         string temp = target + "." + Environment.ProcessId + ".tmp";
         try
         {
@@ -58,6 +58,16 @@ public static class AtomicFile
             try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>
+    /// Throws when the folder an output goes into does not exist: an output creates its file, never folders, so
+    /// that a mistyped path cannot leave folders about the file system.
+    /// </summary>
+    public static void RequireFolder(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) throw new DirectoryNotFoundException($"the folder '{dir}' does not exist");
     }
 
     private static bool IsSpecialFolder(string full) =>

@@ -42,6 +42,7 @@ public sealed class HeadlessCliTests : IDisposable
     [Fact]
     public void DumpHoldsFrameTimeSceneObjectsAndGameSections()
     {
+        Directory.CreateDirectory(At("out"));
         var (code, _, err) = Run($"3 dump {At("out/state.json")}\n", "--frames", "5", "--fixed-dt", "0.05");
         Assert.True(code == 0, err);
         var dump = Read(At("out/state.json"));

@@ -81,6 +81,17 @@ public sealed class HostileCliTests : IDisposable
     }
 
     [Fact]
+    public void OutputsIntoAMissingFolderAreOneLineEachAndCreateNoFolder()
+    {
+        var (code, err) = Run($"1 dump {At("gone/a/state.json")}\n", "--frames", "2",
+            "--stats", At("gone/b/stats.json"), "--audio-out", At("gone/c/mix.wav"));
+        Assert.True(code == 0, err);
+        Assert.False(Directory.Exists(At("gone")));
+        foreach (var output in new[] { "gone/a/state.json", "gone/b/stats.json", "gone/c/mix.wav" })
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(At(output)) && e.Message.Contains("does not exist"));
+    }
+
+    [Fact]
     public void ADumpThroughALinkOrIntoAFifoLeavesThemWhatTheyWere()
     {
         File.WriteAllText(At("real.json"), "old");
