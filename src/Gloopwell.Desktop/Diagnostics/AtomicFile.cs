@@ -15,6 +15,8 @@ public static class AtomicFile
     /// </summary>
     public static bool TryWrite(string what, string path, ReadOnlySpan<byte> bytes)
     {
+        // a FIFO is never waited on by the frame
+        if (PipeOutput.IsPipe(path)) return PipeOutput.TryWrite(what, path, bytes.ToArray());
         try
         {
             Write(path, bytes);
@@ -32,6 +34,12 @@ public static class AtomicFile
     {
         string full = Path.GetFullPath(path);
         var kind = FileKinds.Of(full);
+        if (kind == FileKind.Other && PipeOutput.IsPipe(full))
+        {
+            using var fifo = PipeOutput.OpenForWrite(full);
+            fifo.Write(bytes);
+            return;
+        }
         if (kind == FileKind.Other || IsSpecialFolder(full))
         {
             // FIFOs, devices, sockets, terminals and standard output: as a shell redirection would

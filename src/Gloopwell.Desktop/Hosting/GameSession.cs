@@ -13,6 +13,9 @@ namespace Gloopwell.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>How long the end of a run waits for outputs into FIFOs to be read.</summary>
+    public static readonly TimeSpan PipeDrainTime = TimeSpan.FromSeconds(5);
+
     /// <summary>Frame time of headless runs that did not ask for one.</summary>
     public const float DefaultHeadlessStep = 1f / 60f;
 
@@ -95,6 +98,8 @@ public sealed class GameSession : IDisposable
         {
             Audio.Dispose();
             if (options.StatsFile != null) stats.Write(options.StatsFile);
+            // what went into FIFOs gets a little time to reach its readers, while the log is still open
+            PipeOutput.Drain(PipeDrainTime);
             Engine.Dispose();
         }
     }

@@ -92,6 +92,35 @@ public sealed class HostileCliTests : IDisposable
     }
 
     [Fact]
+    public void OutputsIntoFifosNobodyReadsCostALineEachAndNeverTheRun()
+    {
+        foreach (var f in new[] { "dump.pipe", "stats.pipe", "mix.pipe" }) RootOnly.Run("mkfifo", At(f));
+        File.WriteAllText(At("script.txt"), $"2 dump {At("dump.pipe")}\n3 dump {At("after.json")}\n");
+        using var run = ProgramProcess.Run("--headless", "--frames", "4", "--data-dir", At("data"), "--script", At("script.txt"),
+            "--stats", At("stats.pipe"), "--audio-out", At("mix.pipe"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(At("after.json")));
+        Assert.True(3 == run.Stderr.Split('\n').Count(l => l.Contains("nobody reads the FIFO")), run.Stderr);
+    }
+
+    [Fact]
+    public void ARecordingIntoAFifoWithAReaderArrivesWhole()
+    {
+        RootOnly.Run("mkfifo", At("mix.pipe"));
+        byte[]? heard = null;
+        var reader = new Thread(() => heard = File.ReadAllBytes(At("mix.pipe")));
+        reader.Start();
+        // the reader must be there before the recorder opens the FIFO
+        Thread.Sleep(500);
+        var (code, err) = Run(null, "--frames", "60", "--fixed-dt", "0.015625", "--audio-out", At("mix.pipe"));
+        Assert.True(code == 0, err);
+        Assert.True(reader.Join(TimeSpan.FromSeconds(10)));
+        Assert.Equal("RIFF"u8.ToArray(), heard![..4]);
+        // 60 frames of 750 stereo 16-bit samples after the 44-byte header
+        Assert.Equal(44 + 60 * 750 * 4, heard.Length);
+    }
+
+    [Fact]
     public void ADumpThroughALinkOrIntoAFifoLeavesThemWhatTheyWere()
     {
         File.WriteAllText(At("real.json"), "old");
