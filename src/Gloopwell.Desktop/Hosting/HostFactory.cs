@@ -30,6 +30,20 @@ public static class HostFactory
             return ExitCodes.BadInput;
         }
 
+        // a second instance on the same folder stops here, before any window opens or any file in it is touched
+        DataFolderLock claim;
+        try { claim = StorageFolders.Claim(options.DataDirectory); }
+        catch (DataFolderInUseException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.DataFolderInUse;
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.DataFolder;
+        }
+        using var claimed = claim;
         IHost host = options.Headless ? new HeadlessHost(options, script) : new WindowHost(options, script, errors);
         // the console gets warnings and errors; the log file gets everything
         var consoleLevel = Log.StderrLevel;
@@ -39,6 +53,11 @@ public static class HostFactory
         {
             errors.WriteLine(e.Message);
             return ExitCodes.BadInput;
+        }
+        catch (DataFolderInUseException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitCodes.DataFolderInUse;
         }
         catch (DataFolderException e)
         {

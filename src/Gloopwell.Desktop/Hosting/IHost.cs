@@ -16,4 +16,6 @@ public static class ExitCodes
     public const int NoDisplay = 3;
     /// <summary>The data folder cannot be named, created or written to.</summary>
     public const int DataFolder = 4;
+    /// <summary>Another running instance holds the data folder.</summary>
+    public const int DataFolderInUse = 5;
 }

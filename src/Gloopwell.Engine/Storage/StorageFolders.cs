@@ -7,14 +7,17 @@ public sealed class StorageFolders : IEngineService
     public const string LogFileName = "gloopwell.log";
 
     private readonly bool ownsLogFile;
+    private readonly DataFolderLock claim;
 
     /// <summary>
     /// Resolves the folders from the options and the environment, creates the data folder and opens the log file.
-    /// Throws <see cref="DataFolderException"/> when the data folder cannot be named, created or written to.
+    /// Throws <see cref="DataFolderException"/> when the data folder cannot be named, created or written to, and
+    /// <see cref="DataFolderInUseException"/> when another process holds it (before anything in it is touched).
     /// </summary>
     public StorageFolders(EngineOptions options)
     {
         PersistentDataPath = PrepareDataFolder(options.DataDirectory ?? DefaultDataDirectory());
+        claim = DataFolderLock.Acquire(PersistentDataPath);
         PackagedFilesPath = Path.GetFullPath(options.PackagedDirectory ?? Path.Combine(AppContext.BaseDirectory, "packaged"));
         if (!options.WriteLogFile) return;
         Log.OpenFile(Path.Combine(PersistentDataPath, LogFileName));
@@ -26,6 +29,12 @@ public sealed class StorageFolders : IEngineService
 
     /// <summary>Where the files shipped with the program lie.</summary>
     public string PackagedFilesPath { get; }
+
+    /// <summary>
+    /// Makes the data folder ready as the engine would and claims it for this process, so that a host can refuse
+    /// a second instance before it opens a window; the engine's own claim then shares this one.
+    /// </summary>
+    public static DataFolderLock Claim(string? dataDirectory) => DataFolderLock.Acquire(PrepareDataFolder(dataDirectory ?? DefaultDataDirectory()));
 
     /// <summary>$XDG_DATA_HOME/Gloopwell when that is an absolute path, else ~/.local/share/Gloopwell.</summary>
     public static string DefaultDataDirectory()
@@ -62,6 +71,7 @@ public sealed class StorageFolders : IEngineService
     public void Dispose()
     {
         if (ownsLogFile) Log.OpenFile(null);
+        claim.Dispose();
     }
 }
 

@@ -31,7 +31,8 @@ public sealed class OutsideInputTests : IDisposable
         Assert.Single(clips);
         Assert.Equal(100, clips[0]!.Frames);
         Assert.Equal(3, env.Lines("refused unsafe name").Count);
-        var written = Directory.GetFiles(env.Data, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(env.Data, f));
+        var written = Directory.GetFiles(env.Data, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(env.Data, f))
+            .Where(f => f != Gloopwell.Engine.DataFolderLock.FileName);
         Assert.Equal([Path.Combine("Sounds", "LiquidType", "Mushy", "Play", "SlimeDown", "good.wav")], written);
         Assert.DoesNotContain(nginx.Requests(), r => r.Contains("x.wav"));
 

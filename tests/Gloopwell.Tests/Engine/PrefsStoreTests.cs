@@ -75,13 +75,14 @@ public sealed class PrefsStoreTests : IDisposable
     {
         File.WriteAllText(Path.Combine(dir, PrefsStore.FileName + ".tmp-stale"), "half written");
         Restart();
-        Assert.Empty(Directory.GetFiles(dir));
+        string[] Files() => Directory.GetFiles(dir).Where(f => Path.GetFileName(f) != DataFolderLock.FileName).ToArray();
+        Assert.Empty(Files());
         for (int i = 0; i < 3; i++)
         {
             Prefs.SetInt("n", i);
             Assert.True(engine!.Prefs.Save());
         }
-        Assert.Equal([PrefsFile], Directory.GetFiles(dir));
+        Assert.Equal([PrefsFile], Files());
         Assert.Contains("\"n\": 2", File.ReadAllText(PrefsFile));
     }
 
