@@ -67,10 +67,11 @@ public sealed class SpecialFileTests : IDisposable
     {
         string pipe = At("script.pipe");
         Fifo(pipe);
-        var writer = Task.Run(() => File.WriteAllText(pipe, $"3 dump {At("d.json")}\n"));
+        var writer = new Thread(() => File.WriteAllText(pipe, $"3 dump {At("d.json")}\n"));
+        writer.Start();
         var err = new StringWriter();
         int code = HostFactory.Run(["--headless", "--frames", "4", "--data-dir", At("data"), "--script", pipe], new StringWriter(), err);
-        writer.Wait();
+        Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
         Assert.True(code == 0, err.ToString());
         Assert.True(File.Exists(At("d.json")));
     }
