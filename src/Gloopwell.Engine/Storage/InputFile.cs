@@ -34,6 +34,8 @@ public static class InputCaps
     public static readonly InputCap CachedSound = new("cached sound", 64L << 20, int.MaxValue);
     /// <summary>A picture the game saved and reads back.</summary>
     public static readonly InputCap Picture = new("picture", 64L << 20, int.MaxValue);
+    /// <summary>A file sent to the cloud file store.</summary>
+    public static readonly InputCap Upload = new("file to upload", 64L << 20, int.MaxValue);
     /// <summary>The stored push token.</summary>
     public static readonly InputCap PushToken = new("push token", 64 << 10, 64 << 10);
 }

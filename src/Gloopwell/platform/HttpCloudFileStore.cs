@@ -13,7 +13,7 @@ public sealed class HttpCloudFileStore(HttpClient http, string bucketUrl, long m
     public async Task PutFileAsync(string path, string localFile)
     {
         var url = Url(path);
-        var bytes = await File.ReadAllBytesAsync(localFile).ConfigureAwait(false);
+        var bytes = await Task.Run(() => InputFile.ReadBytes(localFile, InputCaps.Upload)).ConfigureAwait(false);
         using var deadline = HttpBody.WholeRequest(http);
         using var response = await http.PutAsync(url, new ByteArrayContent(bytes), deadline.Token).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
