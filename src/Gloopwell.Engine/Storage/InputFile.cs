@@ -68,8 +68,10 @@ public static class InputFile
         {
             case FileKind.Missing: throw new FileNotFoundException($"'{path}' does not exist", path);
             case FileKind.Directory: throw new InputFileException(path, "is a folder, not a file");
-            case FileKind.Other when regularOnly || !FileKinds.IsPipe(path):
+            case FileKind.Other when regularOnly:
                 throw new InputFileException(path, "is not a regular file (a FIFO, a device or a socket)");
+            case FileKind.Other when !FileKinds.IsPipe(path):
+                throw new InputFileException(path, "is a device or a socket, not a file or a pipe");
         }
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
         if (fs.CanSeek && fs.Length > cap.MaxBytes) throw TooLarge(path, cap);
