@@ -38,6 +38,7 @@ public static class CommandLine
           type "TEXT"                         type text (\" and \\ escape)
           screenshot FILE | dump FILE | quit  save the canvas as PNG | write the state as JSON | stop
           windowshot FILE                     save the window's own pixels as PNG (read back from its framebuffer)
+          resize W H                          give the window a new size, as dragging its border would
         A bad line, or a click on a path with no UI object, stops the run with exit code 2.
 
         """;

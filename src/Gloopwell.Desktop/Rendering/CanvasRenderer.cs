@@ -38,6 +38,9 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
 
     internal UiFonts Fonts { get; }
 
+    /// <summary>The canvas's place in the back buffer.</summary>
+    public CanvasPlace Place => new(canvasX, canvasY, canvasWidth, canvasHeight, Raylib.GetRenderHeight());
+
     /// <summary>Reference pixels to canvas pixels.</summary>
     public float Scale => canvasWidth / (float)Letterbox.CanvasWidth;
 
@@ -86,7 +89,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Scalef(Scale, Scale, 1f);
-        ui.Draw(engine, frame, Scale);
+        ui.Draw(engine, frame, Scale, Place);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
@@ -99,10 +102,10 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     private void BeginCanvas()
     {
         Rlgl.DrawRenderBatchActive();
-        int y = Raylib.GetRenderHeight() - canvasY - canvasHeight;
-        Rlgl.Viewport(canvasX, y, canvasWidth, canvasHeight);
+        var (x, y, w, h) = Place.Whole;
+        Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(canvasX, y, canvasWidth, canvasHeight);
+        Rlgl.Scissor(x, y, w, h);
         LoadOrtho(canvasWidth, canvasHeight);
     }
 

@@ -78,12 +78,13 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
 
             Raylib.BeginDrawing();
             // the bars; the renderer draws the canvas between them during the step
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Backdrop.Draw(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Step(dt, renderer.SaveScreenshot);
             input.DrawOverlay(box, renderer.Fonts);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
             foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
+            foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
             session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);

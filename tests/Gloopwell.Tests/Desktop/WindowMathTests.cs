@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gloopwell.Desktop.Hosting;
+using Gloopwell.Desktop.Rendering;
+using Gloopwell.Engine.Ui;
 using Gloopwell.Desktop.Window;
 
 namespace Gloopwell.Tests.Desktop;
@@ -27,6 +29,22 @@ public class WindowMathTests
         Assert.True(box.ToCanvas(new Vector2(100, 10)).X < 0); // on the bar
         var p = new Vector2(333, 1444);
         Assert.True(Vector2.Distance(p, box.ToCanvas(box.ToWindow(p))) < 1e-3f);
+    }
+
+    [Theory]
+    // a landscape window: the canvas (506x900) sits 550 pixels in, boxes grow outward to whole pixels; GL rows count from the bottom
+    [InlineData(550, 0, 506, 900, 900, 0, 0, 1080, 1920, 550, 0, 506, 900)]
+    [InlineData(550, 0, 506, 900, 900, 100, 400, 200, 100, 596, 665, 95, 48)]
+    // a tall window: bars above and below move the box down the buffer
+    [InlineData(0, 30, 540, 960, 1020, 0, 100, 1080, 200, 0, 840, 540, 100)]
+    // a clip reaching past the canvas stops at its edge; one wholly outside is empty
+    [InlineData(40, 0, 720, 1280, 1280, -50, 1800, 2000, 500, 40, 0, 720, 80)]
+    [InlineData(40, 0, 720, 1280, 1280, 1200, 100, 100, 100, 760, 1146, 0, 68)]
+    public void UiClipsBecomeScissorBoxesAtTheCanvasPlaceInTheBackBuffer(int px, int py, int pw, int ph, int buffer,
+        float cx, float cy, float cw, float ch, int x, int y, int w, int h)
+    {
+        var place = new CanvasPlace(px, py, pw, ph, buffer);
+        Assert.Equal((x, y, w, h), place.Scissor(new ScreenRect(cx, cy, cw, ch), pw / 1080f));
     }
 
     [Fact]
