@@ -13,7 +13,7 @@ public static class CommandLine
     {
         ("--data-dir DIR", "persistent data folder"),
         ("--config KEY=VALUE", "override a remote configuration value (repeatable)"),
-        ("--window WxH", "window size in pixels (default 540x960)"),
+        ("--window WxH", "window size in pixels (default: the last size, or one that fits the screen)"),
         ("--fullscreen", "start in full screen"),
         ("--headless", "no window, no sound card, fixed-step frames"),
         ("--fixed-dt SECONDS", "every frame lasts exactly this long"),
@@ -62,7 +62,7 @@ public static class CommandLine
                 case "--stats": o.StatsFile = Value(); break;
                 case "--audio-out": o.AudioOutFile = Value(); break;
                 case "--config": o.Game.Add("--config", ConfigPair(Value())); break;
-                case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); break;
+                case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); o.WindowGiven = true; break;
                 case "--fixed-dt": o.FixedDeltaTime = PositiveFloat(a, Value()); break;
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 default:

@@ -6,6 +6,8 @@ public sealed class HostOptions
     public string? DataDirectory { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
+    /// <summary>Whether --window gave the size (else the host picks one that fits the screen, or the remembered one).</summary>
+    public bool WindowGiven { get; set; }
     public bool Fullscreen { get; set; }
     public bool Headless { get; set; }
 

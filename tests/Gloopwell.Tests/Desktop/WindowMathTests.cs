@@ -47,6 +47,41 @@ public class WindowMathTests
         Assert.Equal((x, y, w, h), place.Scissor(new ScreenRect(cx, cy, cw, ch), pw / 1080f));
     }
 
+    [Theory]
+    [InlineData(1366, 768, 389, 691)]    // a small laptop: 90 % of the height, portrait
+    [InlineData(1920, 1080, 547, 972)]
+    [InlineData(600, 1600, 540, 960)]    // a narrow portrait screen: the width limits
+    [InlineData(640, 480, 360, 480)]     // never below the minimum
+    public void TheFirstWindowIsPortraitAndFitsTheMonitor(int mw, int mh, int w, int h) =>
+        Assert.Equal((w, h), WindowPlacement.FirstSize(new DesktopRect(0, 0, mw, mh)));
+
+    public static TheoryData<RememberedWindow, DesktopRect?, string?> KeptWindows => new()
+    {
+        // as kept
+        { new RememberedWindow(100, 50, 700, 600, false), new DesktopRect(100, 50, 700, 600), null },
+        // larger than its monitor: made to fit, pulled back inside
+        { new RememberedWindow(100, 50, 3000, 2000, false), new DesktopRect(0, 0, 1920, 1080), null },
+        // hanging over the right edge of the second monitor: moved back onto it
+        { new RememberedWindow(3700, 100, 400, 700, false), new DesktopRect(3440, 100, 400, 700), null },
+        // on a monitor that is gone: centred on the first one
+        { new RememberedWindow(9000, 9000, 500, 900, true), new DesktopRect(710, 90, 500, 900), null },
+        // no place kept: centred
+        { new RememberedWindow(null, null, 500, 900, false), new DesktopRect(710, 90, 500, 900), null },
+        // nonsense: dropped with the reason
+        { new RememberedWindow(0, 0, -5, 900, false), null, "-5x900 is not a window size" },
+        { new RememberedWindow(0, 0, 500, 90000, false), null, "500x90000 is not a window size" },
+        { new RememberedWindow(0, 0, null, 900, false), null, "the size is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptWindows))]
+    public void AKeptWindowIsMadeToFitTheMonitorsOrDropped(RememberedWindow kept, DesktopRect? want, string? problem)
+    {
+        var monitors = new[] { new DesktopRect(0, 0, 1920, 1080), new DesktopRect(1920, 0, 1920, 1200) };
+        Assert.Equal(want, WindowPlacement.Restore(kept, monitors, 8192, out string? why));
+        Assert.Equal(problem, why);
+    }
+
     [Fact]
     public void EveryEngineKeyButTheHostsOwnHasAWindowKey()
     {
