@@ -24,15 +24,17 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
 
     public int Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var system = Engine.HostSystem.Current;
+        if (!system.HasDisplay())
         {
             errors.WriteLine(NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // hidden until its place is known: the remembered one comes with the prefs store, once the game is up
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (system.HighDpi) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gloopwell");
         if (!Raylib.IsWindowReady())
         {
