@@ -21,6 +21,8 @@ public sealed class HostOptions
     /// <summary>WAV file that receives the mix of the whole run, or null.</summary>
     public string? AudioOutFile { get; set; }
     public bool Help { get; set; }
+    /// <summary>--version: print the program's version and stop.</summary>
+    public bool Version { get; set; }
     /// <summary>Options that belong to the game, including every --config KEY=VALUE.</summary>
     public GameOptions Game { get; } = new();
 }

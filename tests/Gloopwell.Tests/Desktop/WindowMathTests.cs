@@ -83,6 +83,13 @@ public class WindowMathTests
     }
 
     [Fact]
+    public void TheHelpPanelNamesEveryKey()
+    {
+        foreach (var key in new[] { "Esc", "F1", "F2", "F3", "F11", "Shift+Backspace" })
+            Assert.Contains(HelpOverlay.Lines, l => l.StartsWith(key + ":", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void EveryEngineKeyButTheHostsOwnHasAWindowKey()
     {
         var mapped = KeyMap.Pairs.Select(p => p.Engine).ToHashSet();
