@@ -45,11 +45,62 @@ public static class AppIcon
         return t;
     }
 
-    /// <summary>Writes gloopwell-SIZE.png for every theme size into the folder; the number of files.</summary>
+    /// <summary>
+    /// Writes gloopwell-SIZE.png for every theme size into the folder, and the same pictures as a Windows icon
+    /// (gloopwell.ico) and a macOS one (gloopwell.icns); the number of files.
+    /// </summary>
     public static int SaveAll(string folder)
     {
-        foreach (int s in ThemeSizes) File.WriteAllBytes(Path.Combine(folder, $"gloopwell-{s}.png"), Texture(s).EncodeToPNG());
-        return ThemeSizes.Length;
+        var png = new Dictionary<int, byte[]>();
+        foreach (int s in ThemeSizes.Append(1024)) png[s] = Texture(s).EncodeToPNG();
+        foreach (int s in ThemeSizes) File.WriteAllBytes(Path.Combine(folder, $"gloopwell-{s}.png"), png[s]);
+        File.WriteAllBytes(Path.Combine(folder, "gloopwell.ico"), Ico(png, [16, 24, 32, 48, 64, 128, 256]));
+        File.WriteAllBytes(Path.Combine(folder, "gloopwell.icns"), Icns(png));
+        return ThemeSizes.Length + 2;
+    }
+
+    // an icon directory whose images are PNG files (little-endian; a side of 256 is written as 0)
+    internal static byte[] Ico(IReadOnlyDictionary<int, byte[]> png, int[] sizes)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write((ushort)0);
+        w.Write((ushort)1);
+        w.Write((ushort)sizes.Length);
+        int offset = 6 + 16 * sizes.Length;
+        foreach (int s in sizes)
+        {
+            w.Write((byte)(s >= 256 ? 0 : s));
+            w.Write((byte)(s >= 256 ? 0 : s));
+            w.Write((byte)0);
+            w.Write((byte)0);
+            w.Write((ushort)1);
+            w.Write((ushort)32);
+            w.Write(png[s].Length);
+            w.Write(offset);
+            offset += png[s].Length;
+        }
+        foreach (int s in sizes) w.Write(png[s]);
+        return ms.ToArray();
+    }
+
+    // the macOS icon family: big-endian lengths, one PNG per type
+    internal static byte[] Icns(IReadOnlyDictionary<int, byte[]> png)
+    {
+        (string Type, int Size)[] types = [("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)];
+        using var ms = new MemoryStream();
+        void Chunk(string type, int length)
+        {
+            ms.Write(System.Text.Encoding.ASCII.GetBytes(type));
+            ms.Write([(byte)(length >> 24), (byte)(length >> 16), (byte)(length >> 8), (byte)length]);
+        }
+        Chunk("icns", 8 + types.Sum(t => 8 + png[t.Size].Length));
+        foreach (var (type, size) in types)
+        {
+            Chunk(type, 8 + png[size].Length);
+            ms.Write(png[size]);
+        }
+        return ms.ToArray();
     }
 
     // one point of the unit square (y down): colour and coverage
