@@ -4,8 +4,8 @@ namespace Gloopwell.Desktop.Tests;
 
 /// <summary>
 /// The selector, the creator and a slime on screen in landscape, tall and nearly square windows, resized while
-/// the game runs, and in full screen: the window shows exactly the canvas (with the game's bars around it), and
-/// the canvas shows what a 9:16 window shows.
+/// the game runs, and in full screen, clicked by the window system's own pointer: the window shows exactly the
+/// canvas (with the game's bars around it), and the canvas shows what a 9:16 window shows.
 /// </summary>
 public class WindowShapeTests
 {
@@ -26,8 +26,8 @@ public class WindowShapeTests
             sb.Append($"{s.Frame} screenshot shots/{i}.png\n{s.Frame} windowshot shots/{i}-window.png\n");
             if (resize && i + 1 < Shots.Length && (Shots[i + 1].W, Shots[i + 1].H) != (s.W, s.H))
                 sb.Append($"{s.Frame} resize {Shots[i + 1].W} {Shots[i + 1].H}\n");
-            if (i == 2) sb.Append("270 click Canvas/BottomMain/CreateButton\n");
-            if (i == 5) sb.Append("390 click Canvas/SlimeCreatorPanel/Header/BackButton\n440 click Canvas/SlimeSelectorPanel/Body/Content/Scroll/Content/DefaultSlimePack/Pink_1\n");
+            if (i == 2) sb.Append("270 mouseclick Canvas/BottomMain/CreateButton\n");
+            if (i == 5) sb.Append("390 mouseclick Canvas/SlimeCreatorPanel/Header/BackButton\n440 mouseclick Canvas/SlimeSelectorPanel/Body/Content/Scroll/Content/DefaultSlimePack/Pink_1\n");
         }
         sb.Append("541 quit\n");
         return sb.ToString();

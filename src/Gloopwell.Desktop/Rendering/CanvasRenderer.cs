@@ -109,13 +109,17 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         LoadOrtho(canvasWidth, canvasHeight);
     }
 
-    // back to the whole window, as raylib sets it up for a frame
+    // back to the whole window, as raylib sets it up for a frame: drawing in window units, scaled to the back
+    // buffer's pixels on a high-density screen
     private static void EndCanvas()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         LoadOrtho(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int screen = Raylib.GetScreenWidth();
+        float density = screen > 0 ? Raylib.GetRenderWidth() / (float)screen : 1f;
+        if (density != 1f) Rlgl.Scalef(density, density, 1f);
     }
 
     private static void LoadOrtho(int width, int height)
