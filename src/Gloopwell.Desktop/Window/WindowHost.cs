@@ -68,17 +68,20 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         var focus = new FocusTracker();
         // raylib's own cap would wait inside the present call; the host waits after the work instead
         Raylib.SetTargetFPS(0);
-        bool first = true;
+        bool first = true, minimised = false;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized())
             {
-                // nothing to draw: wait for the window to come back without spending the processor
+                // nothing to draw: the game pauses (as an app sent to the background) until the window comes back,
+                // without spending the processor
+                if (!minimised) session.Engine.SetPaused(minimised = true);
                 Raylib.PollInputEvents();
                 Thread.Sleep(50);
                 first = true;
                 continue;
             }
+            if (minimised) session.Engine.SetPaused(minimised = false);
             windowed = Remember(session.Engine.Prefs, windowed);
             long start = Stopwatch.GetTimestamp();
             float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
