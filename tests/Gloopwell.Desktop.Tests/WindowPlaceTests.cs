@@ -39,6 +39,13 @@ public class WindowPlaceTests
                 Assert.True(w <= 640 && h <= 480 && w >= 360, $"{w}x{h}");
             }
 
+            // full screen comes back too
+            prefs = PrefsFile(data);
+            prefs["ints"]!["WindowFullscreen"] = 1;
+            File.WriteAllText(Path.Combine(data, "prefs.json"), prefs.ToJsonString());
+            using (var full = Run("1366x768", "20 windowshot full.png\n21 quit\n"))
+                Assert.Equal((1366, 768), Size(full.PathOf("full.png")));
+
             // a kept size that is nonsense is dropped with a log line
             prefs = PrefsFile(data);
             prefs["ints"]!["WindowWidth"] = -5;
