@@ -12,6 +12,10 @@ dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
 # the window tests' real X-server clicks and button watch
 dpkg -s libxtst6 >/dev/null 2>&1 || need+=(libxtst6)
 dpkg -s libxi6 >/dev/null 2>&1 || need+=(libxi6)
+# the release packages: zip for the Windows and macOS ones, and the validators of the Linux desktop files
+command -v zip >/dev/null 2>&1 || need+=(zip)
+command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
+command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then sudo=""; elif command -v sudo >/dev/null 2>&1; then sudo="sudo"; else sudo="none"; fi
   if [ "$sudo" = none ]; then

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         if (GameEntry.RunCommand(args) is int code) return code;
         return HostFactory.Run(args, Console.Out, Console.Error);
     }

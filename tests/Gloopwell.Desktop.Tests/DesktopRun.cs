@@ -40,7 +40,17 @@ public static class DesktopRun
     /// As <see cref="Run"/>, with extra environment variables. Sound goes to ALSA's null sink unless the caller
     /// sets ALSA_CONFIG_PATH itself.
     /// </summary>
-    public static DesktopResult RunWith(IReadOnlyDictionary<string, string> environment, string script, params string[] args)
+    public static DesktopResult RunWith(IReadOnlyDictionary<string, string> environment, string script, params string[] args) =>
+        RunOn(DefaultScreen, environment, script, args);
+
+    /// <summary>An argument that leaves the window's size to the host (not passed on to the program).</summary>
+    public const string HostWindow = "(host window)";
+
+    /// <summary>The virtual screen of a run: 1280x1024.</summary>
+    public const string DefaultScreen = "1280x1024";
+
+    /// <summary>As <see cref="RunWith"/>, on a virtual screen of the given size (like 1920x1080).</summary>
+    public static DesktopResult RunOn(string screen, IReadOnlyDictionary<string, string> environment, string script, params string[] args)
     {
         if (XvfbRun == null) throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth); window tests need it");
         string dir = Directory.CreateTempSubdirectory("gloopwell-window-").FullName;
@@ -51,9 +61,11 @@ public static class DesktopRun
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Dll.Value, "--script", "script.txt", "--data-dir", "data" })
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet", Dll.Value, "--script", "script.txt", "--data-dir", "data" })
             psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        // the window tests' pictures are made for a 540x960 window unless they ask for another (or for the host's own choice)
+        if (!args.Contains("--window") && !args.Contains("--fullscreen") && !args.Contains(HostWindow)) { psi.ArgumentList.Add("--window"); psi.ArgumentList.Add("540x960"); }
+        foreach (var a in args.Where(a => a != HostWindow)) psi.ArgumentList.Add(a);
         // a null sink opens like a sound card, so the streaming path runs too (and ALSA stays quiet)
         psi.Environment["ALSA_CONFIG_PATH"] = WriteAlsaConfig(dir, "alsa-null.conf", "pcm.!default { type null }\n");
         foreach (var (k, v) in environment) psi.Environment[k] = v.Replace("{dir}", dir);

@@ -53,4 +53,41 @@ public sealed class Screenshot
             }
         return sum / (3.0 * w * h);
     }
+
+    /// <summary>
+    /// The mean colour of each cell of a grid laid over the whole picture, so that pictures of one canvas at
+    /// different sizes compare: [column, row, channel].
+    /// </summary>
+    public double[,,] CellMeans(int columns, int rows)
+    {
+        var sums = new double[columns, rows, 3];
+        var counts = new int[columns, rows];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int cx = x * columns / Width, cy = y * rows / Height, i = (y * Width + x) * 4;
+                counts[cx, cy]++;
+                for (int c = 0; c < 3; c++) sums[cx, cy, c] += Image.Data[i + c];
+            }
+        for (int cx = 0; cx < columns; cx++)
+            for (int cy = 0; cy < rows; cy++)
+                for (int c = 0; c < 3; c++) sums[cx, cy, c] /= Math.Max(1, counts[cx, cy]);
+        return sums;
+    }
+
+    /// <summary>
+    /// Mean absolute difference per channel between this picture and the same-sized part of a larger one
+    /// whose top-left corner lies at (<paramref name="x"/>, <paramref name="y"/>).
+    /// </summary>
+    public double MeanDifferenceInside(Screenshot larger, int x, int y)
+    {
+        long sum = 0;
+        for (int yy = 0; yy < Height; yy++)
+            for (int xx = 0; xx < Width; xx++)
+            {
+                int i = (yy * Width + xx) * 4, j = ((yy + y) * larger.Width + xx + x) * 4;
+                for (int c = 0; c < 3; c++) sum += Math.Abs(Image.Data[i + c] - larger.Image.Data[j + c]);
+            }
+        return sum / (3.0 * Width * Height);
+    }
 }

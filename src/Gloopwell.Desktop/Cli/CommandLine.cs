@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 
 namespace Gloopwell.Desktop.Cli;
@@ -13,7 +14,7 @@ public static class CommandLine
     {
         ("--data-dir DIR", "persistent data folder"),
         ("--config KEY=VALUE", "override a remote configuration value (repeatable)"),
-        ("--window WxH", "window size in pixels (default 540x960)"),
+        ("--window WxH", "window size in pixels (default: the last size, or one that fits the screen)"),
         ("--fullscreen", "start in full screen"),
         ("--headless", "no window, no sound card, fixed-step frames"),
         ("--fixed-dt SECONDS", "every frame lasts exactly this long"),
@@ -23,7 +24,16 @@ public static class CommandLine
         ("--audio-out FILE.wav", "write the mix of the whole run as a WAV file"),
         ("--verbose", "print every log line on the console (else warnings and errors; the log file has them all)"),
         ("--help", "show this text"),
+        ("--version", "print the version"),
     };
+
+    private const string CommandHelp = """
+
+        commands:
+          content build --out DIR             write the packaged content as a folder a content server can serve
+          content slime-pictures --out DIR    write the picture of every packaged slime material as PNG
+          content icons --out DIR             write the game's icon at the desktop's sizes (PNG, .ico, .icns)
+        """;
 
     private const string ScriptHelp = """
 
@@ -38,6 +48,7 @@ public static class CommandLine
           type "TEXT"                         type text (\" and \\ escape)
           screenshot FILE | dump FILE | quit  save the canvas as PNG | write the state as JSON | stop
           windowshot FILE                     save the window's own pixels as PNG (read back from its framebuffer)
+          resize W H                          give the window a new size, as dragging its border would
         A bad line, or a click on a path with no UI object, stops the run with exit code 2.
 
         """;
@@ -53,6 +64,7 @@ public static class CommandLine
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--verbose": o.Verbose = true; break;
@@ -61,7 +73,7 @@ public static class CommandLine
                 case "--stats": o.StatsFile = Value(); break;
                 case "--audio-out": o.AudioOutFile = Value(); break;
                 case "--config": o.Game.Add("--config", ConfigPair(Value())); break;
-                case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); break;
+                case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); o.WindowGiven = true; break;
                 case "--fixed-dt": o.FixedDeltaTime = PositiveFloat(a, Value()); break;
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 default:
@@ -76,7 +88,7 @@ public static class CommandLine
     /// <summary>The usage text, host options first, then the game's.</summary>
     public static string Usage()
     {
-        var sb = new StringBuilder("usage: Gloopwell.Desktop [options]\n");
+        var sb = new StringBuilder("usage: Gloopwell.Desktop [options] | Gloopwell.Desktop content COMMAND --out DIR\n");
         foreach (var (name, help) in HostOptionHelp) sb.Append($"  {name,-26} {help}\n");
         foreach (var (name, help) in GameOptions.Descriptions.OrderBy(d => d.Key, StringComparer.Ordinal))
         {
@@ -86,8 +98,20 @@ public static class CommandLine
             string text = space > 0 ? help[(space + 2)..] : help;
             sb.Append($"  {name + " " + arg,-26} {text}\n");
         }
+        sb.Append(CommandHelp).Append('\n');
         sb.Append(ScriptHelp);
         return sb.ToString();
+    }
+
+    /// <summary>"Gloopwell 1.2.3": the program's name and version.</summary>
+    public static string VersionText()
+    {
+        var assembly = typeof(CommandLine).Assembly;
+        string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        // the build's source revision, when one is appended, is not part of the version players see
+        int plus = version.IndexOf('+');
+        return $"Gloopwell {(plus >= 0 ? version[..plus] : version)}";
     }
 
     private static string ConfigPair(string v)

@@ -6,6 +6,8 @@ public sealed class HostOptions
     public string? DataDirectory { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
+    /// <summary>Whether --window gave the size (else the host picks one that fits the screen, or the remembered one).</summary>
+    public bool WindowGiven { get; set; }
     public bool Fullscreen { get; set; }
     public bool Headless { get; set; }
 
@@ -19,6 +21,8 @@ public sealed class HostOptions
     /// <summary>WAV file that receives the mix of the whole run, or null.</summary>
     public string? AudioOutFile { get; set; }
     public bool Help { get; set; }
+    /// <summary>--version: print the program's version and stop.</summary>
+    public bool Version { get; set; }
     /// <summary>Options that belong to the game, including every --config KEY=VALUE.</summary>
     public GameOptions Game { get; } = new();
 }

@@ -21,6 +21,11 @@ public static class HostFactory
                 output.Write(CommandLine.Usage());
                 return ExitCodes.Ok;
             }
+            if (options.Version)
+            {
+                output.WriteLine(CommandLine.VersionText());
+                return ExitCodes.Ok;
+            }
             script = LoadScript(options.ScriptFile);
             PreloadSettings(options.Game);
         }

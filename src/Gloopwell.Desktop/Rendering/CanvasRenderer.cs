@@ -38,6 +38,9 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
 
     internal UiFonts Fonts { get; }
 
+    /// <summary>The canvas's place in the back buffer.</summary>
+    public CanvasPlace Place => new(canvasX, canvasY, canvasWidth, canvasHeight, Raylib.GetRenderHeight());
+
     /// <summary>Reference pixels to canvas pixels.</summary>
     public float Scale => canvasWidth / (float)Letterbox.CanvasWidth;
 
@@ -86,7 +89,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Scalef(Scale, Scale, 1f);
-        ui.Draw(engine, frame, Scale);
+        ui.Draw(engine, frame, Scale, Place);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
@@ -99,20 +102,24 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     private void BeginCanvas()
     {
         Rlgl.DrawRenderBatchActive();
-        int y = Raylib.GetRenderHeight() - canvasY - canvasHeight;
-        Rlgl.Viewport(canvasX, y, canvasWidth, canvasHeight);
+        var (x, y, w, h) = Place.Whole;
+        Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(canvasX, y, canvasWidth, canvasHeight);
+        Rlgl.Scissor(x, y, w, h);
         LoadOrtho(canvasWidth, canvasHeight);
     }
 
-    // back to the whole window, as raylib sets it up for a frame
+    // back to the whole window, as raylib sets it up for a frame: drawing in window units, scaled to the back
+    // buffer's pixels on a high-density screen
     private static void EndCanvas()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         LoadOrtho(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int screen = Raylib.GetScreenWidth();
+        float density = screen > 0 ? Raylib.GetRenderWidth() / (float)screen : 1f;
+        if (density != 1f) Rlgl.Scalef(density, density, 1f);
     }
 
     private static void LoadOrtho(int width, int height)

@@ -10,6 +10,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     private Func<string, float, float>? measure;
     private ScreenRect? scissor;
     private float scale = 1f;
+    private CanvasPlace place;
 
     /// <summary>Gives the engine's text layout the real font metrics.</summary>
     public void Attach(Engine.Engine engine)
@@ -25,9 +26,13 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     // colour blends as usual; alpha adds up toward opaque, so that fading elements never punch holes into the canvas
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    /// <summary>Draws the UI under a matrix that maps reference pixels to target pixels by <paramref name="pixelScale"/>.</summary>
-    public void Draw(Engine.Engine engine, int frame, float pixelScale = 1f)
+    /// <summary>
+    /// Draws the UI under a matrix that maps reference pixels to canvas pixels by <paramref name="pixelScale"/>;
+    /// clip rectangles become scissor boxes of the back buffer at the canvas's <paramref name="at"/> place.
+    /// </summary>
+    public void Draw(Engine.Engine engine, int frame, float pixelScale, CanvasPlace at)
     {
+        place = at;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -59,17 +64,14 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         SetClip(null);
     }
 
+    // scissor boxes are in back-buffer pixels, not under the matrix; no clip is the canvas's own box
     private void SetClip(ScreenRect? clip)
     {
         if (clip == scissor) return;
-        if (scissor != null) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
         scissor = clip;
-        if (clip is { } c)
-        {
-            // scissor boxes are in target pixels, not under the matrix
-            int x0 = (int)MathF.Floor(c.X * scale), y0 = (int)MathF.Floor(c.Y * scale);
-            Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.XMax * scale) - x0, (int)MathF.Ceiling(c.YMax * scale) - y0);
-        }
+        var (x, y, w, h) = clip is { } c ? place.Scissor(c, scale) : place.Whole;
+        Rlgl.Scissor(x, y, w, h);
     }
 
     public void Dispose()

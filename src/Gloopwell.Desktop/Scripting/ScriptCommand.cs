@@ -35,6 +35,9 @@ public sealed record Screenshot(int Frame, int Line, string File) : ScriptComman
 /// <summary>Saves the window's own pixels (read back from its framebuffer) as PNG after the frame is drawn.</summary>
 public sealed record WindowShot(int Frame, int Line, string File) : ScriptCommand(Frame, Line);
 
+/// <summary>Gives the window a new size after the frame is drawn, as a player dragging its border would (window runs).</summary>
+public sealed record Resize(int Frame, int Line, int Width, int Height) : ScriptCommand(Frame, Line);
+
 /// <summary>Writes the state dump after the frame.</summary>
 public sealed record Dump(int Frame, int Line, string File) : ScriptCommand(Frame, Line);
 

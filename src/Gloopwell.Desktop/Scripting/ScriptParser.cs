@@ -54,6 +54,7 @@ public static class ScriptParser
             case "type": return new TypeText(frame, n, Quoted(args.Trim(), n) ?? throw new ScriptException(n, "'type' wants quoted text, like type \"hello\""));
             case "screenshot": return new Screenshot(frame, n, Argument(args, verb, "FILE", n));
             case "windowshot": return new WindowShot(frame, n, Argument(args, verb, "FILE", n));
+            case "resize": Count(2, "WIDTH HEIGHT"); return new Resize(frame, n, Side(words[0], n), Side(words[1], n));
             case "dump": return new Dump(frame, n, Argument(args, verb, "FILE", n));
             case "quit": Count(0, "no arguments"); return new Quit(frame, n);
             default: throw new ScriptException(n, $"unknown verb '{verb}'");
@@ -66,6 +67,10 @@ public static class ScriptParser
     private static int Finger(string s, int n) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f <= MaxFinger
             ? f : throw new ScriptException(n, $"'{s}' is not a finger id (0 to {MaxFinger})");
+
+    private static int Side(string s, int n) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v >= 1 && v <= Cli.CommandLine.MaxWindowSide
+            ? v : throw new ScriptException(n, $"'{s}' is not a window side (1 to {Cli.CommandLine.MaxWindowSide} pixels)");
 
     private static Vector2 Point(string x, string y, int n) => new(Coordinate(x, n), Coordinate(y, n));
 

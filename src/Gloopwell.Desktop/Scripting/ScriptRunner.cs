@@ -16,6 +16,7 @@ public sealed class ScriptRunner
     private readonly List<ScriptCommand> afterStep = new();
     private readonly List<string> windowShots = new();
     private readonly List<System.Numerics.Vector2> mouseClicks = new();
+    private readonly List<(int Width, int Height)> resizes = new();
     private int next;
     private int? tapUpFrame;
 
@@ -74,6 +75,10 @@ public sealed class ScriptRunner
                     Log.Warning($"script line {m.Line}: mouseclick needs a window (run without --headless)");
                     break;
                 case MouseClick m: mouseClicks.Add(CentreOf(new Click(m.Frame, m.Line, m.ObjectPath))); break;
+                case Resize r when screenshot == null:
+                    Log.Warning($"script line {r.Line}: resize needs a window (run without --headless)");
+                    break;
+                case Resize r: resizes.Add((r.Width, r.Height)); break;
                 case Dump d: StateDump.Write(engine, d.File); break;
                 case Quit: QuitRequested = true; break;
             }
@@ -87,6 +92,15 @@ public sealed class ScriptRunner
         if (mouseClicks.Count == 0) return [];
         var taken = mouseClicks.ToArray();
         mouseClicks.Clear();
+        return taken;
+    }
+
+    /// <summary>The window sizes the frame asked for, to be set once the window has been drawn; the list is emptied.</summary>
+    public IReadOnlyList<(int Width, int Height)> TakeResizes()
+    {
+        if (resizes.Count == 0) return [];
+        var taken = resizes.ToArray();
+        resizes.Clear();
         return taken;
     }
 

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Gloopwell.Desktop.Window;
 
 /// <summary>The F1 panel that explains the desktop controls.</summary>
-internal sealed class HelpOverlay
+public sealed class HelpOverlay
 {
-    private static readonly string[] Lines =
+    /// <summary>The panel's lines: a title, then every control of the mouse and every key the game knows.</summary>
+    public static readonly IReadOnlyList<string> Lines =
     [
         "Desktop controls",
         "Left mouse button: finger 0 (press, drag, release)",
@@ -16,9 +17,11 @@ internal sealed class HelpOverlay
         "Middle drag: move all pinned fingers together",
         "Shift+Backspace: lift all pinned fingers",
         "Mouse wheel: scroll",
-        "Esc: back",
+        "Esc: back (close a panel, leave a slime, quit)",
+        "F1: show / hide this help",
+        "F2: slime tuning panel",
+        "F3: debug overlay (frame rate, warnings)",
         "F11: full screen on / off",
-        "F1: hide this help",
     ];
 
     // the hint fades out after a few seconds so it does not cover the game
@@ -26,20 +29,20 @@ internal sealed class HelpOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(UiFonts fonts)
+    internal void Draw(UiFonts fonts)
     {
         const float size = 20f, gap = 6f, pad = 16f;
         float width = Lines.Max(l => Raylib.MeasureTextEx(fonts.Regular, l, size, 0).X) + pad * 2;
-        float height = Lines.Length * (size + gap) + pad * 2;
+        float height = Lines.Count * (size + gap) + pad * 2;
         Raylib.DrawRectangleRounded(new Rectangle(12, 12, width, height), 0.08f, 8, new Raylib_cs.Color(20, 20, 30, 225));
-        for (int i = 0; i < Lines.Length; i++)
+        for (int i = 0; i < Lines.Count; i++)
         {
             var font = i == 0 ? fonts.Bold : fonts.Regular;
             Raylib.DrawTextEx(font, Lines[i], new Vector2(12 + pad, 12 + pad + i * (size + gap)), size, 0, Raylib_cs.Color.White);
         }
     }
 
-    public void DrawHint(UiFonts fonts)
+    internal void DrawHint(UiFonts fonts)
     {
         double t = Raylib.GetTime();
         if (t > HintSeconds) return;

@@ -24,14 +24,17 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
 
     public int Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var system = Engine.HostSystem.Current;
+        if (!system.HasDisplay())
         {
             errors.WriteLine(NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // hidden until its place is known: the remembered one comes with the prefs store, once the game is up
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (system.HighDpi) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gloopwell");
         if (!Raylib.IsWindowReady())
         {
@@ -52,7 +55,6 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         JitWarmup.Start(typeof(GameEntry).Assembly, typeof(Engine.Engine).Assembly, typeof(WindowHost).Assembly);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         using var renderer = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), Path.Combine(AppContext.BaseDirectory, "fonts"));
         using var audio = new AudioOut();
         using var session = new GameSession(options, script, renderer, engine =>
@@ -61,13 +63,26 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             audio.Open();
         });
         session.Audio.AddDevice(audio);
+        var windowed = Show(session.Engine.Prefs);
         using var input = new WindowInput(new InputBridge(session.Engine));
         var focus = new FocusTracker();
         // raylib's own cap would wait inside the present call; the host waits after the work instead
         Raylib.SetTargetFPS(0);
-        bool first = true;
+        bool first = true, minimised = false;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
+            if (Raylib.IsWindowMinimized())
+            {
+                // nothing to draw: the game pauses (as an app sent to the background) until the window comes back,
+                // without spending the processor
+                if (!minimised) session.Engine.SetPaused(minimised = true);
+                Raylib.PollInputEvents();
+                Thread.Sleep(50);
+                first = true;
+                continue;
+            }
+            if (minimised) session.Engine.SetPaused(minimised = false);
+            windowed = Remember(session.Engine.Prefs, windowed);
             long start = Stopwatch.GetTimestamp();
             float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             first = false;
@@ -78,17 +93,97 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
 
             Raylib.BeginDrawing();
             // the bars; the renderer draws the canvas between them during the step
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Backdrop.Draw(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Step(dt, renderer.SaveScreenshot);
             input.DrawOverlay(box, renderer.Fonts);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
             foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
+            foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
             session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        Remember(session.Engine.Prefs, windowed);
+        // the loading screen has no part that saves the store at quit: the window's values must not wait for one
+        if (windowMoved) session.Engine.Prefs.Save();
         return ExitCodes.Ok;
+    }
+
+    // sizes, places and shows the window: --window as given, else the remembered place (made to fit), else a
+    // portrait window that fits the monitor; full screen when asked or remembered
+    private DesktopRect Show(Engine.PrefsStore prefs)
+    {
+        var icon = Icon();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        var monitors = Monitors();
+        var kept = WindowPrefs.Read(prefs);
+        DesktopRect? place = null;
+        if (!options.WindowGiven && kept is { } k)
+        {
+            place = WindowPlacement.Restore(k, monitors, CommandLine.MaxWindowSide, out string? problem);
+            if (problem != null) Engine.Log.Warning($"window: the remembered size is ignored ({problem}); a size that fits the screen is used");
+        }
+        if (place is { } p)
+        {
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+        }
+        else if (!options.WindowGiven && monitors.Count > 0)
+        {
+            var m = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
+            var (w, h) = WindowPlacement.FirstSize(m);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(m.X + (m.Width - w) / 2, m.Y + Math.Max(0, (m.Height - h) / 2));
+        }
+        // a smaller window given on the command line lowers the limit to itself
+        Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinWidth, Raylib.GetScreenWidth()), Math.Min(WindowPlacement.MinHeight, Raylib.GetScreenHeight()));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var pos = Raylib.GetWindowPosition();
+        var windowed = new DesktopRect((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.Fullscreen || (!options.WindowGiven && kept is { Fullscreen: true } && place != null)) Raylib.ToggleBorderlessWindowed();
+        return windowed;
+    }
+
+    // the window's place and size while it is not full screen, and whether it is, kept in the prefs when they change
+    private bool windowMoved;
+
+    private DesktopRect Remember(Engine.PrefsStore prefs, DesktopRect windowed)
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        if (!full)
+        {
+            var pos = Raylib.GetWindowPosition();
+            windowed = new DesktopRect((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        var kept = WindowPrefs.Read(prefs);
+        if (kept != new RememberedWindow(windowed.X, windowed.Y, windowed.Width, windowed.Height, full))
+        {
+            WindowPrefs.Write(prefs, windowed, full);
+            windowMoved = true;
+        }
+        return windowed;
+    }
+
+    private static List<DesktopRect> Monitors()
+    {
+        var list = new List<DesktopRect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new DesktopRect((int)at.X, (int)at.Y, w, h));
+        }
+        return list;
+    }
+
+    private static unsafe Image Icon()
+    {
+        var pixels = Assets.AppIcon.Pixels(64);
+        var image = Raylib.GenImageColor(64, 64, Raylib_cs.Color.Blank);
+        new ReadOnlySpan<Gloopwell.Engine.Color32>(pixels).CopyTo(new Span<Gloopwell.Engine.Color32>(image.Data, pixels.Length));
+        return image;
     }
 
     // a click of the window system at a reference point of the canvas, seen by the game through the mouse

@@ -59,7 +59,8 @@ internal sealed class MeshCodec : IAssetCodec
             mesh.Bounds = new Bounds(center, extents * 2);
             return mesh;
         }
-        catch (Exception e) when (e is EndOfStreamException or ArgumentException or FormatException)
+        // the reader throws IOException for a string length that is not one (and EndOfStreamException, one of them, at the end)
+        catch (Exception e) when (e is IOException or ArgumentException or FormatException)
         {
             throw new InvalidDataException("mesh data is damaged: " + e.Message, e);
         }

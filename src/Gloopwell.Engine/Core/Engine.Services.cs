@@ -3,7 +3,7 @@ namespace Gloopwell.Engine;
 /// <summary>How an engine is set up: folders, fixed frame time, headless or windowed.</summary>
 public sealed class EngineOptions
 {
-    /// <summary>Persistent data folder; null = $XDG_DATA_HOME/Gloopwell, else ~/.local/share/Gloopwell.</summary>
+    /// <summary>Persistent data folder; null = the system's own place (see <see cref="HostSystem.DataDirectory"/>).</summary>
     public string? DataDirectory { get; init; }
     /// <summary>Packaged-files folder; null = the "packaged" folder beside the program.</summary>
     public string? PackagedDirectory { get; init; }

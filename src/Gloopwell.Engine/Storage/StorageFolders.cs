@@ -36,15 +36,8 @@ public sealed class StorageFolders : IEngineService
     /// </summary>
     public static DataFolderLock Claim(string? dataDirectory) => DataFolderLock.Acquire(PrepareDataFolder(dataDirectory ?? DefaultDataDirectory()));
 
-    /// <summary>$XDG_DATA_HOME/Gloopwell when that is an absolute path, else ~/.local/share/Gloopwell.</summary>
-    public static string DefaultDataDirectory()
-    {
-        // a relative XDG_DATA_HOME is invalid and must be ignored
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Gloopwell");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "Gloopwell");
-    }
+    /// <summary>The system's own place for the game's data (see <see cref="HostSystem.DataDirectory"/>).</summary>
+    public static string DefaultDataDirectory() => HostSystem.Current.DataDirectory();
 
     // a full disk still lets an empty file be made, so the probe tells "not writable" from "full"
     private static string PrepareDataFolder(string folder)

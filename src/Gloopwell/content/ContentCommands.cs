@@ -12,15 +12,16 @@ public static class ContentCommands
     public static Func<string, int>? SaveSlimePictures { get; set; }
 
     /// <summary>
-    /// Runs "content build --out DIR" or "content slime-pictures --out DIR"; null when the arguments are not a
+    /// Runs "content build --out DIR", "content slime-pictures --out DIR" or "content icons --out DIR" (the game's
+    /// icon at the desktop's sizes); null when the arguments are not a
     /// content command, else the exit code.
     /// </summary>
     public static int? Run(string[] args)
     {
         if (args.Length == 0 || args[0] != "content") return null;
-        if (args.Length != 4 || args[1] is not ("build" or "slime-pictures") || args[2] != "--out")
+        if (args.Length != 4 || args[1] is not ("build" or "slime-pictures" or "icons") || args[2] != "--out")
         {
-            Console.Error.WriteLine("usage: Gloopwell.Desktop content build --out DIR | content slime-pictures --out DIR");
+            Console.Error.WriteLine("usage: Gloopwell.Desktop content build --out DIR | content slime-pictures --out DIR | content icons --out DIR");
             return 2;
         }
         string outDir;
@@ -41,7 +42,12 @@ public static class ContentCommands
             data = Directory.CreateTempSubdirectory("gloopwell-build-").FullName;
             using var engine = new Engine.Engine(new EngineOptions { Headless = true, DataDirectory = data, WriteLogFile = false });
             RegisterPackagedContent?.Invoke(engine);
-            int count = args[1] == "build" ? new ContentBuilder(outDir).Build() : SaveSlimePictures?.Invoke(outDir) ?? 0;
+            int count = args[1] switch
+            {
+                "build" => new ContentBuilder(outDir).Build(),
+                "icons" => Assets.AppIcon.SaveAll(outDir),
+                _ => SaveSlimePictures?.Invoke(outDir) ?? 0,
+            };
             Console.WriteLine($"content {args[1]}: {count} files written to {outDir}");
             return count > 0 ? 0 : 1;
         }

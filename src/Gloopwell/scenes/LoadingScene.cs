@@ -77,6 +77,8 @@ public static class LoadingScene
 
         // the caption animates as a busy overlay of its own (one action, never ended here)
         canvasObject.AddComponent(new LoadingScript { text = caption, content = caption.SceneObject });
+        // the debug overlay can be switched on while the game loads, as in the main scene
+        canvasObject.AddComponent<Framework.DebugKey>();
 
         (manager.loadingText, manager.playButton, manager.connectText, manager.slider, manager.sliderGroup) =
             (caption, play, connect, slider, barGroup.SceneObject);

@@ -14,6 +14,7 @@ public static class StartScene
         Monetisation.AdServices.Create(options);
         o.AddComponent<Intro>();
         o.AddComponent(new AutoLoad { target = TargetOf(options) });
+        o.AddComponent<Framework.DebugKey>();
         o.AddComponent(new Framework.OrbAppStart { debugMode = Framework.OrbDebug.IsRequested(options), debugProfile = Framework.OrbDebug.ProfileOf(options) });
     }
 

@@ -15,12 +15,7 @@ public sealed class BackKey : Component
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(OrbDebug.ToggleKey) && OrbDebug.DebugCanvas == null)
-        {
-            OrbDebug.isActive = true;
-            OrbDebug.CreateCanvas();
-            OrbDebug.DebugCanvas?.ShowCanvas();
-        }
+        if (Input.GetKeyDown(OrbDebug.ToggleKey)) DebugKey.SwitchOn();
         // the popups and ads over the panels take the press first
         if (Platform.BackKey.Take()) Back();
     }

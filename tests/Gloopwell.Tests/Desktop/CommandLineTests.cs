@@ -57,7 +57,9 @@ public class CommandLineTests
     public void UsageListsHostAndGameOptions()
     {
         string usage = CommandLine.Usage();
-        foreach (var name in new[] { "--data-dir", "--config", "--window", "--fullscreen", "--headless", "--fixed-dt", "--frames", "--script", "--stats", "--help" })
+        foreach (var name in new[] { "--data-dir", "--config", "--window", "--fullscreen", "--headless", "--fixed-dt", "--frames", "--script",
+                     "--stats", "--audio-out", "--verbose", "--help", "--version",
+                     "content build --out DIR", "content slime-pictures --out DIR", "content icons --out DIR" })
             Assert.Contains(name, usage);
         foreach (var name in GameOptions.Descriptions.Keys) Assert.Contains(name, usage);
     }

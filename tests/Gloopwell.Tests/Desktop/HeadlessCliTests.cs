@@ -129,6 +129,9 @@ public sealed class HeadlessCliTests : IDisposable
         var (code, output, _) = Run(null, "--help");
         Assert.Equal(0, code);
         Assert.Contains("--script FILE", output);
+        (code, output, _) = Run(null, "--version");
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Gloopwell \d+\.\d+\.\d+\n$", output.Replace("\r", ""));
     }
 
     [Fact]

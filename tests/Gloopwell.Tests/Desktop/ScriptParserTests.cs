@@ -20,6 +20,7 @@ public class ScriptParserTests
             6 type "say \"hi\" \\ bye"
             7 screenshot shots/a.png
             7 dump "out dir/state.json"
+            7 resize 1600 900
             8 quit
             """;
         var cmds = ScriptParser.Parse(text);
@@ -35,7 +36,8 @@ public class ScriptParserTests
                 new TypeText(6, 9, "say \"hi\" \\ bye"),
                 new Screenshot(7, 10, "shots/a.png"),
                 new Dump(7, 11, "out dir/state.json"),
-                new Quit(8, 12),
+                new Resize(7, 12, 1600, 900),
+                new Quit(8, 13),
             },
             cmds);
     }
@@ -59,6 +61,9 @@ public class ScriptParserTests
     [InlineData("1 quit now", 1, "'quit' wants no arguments")]
     [InlineData("1 key", 1, "'key' wants a key NAME")]
     [InlineData("3", 1, "missing verb")]
+    [InlineData("1 resize 800", 1, "'resize' wants WIDTH HEIGHT")]
+    [InlineData("1 resize 800 0", 1, "'0' is not a window side")]
+    [InlineData("1 resize 9000 800", 1, "'9000' is not a window side")]
     public void ReportsTheLineAndReasonOfABadLine(string text, int line, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gloopwell.Desktop.Hosting;
+using Gloopwell.Desktop.Rendering;
+using Gloopwell.Engine.Ui;
 using Gloopwell.Desktop.Window;
 
 namespace Gloopwell.Tests.Desktop;
@@ -27,6 +29,64 @@ public class WindowMathTests
         Assert.True(box.ToCanvas(new Vector2(100, 10)).X < 0); // on the bar
         var p = new Vector2(333, 1444);
         Assert.True(Vector2.Distance(p, box.ToCanvas(box.ToWindow(p))) < 1e-3f);
+    }
+
+    [Theory]
+    // a landscape window: the canvas (506x900) sits 550 pixels in, boxes grow outward to whole pixels; GL rows count from the bottom
+    [InlineData(550, 0, 506, 900, 900, 0, 0, 1080, 1920, 550, 0, 506, 900)]
+    [InlineData(550, 0, 506, 900, 900, 100, 400, 200, 100, 596, 665, 95, 48)]
+    // a tall window: bars above and below move the box down the buffer
+    [InlineData(0, 30, 540, 960, 1020, 0, 100, 1080, 200, 0, 840, 540, 100)]
+    // a clip reaching past the canvas stops at its edge; one wholly outside is empty
+    [InlineData(40, 0, 720, 1280, 1280, -50, 1800, 2000, 500, 40, 0, 720, 80)]
+    [InlineData(40, 0, 720, 1280, 1280, 1200, 100, 100, 100, 760, 1146, 0, 68)]
+    public void UiClipsBecomeScissorBoxesAtTheCanvasPlaceInTheBackBuffer(int px, int py, int pw, int ph, int buffer,
+        float cx, float cy, float cw, float ch, int x, int y, int w, int h)
+    {
+        var place = new CanvasPlace(px, py, pw, ph, buffer);
+        Assert.Equal((x, y, w, h), place.Scissor(new ScreenRect(cx, cy, cw, ch), pw / 1080f));
+    }
+
+    [Theory]
+    [InlineData(1366, 768, 389, 691)]    // a small laptop: 90 % of the height, portrait
+    [InlineData(1920, 1080, 547, 972)]
+    [InlineData(600, 1600, 540, 960)]    // a narrow portrait screen: the width limits
+    [InlineData(640, 480, 360, 480)]     // never below the minimum
+    public void TheFirstWindowIsPortraitAndFitsTheMonitor(int mw, int mh, int w, int h) =>
+        Assert.Equal((w, h), WindowPlacement.FirstSize(new DesktopRect(0, 0, mw, mh)));
+
+    public static TheoryData<RememberedWindow, DesktopRect?, string?> KeptWindows => new()
+    {
+        // as kept
+        { new RememberedWindow(100, 50, 700, 600, false), new DesktopRect(100, 50, 700, 600), null },
+        // larger than its monitor: made to fit, pulled back inside
+        { new RememberedWindow(100, 50, 3000, 2000, false), new DesktopRect(0, 0, 1920, 1080), null },
+        // hanging over the right edge of the second monitor: moved back onto it
+        { new RememberedWindow(3700, 100, 400, 700, false), new DesktopRect(3440, 100, 400, 700), null },
+        // on a monitor that is gone: centred on the first one
+        { new RememberedWindow(9000, 9000, 500, 900, true), new DesktopRect(710, 90, 500, 900), null },
+        // no place kept: centred
+        { new RememberedWindow(null, null, 500, 900, false), new DesktopRect(710, 90, 500, 900), null },
+        // nonsense: dropped with the reason
+        { new RememberedWindow(0, 0, -5, 900, false), null, "-5x900 is not a window size" },
+        { new RememberedWindow(0, 0, 500, 90000, false), null, "500x90000 is not a window size" },
+        { new RememberedWindow(0, 0, null, 900, false), null, "the size is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptWindows))]
+    public void AKeptWindowIsMadeToFitTheMonitorsOrDropped(RememberedWindow kept, DesktopRect? want, string? problem)
+    {
+        var monitors = new[] { new DesktopRect(0, 0, 1920, 1080), new DesktopRect(1920, 0, 1920, 1200) };
+        Assert.Equal(want, WindowPlacement.Restore(kept, monitors, 8192, out string? why));
+        Assert.Equal(problem, why);
+    }
+
+    [Fact]
+    public void TheHelpPanelNamesEveryKey()
+    {
+        foreach (var key in new[] { "Esc", "F1", "F2", "F3", "F11", "Shift+Backspace" })
+            Assert.Contains(HelpOverlay.Lines, l => l.StartsWith(key + ":", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,6 +32,23 @@ public class StartupTests
         return (fx, fx.Engine.FindObjectOfType<LoadManager>()!);
     }
 
+    [Fact]
+    public void F3SwitchesTheDebugOverlayOnWhileTheGameLoads()
+    {
+        var (fx, _) = LoadingScene(online: false);
+        using var __ = fx;
+        Gloopwell.Framework.OrbDebug.Reset();
+        Gloopwell.Framework.OrbDebug.isActive = false;
+        fx.Frames(2);
+        Assert.Null(Gloopwell.Framework.OrbDebug.DebugCanvas);
+        fx.Engine.Input.PressKey(Gloopwell.Engine.Key.F3);
+        fx.Frames(1);
+        fx.Engine.Input.ReleaseKey(Gloopwell.Engine.Key.F3);
+        fx.Frames(2);
+        Assert.NotNull(Gloopwell.Framework.OrbDebug.DebugCanvas);
+        Assert.True(Gloopwell.Framework.OrbDebug.DebugCanvas!.SceneObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
