@@ -34,13 +34,13 @@ public static class Targets
         new("bowl", BowlInput, None, BowlSeeds),
         new("preset", PresetInput, None, SettingsSeeds),
         new("purchases", PurchasesInput, None, PurchasesSeeds),
-        new("remoteconfig", RemoteConfigInput, e => e is JsonException, RemoteConfigSeeds),
+        new("remoteconfig", RemoteConfigInput, None, RemoteConfigSeeds),
         new("bundle", BundleInput, e => e is InvalidDataException, BundleSeeds),
         new("wav", WavInput, IsWavRefusal, WavSeeds),
         new("png", PngInput, None, PngSeeds),
         new("thumbnail", ThumbnailInput, None, PngSeeds),
         new("clouddb", CloudDatabaseInput, e => e is JsonException, CloudDatabaseSeeds),
-        new("config", ConfigInput, None, ConfigSeeds),
+        new("config", ConfigInput, e => e is CommandLineException, ConfigSeeds),
         new("commandline", CommandLineInput, e => e is CommandLineException, CommandLineSeeds),
     ];
 
@@ -164,13 +164,21 @@ public static class Targets
         """[{"product":"noads","kind":"NonConsumable","time":"2026-01-02T03:04:05Z","transaction":"t1","source":"store"},{"product":"coins_1","kind":"Consumable","time":"2026-01-02T03:04:06Z","transaction":"t2","source":"grant"}]"""u8.ToArray(),
     ];
 
-    // a server's answer is refused with a JSON error; a kept answer is read back at the next start
+    // a bad answer faults the fetch (the service logs it, the kept values stay): as a JSON error, or as the
+    // failure of reading a text out of it; a kept answer is read back at the next start and never throws
     private static void RemoteConfigInput(byte[] b)
     {
         string folder = Fresh("remote");
         var overrides = new Dictionary<string, string>();
         var service = new HttpRemoteConfigService(Answering(b), "http://config.invalid/values", folder, overrides);
-        if (!service.FetchAndActivateAsync().GetAwaiter().GetResult()) return;
+        try
+        {
+            if (!service.FetchAndActivateAsync().GetAwaiter().GetResult()) return;
+        }
+        catch (Exception e) when (e is JsonException || e is InvalidOperationException { InnerException: DecoderFallbackException })
+        {
+            return;
+        }
         var next = new HttpRemoteConfigService(Answering([]), "", folder, overrides);
         foreach (var key in new[] { "domain", "rewardCount", "coinsNextSeconds", "x" }) next.GetString(key);
         var pairs = new Dictionary<string, string>();
