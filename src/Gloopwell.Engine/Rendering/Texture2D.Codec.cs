@@ -57,7 +57,8 @@ public sealed partial class Texture2D
         }
         try
         {
-            var image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            using var stream = new EndBoundStream(data);
+            var image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             if (image.Width > 0 && image.Height > 0 && image.Data.Length >= image.Width * image.Height * 4) return image;
             Log.Error($"image '{name}' could not be decoded: empty picture");
         }
@@ -66,5 +67,23 @@ public sealed partial class Texture2D
             Log.Error($"image '{name}' could not be decoded: {e.Message}");
         }
         return null;
+    }
+
+    // The decoder skips a segment by seeking past it and looks for the end of the data only at the exact end: a
+    // segment length that points past the end (a cut or hostile JPEG) would have it read nothing forever. Seeks
+    // stop at the end, where the decoder sees it and refuses the file.
+    private sealed class EndBoundStream(byte[] data) : MemoryStream(data, writable: false)
+    {
+        public override long Seek(long offset, SeekOrigin origin)
+        {
+            long at = base.Seek(offset, origin);
+            return at > Length ? base.Seek(0, SeekOrigin.End) : at;
+        }
+
+        public override long Position
+        {
+            get => base.Position;
+            set => base.Position = Math.Min(value, Length);
+        }
     }
 }

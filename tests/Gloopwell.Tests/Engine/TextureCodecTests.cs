@@ -60,6 +60,19 @@ public class TextureCodecTests
     }
 
     [Fact]
+    public async Task AJpegSegmentReachingPastTheEndIsRefusedNotReadForever()
+    {
+        // start of image, a JFIF header, then an application segment that claims 65,535 bytes of the last 2
+        byte[] cut = [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, .. "JFIF"u8, 0x00, 0x01, 0x01, 0x00, 0x00, 0x01, 0x00, 0x01, 0x00, 0x00,
+            0xFF, 0xE9, 0xFF, 0xFF, 0x00, 0x00];
+        using var capture = Log.Capture();
+        // a TimeoutException when the decoder does not return
+        var decoded = await Task.Run(() => Texture2D.Decode(cut, "cut")).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Null(decoded);
+        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'cut' could not be decoded"));
+    }
+
+    [Fact]
     public void SamplingHonoursWrapModeAndEdges()
     {
         var tex = new Texture2D(2, 1);
