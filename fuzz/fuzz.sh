@@ -28,7 +28,9 @@ here=fuzz/Gloopwell.Fuzz
 bin=$here/bin/Release/net10.0
 if [ $build = 1 ]; then dotnet build $here -c Release -nologo -v quiet || exit 2; fi
 harness() { dotnet "$bin/Gloopwell.Fuzz.dll" "$@"; }
-[ ${#targets[@]} -gt 0 ] || mapfile -t targets < <(harness list)
+[ ${#targets[@]} -gt 0 ] || mapfile -t targets < <(harness list | cut -f1)
+declare -A dictionary
+while IFS=$'\t' read -r t d; do [ -n "$d" ] && dictionary[$t]=$here/dictionaries/$d.dict; done < <(harness list)
 
 status=0
 for t in "${targets[@]}"; do harness seed "$t" >/dev/null || exit 2; done
@@ -68,7 +70,9 @@ export TMPDIR="$out/tmp" && mkdir -p "$TMPDIR"
 run() {
   local t=$1
   rm -rf "${out:?}/$t"
-  afl-fuzz -i "$here/corpus/$t" -o "$out/$t" -t 10000 -m none -V "$seconds" -- dotnet "$out/app/Gloopwell.Fuzz.dll" afl "$t" \
+  local tokens=()
+  [ -n "${dictionary[$t]:-}" ] && tokens=(-x "${dictionary[$t]}")
+  afl-fuzz -i "$here/corpus/$t" -o "$out/$t" "${tokens[@]}" -t 10000 -m none -V "$seconds" -- dotnet "$out/app/Gloopwell.Fuzz.dll" afl "$t" \
     >"$out/$t.log" 2>&1
 }
 echo "fuzzing ${#targets[@]} targets for $seconds s each, $jobs at once (AFL++ output in $out)"

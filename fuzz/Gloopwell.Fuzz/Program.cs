@@ -15,7 +15,7 @@ public static class Program
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(10);
 
     private const string Usage = """
-        usage: Gloopwell.Fuzz list
+        usage: Gloopwell.Fuzz list                                     (names, and the AFL++ dictionary after a tab)
                Gloopwell.Fuzz afl TARGET                      (under afl-fuzz, input on stdin)
                Gloopwell.Fuzz replay TARGET|all [FILE...] [--root DIR] [--reports]
                Gloopwell.Fuzz seed TARGET|all [--root DIR]
@@ -47,7 +47,7 @@ public static class Program
 
     private static int List()
     {
-        foreach (var t in Targets.All) Console.WriteLine(t.Name);
+        foreach (var t in Targets.All) Console.WriteLine(t.Dictionary is { } d ? $"{t.Name}\t{d}" : t.Name);
         return 0;
     }
 

@@ -18,28 +18,28 @@ namespace Gloopwell.Fuzz;
 /// <summary>
 /// One fuzz target: a reader of outside input. <see cref="Run"/> feeds it one input; the exceptions the reader
 /// documents for bad input are expected, anything else (or a hang) is a crash. <see cref="Seeds"/> starts the
-/// corpus of a target that has none yet.
+/// corpus of a target that has none yet; <see cref="Dictionary"/> names a token list in dictionaries/ for AFL++.
 /// </summary>
-public sealed record Target(string Name, Action<byte[]> Run, Func<Exception, bool> Expected, Func<IEnumerable<byte[]>> Seeds);
+public sealed record Target(string Name, Action<byte[]> Run, Func<Exception, bool> Expected, Func<IEnumerable<byte[]>> Seeds, string? Dictionary = null);
 
 public static class Targets
 {
-    // one line a target: name, reader, the exceptions it documents for bad input, first seeds
+    // one line a target: name, reader, the exceptions it documents for bad input, first seeds, AFL++ tokens
     public static readonly Target[] All =
     [
         new("script", ScriptInput, e => e is ScriptException, ScriptSeeds),
-        new("settings", SettingsInput, e => e is JsonException, SettingsSeeds),
-        new("catalogue", CatalogueInput, e => e is JsonException, CatalogueSeeds),
-        new("prefs", b => PrefsStore.Parse(b), e => e is JsonException or FormatException or InvalidOperationException, PrefsSeeds),
-        new("bowl", BowlInput, None, BowlSeeds),
-        new("preset", PresetInput, None, SettingsSeeds),
-        new("purchases", PurchasesInput, None, PurchasesSeeds),
-        new("remoteconfig", RemoteConfigInput, None, RemoteConfigSeeds),
+        new("settings", SettingsInput, e => e is JsonException, SettingsSeeds, "json"),
+        new("catalogue", CatalogueInput, e => e is JsonException, CatalogueSeeds, "json"),
+        new("prefs", b => PrefsStore.Parse(b), e => e is JsonException or FormatException or InvalidOperationException, PrefsSeeds, "json"),
+        new("bowl", BowlInput, None, BowlSeeds, "json"),
+        new("preset", PresetInput, None, SettingsSeeds, "json"),
+        new("purchases", PurchasesInput, None, PurchasesSeeds, "json"),
+        new("remoteconfig", RemoteConfigInput, None, RemoteConfigSeeds, "json"),
         new("bundle", BundleInput, e => e is InvalidDataException, BundleSeeds),
         new("wav", WavInput, IsWavRefusal, WavSeeds),
         new("png", PngInput, None, PngSeeds),
         new("thumbnail", ThumbnailInput, None, PngSeeds),
-        new("clouddb", CloudDatabaseInput, e => e is JsonException, CloudDatabaseSeeds),
+        new("clouddb", CloudDatabaseInput, e => e is JsonException, CloudDatabaseSeeds, "json"),
         new("config", ConfigInput, e => e is CommandLineException, ConfigSeeds),
         new("commandline", CommandLineInput, e => e is CommandLineException, CommandLineSeeds),
     ];
