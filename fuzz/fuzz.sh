@@ -34,7 +34,11 @@ while IFS=$'\t' read -r t d; do [ -n "$d" ] && dictionary[$t]=$here/dictionaries
 
 status=0
 for t in "${targets[@]}"; do harness seed "$t" >/dev/null || exit 2; done
-for t in "${targets[@]}"; do harness replay "$t" || status=1; done
+for t in "${targets[@]}"; do
+  harness replay "$t" | grep -v '^replayed '
+  [ "${PIPESTATUS[0]}" = 0 ] || status=1
+done
+echo "replayed the stored inputs of ${#targets[@]} targets: $([ $status = 0 ] && echo "no crash" || echo "CRASHES (above)")"
 
 unavailable() {
   echo "" >&2
