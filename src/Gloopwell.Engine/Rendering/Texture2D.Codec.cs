@@ -6,6 +6,12 @@ namespace Gloopwell.Engine;
 
 public sealed partial class Texture2D
 {
+    /// <summary>
+    /// The largest picture a decode accepts: a few hundred bytes of JPEG can declare 65,000 by 4,600 pixels, which
+    /// would take seconds and over a gigabyte to decode. 4096 by 4096 pixels, at most 8192 on a side.
+    /// </summary>
+    public const int MaxDecodedPixels = 4096 * 4096, MaxDecodedSide = 8192;
+
     /// <summary>Decodes a PNG or JPEG file's bytes into a new texture; null (and an error line in the log) on bad data.</summary>
     public static Texture2D? Decode(byte[] data, string name = "Texture")
     {
@@ -58,6 +64,13 @@ public sealed partial class Texture2D
         try
         {
             using var stream = new EndBoundStream(data);
+            if (ImageInfo.FromStream(stream) is { } info &&
+                (info.Width > MaxDecodedSide || info.Height > MaxDecodedSide || (long)info.Width * info.Height > MaxDecodedPixels))
+            {
+                Log.Error($"image '{name}' could not be decoded: {info.Width}x{info.Height} is larger than a picture may be ({MaxDecodedPixels} pixels, {MaxDecodedSide} on a side)");
+                return null;
+            }
+            stream.Position = 0;
             var image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             if (image.Width > 0 && image.Height > 0 && image.Data.Length >= image.Width * image.Height * 4) return image;
             Log.Error($"image '{name}' could not be decoded: empty picture");
