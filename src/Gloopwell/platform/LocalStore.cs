@@ -126,7 +126,11 @@ public sealed class LocalStore : IEngineService
         if (!File.Exists(path)) return new();
         try
         {
-            return JsonSerializer.Deserialize<List<PurchaseRecord>>(File.ReadAllBytes(path), Json) ?? new();
+            var records = JsonSerializer.Deserialize<List<PurchaseRecord>>(File.ReadAllBytes(path), Json) ?? new();
+            // an empty entry is no purchase: skipped, so that every question about the others still has an answer
+            int empty = records.RemoveAll(r => r == null);
+            if (empty > 0) Log.Warning($"Store: {empty} empty entr{(empty == 1 ? "y" : "ies")} in the purchase record skipped");
+            return records;
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

@@ -94,6 +94,18 @@ public class StoreTests : MonetisationFixture
         Assert.Single(Lines("not granted"));
     }
 
+    [Theory]
+    [InlineData("[null]", 0)]
+    [InlineData("[{\"product\":\"noads\",\"kind\":\"NonConsumable\",\"time\":\"2026-01-02T03:04:05Z\",\"transaction\":\"t\",\"source\":\"store\"},null]", 1)]
+    public void AnEmptyPurchaseEntryIsSkippedAndTheOthersStillCount(string record, int kept)
+    {
+        File.WriteAllText(Path.Combine(DataDir, LocalStore.FileName), record);
+        var store = new LocalStore(DataDir, connected: true);
+        Assert.Equal(kept, store.Records.Count);
+        Assert.Equal(kept == 1, store.Owns("noads"));
+        Assert.Single(Lines("empty entry in the purchase record skipped"));
+    }
+
     [Fact]
     public void TheOfferShowsOnceADayAndAnUnreadableStoredTimeCountsAsDue()
     {
