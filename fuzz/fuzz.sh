@@ -33,12 +33,9 @@ declare -A dictionary
 while IFS=$'\t' read -r t d; do [ -n "$d" ] && dictionary[$t]=$here/dictionaries/$d.dict; done < <(harness list)
 
 status=0
-for t in "${targets[@]}"; do harness seed "$t" >/dev/null || exit 2; done
-for t in "${targets[@]}"; do
-  harness replay "$t" | grep -v '^replayed '
-  [ "${PIPESTATUS[0]}" = 0 ] || status=1
-done
-echo "replayed the stored inputs of ${#targets[@]} targets: $([ $status = 0 ] && echo "no crash" || echo "CRASHES (above)")"
+chosen=$(IFS=,; echo "${targets[*]}")
+harness seed "$chosen" >/dev/null || exit 2
+harness replay "$chosen" || status=1
 
 unavailable() {
   echo "" >&2
@@ -113,7 +110,8 @@ for t in "${targets[@]}"; do
     harness replay "$t" "$here/crashes/$t/$name.bin" --reports >/dev/null
     [ -f "$here/crashes/$t/$name.txt" ] || echo "(crashed under AFL++ only; not reproduced when replayed alone)" >"$here/crashes/$t/$name.txt"
     if [[ $f == */hangs/* ]]; then hangs=$((hangs + 1)); else found=$((found + 1)); fi
-    # one stored input per kind of fault: the exception and the game's frame that threw it
+    # one stored input per kind of fault: the exception and the game's frame that threw it (hangs have no frame)
+    [[ $f == */hangs/* ]] && continue
     sig=$(signature "$here/crashes/$t/$name.txt")
     for other in "$here/crashes/$t"/*.txt; do
       if [ "$other" != "$here/crashes/$t/$name.txt" ] && [ "$(signature "$other")" = "$sig" ]; then

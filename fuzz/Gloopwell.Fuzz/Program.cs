@@ -17,8 +17,8 @@ public static class Program
     private const string Usage = """
         usage: Gloopwell.Fuzz list                                     (names, and the AFL++ dictionary after a tab)
                Gloopwell.Fuzz afl TARGET                      (under afl-fuzz, input on stdin)
-               Gloopwell.Fuzz replay TARGET|all [FILE...] [--root DIR] [--reports]
-               Gloopwell.Fuzz seed TARGET|all [--root DIR]
+               Gloopwell.Fuzz replay TARGET[,TARGET...]|all [FILE...] [--root DIR] [--reports]
+               Gloopwell.Fuzz seed TARGET[,TARGET...]|all [--root DIR]
         """;
 
     public static int Main(string[] args)
@@ -53,7 +53,13 @@ public static class Program
 
     private static Target? Find(string name) => Targets.All.FirstOrDefault(t => t.Name == name);
 
-    private static Target[]? Chosen(string name) => name == "all" ? Targets.All : Find(name) is { } t ? [t] : null;
+    // "all", one name, or names separated by commas
+    private static Target[]? Chosen(string names)
+    {
+        if (names == "all") return Targets.All;
+        var chosen = names.Split(',').Select(Find).OfType<Target>().ToArray();
+        return chosen.Length == names.Split(',').Length ? chosen : null;
+    }
 
     // the reader's own refusals are handled input; anything else escapes to SharpFuzz, which reports a crash
     private static void Execute(Target target, byte[] input)
