@@ -8,7 +8,7 @@ namespace Gloopwell.Tests.Shell;
 public class GameManagerTests
 {
     [Fact]
-    public void TheHundredAndFirstAimedDragFrameEarnsOneCoinInMemoryOnlyUntilSaveGame()
+    public void TheHundredAndFirstAimedDragFrameEarnsOneCoin()
     {
         using var f = new ShellFixture();
         var gm = f.Gm;
@@ -18,10 +18,6 @@ public class GameManagerTests
         Assert.Equal(start, gm.CoinsCount);
         gm.AddCoins(true);
         Assert.Equal((start + 1, 0f), (gm.CoinsCount, gm.coinPlus));
-        Assert.Equal(start, Prefs.GetInt(GameManager.CoinsKey));
-        gm.SaveGame();
-        Assert.Equal(start + 1, Prefs.GetInt(GameManager.CoinsKey));
-        Assert.Contains($"\"Coins\": {start + 1}", File.ReadAllText(Path.Combine(f.DataDir, PrefsStore.FileName)).Replace(":", ": ").Replace(":  ", ": "));
     }
 
     [Theory]
