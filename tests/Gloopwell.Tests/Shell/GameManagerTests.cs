@@ -165,7 +165,7 @@ public class GameManagerTests
         Assert.Equal("gel", back.mesh!.SharedMaterial!.Name.ToLowerInvariant());
         Assert.Equal(colour, back.mesh.SharedMaterial.GetColor("_Color"));
         Assert.Equal(SlimeDecorationType.Fruits, back.DecorationType);
-        Assert.Equal(7.5f, back.meshDeform!.currentSettings.Weakness);
+        Assert.Equal(7.5f, back.meshDeform!.currentSettings!.Weakness);
     }
 
     [Fact]
