@@ -98,7 +98,8 @@ public sealed partial class GameManager
             CreateStandardSlime();
             return;
         }
-        var colour = last.GetColour();
+        // the record keeps red, green and blue only: the liquid's own alpha (a clear gel's, say) stays the material's
+        var colour = last.GetColour().WithAlpha(material.GetColor("_Color").A);
         material.SetColor("_Color", colour);
         material.Color = colour;
         CreateSlime(null, last.settings, material, last.decorationType, false);

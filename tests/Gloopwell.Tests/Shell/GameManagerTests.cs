@@ -135,14 +135,15 @@ public class GameManagerTests
     {
         using var f = new ShellFixture();
         var material = Gloopwell.Content.MaterialPicker.GetMaterial("gel")!;
-        var colour = new Color(51 / 255f, 102 / 255f, 230 / 255f, 1f);
+        // a see-through liquid: the record keeps only red, green and blue, the look keeps the liquid's alpha
+        var colour = new Color(51 / 255f, 102 / 255f, 230 / 255f, 0.55f);
         material.SetColor("_Color", colour);
         var settings = SlimeSettings.Standard();
         settings.Weakness = 7.5f;
         f.Gm.CreateSlime(null, settings, material, SlimeDecorationType.Fruits, false);
         f.Frames(2);
         // the colour must come back from the record, not from the shared material
-        material.SetColor("_Color", Color.White);
+        material.SetColor("_Color", Color.White.WithAlpha(colour.A));
 
         f.Gm.OpenSlimeCreatorPanel();
         f.Frames(2);
