@@ -40,16 +40,29 @@ public static class Controls
     private sealed class ControlRegistry : IEngineService
     {
         private readonly List<(string Operation, SceneObject Widget)> bindings = new();
+        // the same pairs, so that binding the widgets of a long list stays linear
+        private readonly HashSet<(string Operation, SceneObject Widget)> bound = new();
 
         public void Add(string operation, SceneObject widget)
         {
-            if (bindings.Exists(b => b.Operation == operation && b.Widget == widget)) return;
+            if (!bound.Add((operation, widget))) return;
             bindings.Add((operation, widget));
+            // widgets of lists that build their tiles as they scroll come and go: drop the destroyed ones now and then
+            if (bindings.Count >= 2 * pruned + 256) Prune();
+        }
+
+        private int pruned;
+
+        private void Prune()
+        {
+            bindings.RemoveAll(b => b.Widget.IsDestroyed);
+            bound.RemoveWhere(b => b.Widget.IsDestroyed);
+            pruned = bindings.Count;
         }
 
         public SortedDictionary<string, List<string>> Describe()
         {
-            bindings.RemoveAll(b => b.Widget.IsDestroyed);
+            Prune();
             var result = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
             foreach (var group in bindings.GroupBy(b => b.Operation))
             {
