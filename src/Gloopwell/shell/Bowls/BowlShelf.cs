@@ -127,6 +127,19 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
     }
 
     /// <inheritdoc/>
+    protected override void OnCreate() => Controls.BindLater(this, UnbuiltControls);
+
+    // the widgets of the bowls not built: a script's lookup of one of these paths builds it
+    private IEnumerable<(string Operation, string Path)> UnbuiltControls()
+    {
+        string path = SceneObject.Path;
+        foreach (var (operation, under) in BowlTemplate.Operations)
+            foreach (var slot in slots)
+                if (slot.Tile == null && BowlFiles.IsGuid(slot.Stored.Record.guid))
+                    yield return (operation, under.Length == 0 ? $"{path}/{slot.Stored.Record.guid}" : $"{path}/{slot.Stored.Record.guid}/{under}");
+    }
+
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
         Pump();
