@@ -18,7 +18,7 @@ public static class BowlScale
     public static int Run(string[] args)
     {
         // the first run pays for compiling and for the content the scene makes once per process
-        Measure(100, print: false);
+        Measure(1000, print: false);
         foreach (var a in args)
             if (int.TryParse(a, out int n)) Measure(n);
         return 0;
@@ -43,9 +43,11 @@ public static class BowlScale
 
         var input = engine.Input;
         var steady = Frames(engine, 60, _ => { });
-        // the wheel over the shelf: three units a frame, down then back up
+        // the wheel over the shelf: a row a frame, ten frames down, ten back up, so that tiles come and go
         input.MoveMouse(new Vector2(540, 900));
-        var scroll = Frames(engine, 120, i => input.Scroll(i < 60 ? -3 : 3));
+        var scroll = Frames(engine, 120, i => input.Scroll(i % 20 < 10 ? -4 : 4));
+        // and a long way down, then back to the top
+        var far = Frames(engine, 120, i => input.Scroll(i < 60 ? -4 : 4));
         var hover = Frames(engine, 60, i => input.MoveMouse(new Vector2(200 + 11 * i, 700 + 9 * i)));
         var lift = new List<double>();
         for (int i = 0; i < 10; i++)
@@ -59,7 +61,7 @@ public static class BowlScale
             for (int k = 0; k < 3; k++) Frame(engine);
         }
         if (print) Console.WriteLine($"{count} bowls: 20th frame {twenty:0} ms, all in {all:0} ms, managed memory {memory / 1048576.0:0.0} MB; " +
-            $"frames (min/median ms): steady {S(steady)}, scrolling {S(scroll)}, mouse moving {S(hover)}, finger lift {S(lift)}");
+            $"frames (min/median ms): steady {S(steady)}, scrolling {S(scroll)}, scrolling far {S(far)}, mouse moving {S(hover)}, finger lift {S(lift)}");
         string dir = Storage.PersistentDataPath;
         engine.Dispose();
         Directory.Delete(dir, true);

@@ -13,7 +13,7 @@ public sealed partial class BowlShelf
 
     // results of the worker threads, handed over on the main thread by Pump
     private readonly ConcurrentQueue<(int Load, List<StoredBowl> Bowls)> arrivals = new();
-    private readonly ConcurrentQueue<(MySlimeBowl Bowl, Texture2D? Picture)> pictures = new();
+    private readonly ConcurrentQueue<(Slot Slot, MySlimeBowl Bowl, Texture2D? Picture)> pictures = new();
     private Task? loader;
     private int load;
 
@@ -59,8 +59,7 @@ public sealed partial class BowlShelf
             Add(a.Bowls);
             LoadedCount += a.Bowls.Count;
         }
-        while (pictures.TryDequeue(out var p))
-            if (p.Bowl.IsAlive) p.Bowl.SetPicture(p.Picture);
+        while (pictures.TryDequeue(out var p)) TakePicture(p.Slot, p.Bowl, p.Picture);
     }
 
     /// <summary>Waits (at most the time given) until the last load has read every file, then takes it in; false when it ran out of time.</summary>
@@ -81,16 +80,44 @@ public sealed partial class BowlShelf
         return byName.TryGetValue(name, out slot!);
     }
 
-    // the picture of a tile built ahead of the view, made on a worker so that it is ready when the tile scrolls in
-    private void MakePictureAhead(MySlimeBowl bowl, byte[]? image)
+    /// <summary>A picture asked of a worker; a request dropped before the worker reaches it is not made.</summary>
+    private sealed class PictureRequest
     {
+        private volatile bool dropped;
+        public bool Dropped => dropped;
+        public void Drop() => dropped = true;
+    }
+
+    private readonly Queue<Slot> pictured = new();
+
+    // the picture of a tile, made on a worker (the tile shows it once handed over by Pump)
+    private PictureRequest MakePicture(Slot slot, MySlimeBowl bowl)
+    {
+        var request = new PictureRequest();
+        byte[]? image = slot.Stored.Record.image;
         string guid = bowl.Guid;
         Task.Run(() =>
         {
+            if (request.Dropped) return;
             Texture2D? picture = null;
             try { picture = MySlimeBowl.PictureOf(image, guid); }
             catch (Exception e) { Log.Warning($"saved slime {guid}: thumbnail not made: {e.Message}"); }
-            pictures.Enqueue((bowl, picture));
+            pictures.Enqueue((slot, bowl, picture));
         });
+        return request;
+    }
+
+    // a made picture goes to its tile when that is still the slot's, and is kept for the slot among the last made
+    private void TakePicture(Slot slot, MySlimeBowl bowl, Texture2D? picture)
+    {
+        if (slot.Tile == bowl)
+        {
+            slot.Request = null;
+            if (bowl.IsAlive) bowl.SetPicture(picture);
+        }
+        if (picture == null || slot.Picture != null) return;
+        slot.Picture = picture;
+        pictured.Enqueue(slot);
+        while (pictured.Count > PictureCache) pictured.Dequeue().Picture = null;
     }
 }

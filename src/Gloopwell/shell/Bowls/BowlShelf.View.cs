@@ -11,8 +11,9 @@ public sealed partial class BowlShelf
     private bool viewFound;
 
     /// <summary>
-    /// Builds the tiles in view, then up to <see cref="BuildsAheadPerFrame"/> within half a view of it (their
-    /// pictures made on worker threads), and takes down saved bowls more than a view away.
+    /// Builds the tiles in view, then up to <see cref="BuildsAheadPerFrame"/> within half a view of it, and takes
+    /// down saved bowls more than a view away. Pictures are made on worker threads; a tile in view that waited too
+    /// long for its picture gets it made here, one a frame, so that a frame never decodes a row of them.
     /// </summary>
     private void BuildAroundView()
     {
@@ -29,15 +30,21 @@ public sealed partial class BowlShelf
         foreach (var slot in scratch) Release(slot);
 
         var (in0, in1) = Rows(top, bottom);
+        bool madeOne = false;
         for (int i = in0 * cols; i <= in1 * cols + cols - 1 && i < slots.Count; i++)
-            if (slots[i].Tile == null) Build(slots[i]);
+        {
+            var tile = slots[i].Tile ?? Build(slots[i]);
+            if (tile == null || madeOne || !tile.AwaitsPicture || Time.FrameCount - slots[i].PictureAsked < PictureFrames) continue;
+            TakePicture(slots[i], tile, MySlimeBowl.PictureOf(slots[i].Stored.Record.image, tile.Guid));
+            madeOne = true;
+        }
         var (near0, near1) = Rows(top - ahead, bottom + ahead);
         int budget = BuildsAheadPerFrame;
         // below the view first (the way a list is read), then above it
         for (int i = Math.Max(0, (in1 + 1) * cols); budget > 0 && i <= near1 * cols + cols - 1 && i < slots.Count; i++)
-            if (slots[i].Tile == null && Build(slots[i]) is { } b) { MakePictureAhead(b, slots[i].Stored.Record.image); budget--; }
+            if (slots[i].Tile == null && Build(slots[i]) != null) budget--;
         for (int i = Math.Min(slots.Count, in0 * cols) - 1; budget > 0 && i >= near0 * cols && i >= 0; i--)
-            if (slots[i].Tile == null && Build(slots[i]) is { } b) { MakePictureAhead(b, slots[i].Stored.Record.image); budget--; }
+            if (slots[i].Tile == null && Build(slots[i]) != null) budget--;
     }
 
     // the part of the shelf the viewport shows, in layout units from the shelf's top; false when nothing can show

@@ -23,6 +23,15 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
     /// <summary>Tiles per row.</summary>
     public int Columns { get; set; } = 3;
 
+    /// <summary>
+    /// Frames a tile in view waits for its picture from a worker before the picture is made in the frame (one a
+    /// frame): a safety net for starved workers, never the way pictures come in a frame at 60 fps.
+    /// </summary>
+    public const int PictureFrames = 30;
+
+    /// <summary>Pictures kept for bowls scrolled out of view, the last made (about 100 KB each), so that scrolling back costs none.</summary>
+    public const int PictureCache = 96;
+
     /// <summary>Tiles built ahead of the view in one frame, beyond those in view.</summary>
     public int BuildsAheadPerFrame { get; set; } = 6;
 
@@ -40,6 +49,11 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
         public StoredBowl Stored = stored;
         public MySlimeBowl? Tile;
         public int Index = index;
+        // the frame its tile's picture was asked of a worker, and that request (dropped when the tile is taken down)
+        public int PictureAsked;
+        public PictureRequest? Request;
+        // the picture last made for it, while it is among the last made (see PictureCache)
+        public Texture2D? Picture;
     }
 
     private readonly List<Slot> slots = new();
@@ -72,10 +86,14 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
     public void Clear()
     {
         foreach (var slot in slots)
+        {
+            slot.Request?.Drop();
             if (slot.Tile is { } tile) tile.SceneObject.Destroy();
+        }
         slots.Clear();
         byName.Clear();
         built.Clear();
+        pictured.Clear();
     }
 
     /// <summary>Adds stored slimes at the end of the collection (their tiles are built as they come into view).</summary>
@@ -155,6 +173,13 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
         slot.Tile = bowl;
         built.Add(bowl, slot);
         byName.Remove(bowl.SceneObject.Name);
+        if (slot.Picture != null) bowl.SetPicture(slot.Picture);
+        else
+        {
+            bowl.AwaitPicture();
+            slot.PictureAsked = Time.FrameCount;
+            slot.Request = MakePicture(slot, bowl);
+        }
         return bowl;
     }
 
@@ -163,6 +188,8 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
         var tile = slot.Tile!;
         built.Remove(tile);
         slot.Tile = null;
+        slot.Request?.Drop();
+        slot.Request = null;
         slot.Stored = new StoredBowl(slot.Stored.File, tile.Record);
         Remember(slot);
         tile.SceneObject.Destroy();

@@ -106,10 +106,21 @@ public sealed partial class MySlimeBowl : Component
     /// <summary>Whether the slime picture is still to be made (it is made when first drawn, unless handed over first).</summary>
     public bool PicturePending => SlimeTypeImage?.SpritePending == true;
 
-    /// <summary>Hands over a picture made elsewhere (see <see cref="PictureOf"/>); null shows the liquid's picture. Ignored once the picture is made.</summary>
+    /// <summary>Hides the slime picture until <see cref="SetPicture"/> hands one over, instead of making it when first drawn.</summary>
+    public void AwaitPicture()
+    {
+        if (SlimeTypeImage is { SpritePending: true } image) image.Enabled = false;
+    }
+
+    /// <summary>Whether the slime picture is hidden, waiting for <see cref="SetPicture"/>.</summary>
+    public bool AwaitsPicture => SlimeTypeImage is { SpritePending: true, Enabled: false };
+
+    /// <summary>Hands over a picture made elsewhere (see <see cref="PictureOf"/>) and shows it; null shows the liquid's picture. Ignored once the picture is made.</summary>
     public void SetPicture(Texture2D? picture)
     {
-        if (SlimeTypeImage is { SpritePending: true } image) image.Sprite = PictureOrLiquid(picture);
+        if (SlimeTypeImage is not { SpritePending: true } image) return;
+        image.Sprite = PictureOrLiquid(picture);
+        image.Enabled = true;
     }
 
     /// <summary>Saves the bowl's current choices with the given feel, picture and decoration; false (logged) when the file could not be written.</summary>
