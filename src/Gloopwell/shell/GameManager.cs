@@ -148,6 +148,8 @@ public sealed partial class GameManager : Component
 
     protected override void OnUpdate()
     {
+        // saved slimes read while the selector is closed join the collection all the same
+        Shelf?.Pump();
         TickCoins();
         if (FingerTutorial != null && FingerTutorial.SceneObject.ActiveSelf && !(SlimeSelectorPanel?.ActiveSelf ?? false) && PrimaryPointerWentDown())
             CloseFingerTutorial();

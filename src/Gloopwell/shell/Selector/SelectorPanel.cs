@@ -42,7 +42,12 @@ public sealed class SelectorPanel : Component
         var hint = GameUi.Label("MySlimesEmpty", content.Transform, "Slimes you make live here. Tap + to make one!", GameUi.Type.Caption,
             r => r.SizeDelta = new Vector2(0, 110), TextAlign.Center, P.InkSoft);
         var bowls = GameUi.Element("MySlimePanel_ScrollView_Viewport", content.Transform, r => r.SizeDelta = new Vector2(0, 0));
-        GameUi.TileGrid(bowls, Bowls.BowlTemplate.Size, 3);
+        // the kit's grid, with tiles built only in view: a collection of thousands scrolls like one of ten
+        var shelf = bowls.SceneObject.AddComponent<Bowls.BowlShelf>();
+        shelf.Spacing = new Vector2(GameUi.Metrics.Gap, GameUi.Metrics.Gap);
+        shelf.Padding = new UiPadding(GameUi.Metrics.Margin, 24, GameUi.Metrics.Margin, 48);
+        shelf.ChildAlignment = TextAlign.Top;
+        shelf.FitToContent = true;
         ctx.Game.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
         var empty = bowls.SceneObject.AddComponent<EmptyHint>();
         empty.Container = bowls.Transform;
@@ -50,10 +55,10 @@ public sealed class SelectorPanel : Component
         ctx.Game.MySlimePanel_ScrollView_Viewport = bowls.SceneObject;
 
         Section(content.Transform, "ReadyMadeTitle", "Ready-made slimes");
-        var grid = GameUi.Element("DefaultSlimePack", content.Transform, r => r.SizeDelta = new Vector2(0, 400));
-        GameUi.TileGrid(grid, TileSize, 3);
-        foreach (var slime in DefaultSlimes.All) AddTile(grid.Transform, slime);
-        panel.Pack = grid.SceneObject.AddComponent<DefaultSlimePack>();
+        var packGrid = GameUi.Element("DefaultSlimePack", content.Transform, r => r.SizeDelta = new Vector2(0, 400));
+        GameUi.TileGrid(packGrid, TileSize, 3);
+        foreach (var slime in DefaultSlimes.All) AddTile(packGrid.Transform, slime);
+        panel.Pack = packGrid.SceneObject.AddComponent<DefaultSlimePack>();
         ctx.Game.DefaultSlimePack = panel.Pack;
 
         ctx.Game.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
