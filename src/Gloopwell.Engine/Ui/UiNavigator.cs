@@ -17,6 +17,8 @@ public sealed class UiNavigator : Component
     private const float ScrollMargin = 24f;
     // frames a requested first focus waits for its screen to become reachable (open animations)
     private const int RequestFrames = 90;
+    // of those, frames spent waiting for the preferred first element before any reachable one is taken
+    private const int RootWaitFrames = 30;
 
     private readonly List<UiNode> nodes = new();
     private readonly List<Canvas> canvases = new();
@@ -24,6 +26,8 @@ public sealed class UiNavigator : Component
     private readonly List<UiSelectable> candidates = new();
     private SceneObject? requestRoot;
     private int requestLeft;
+    // frames a lost focus keeps looking for the new screen's first element
+    private int refocusLeft;
 
     /// <summary>The selectable with the focus, or null.</summary>
     public UiSelectable? Focused { get; private set; }
@@ -73,6 +77,7 @@ public sealed class UiNavigator : Component
     {
         KeyboardMode = true;
         requestRoot = null;
+        refocusLeft = 0;
         var list = Candidates();
         bool empty = HasEmptyStop;
         int stops = list.Count + (empty ? 1 : 0);
@@ -89,6 +94,7 @@ public sealed class UiNavigator : Component
     {
         KeyboardMode = true;
         requestRoot = null;
+        refocusLeft = 0;
         var list = Candidates();
         if (Focused == null || !list.Contains(Focused))
         {
@@ -152,11 +158,13 @@ public sealed class UiNavigator : Component
         {
             KeyboardMode = false;
             requestRoot = null;
+            refocusLeft = 0;
             Focus(null);
         }
         if (input.AnyKeyDown) HandleKeys(input);
         if (requestRoot != null) TryRequest();
-        else if (Focused != null && !IsReachable(Focused)) Refocus();
+        else if (Focused != null && !IsReachable(Focused)) { Focus(null); refocusLeft = RequestFrames; Refocus(); }
+        else if (Focused == null && refocusLeft > 0) Refocus();
     }
 
     private void HandleKeys(InputSystem input)
@@ -202,15 +210,16 @@ public sealed class UiNavigator : Component
     }
 
     // the focused element went away (its screen closed): keyboard players land on the new screen's first element
+    // (the new screen may still be fading in: its own first element is awaited a while before any other is taken)
     private void Refocus()
     {
-        Focus(null);
-        if (!KeyboardMode || HasEmptyStop) return;
+        refocusLeft--;
+        if (!KeyboardMode || HasEmptyStop) { refocusLeft = 0; return; }
         var root = FirstFocusRoot?.Invoke();
         var list = Candidates();
         foreach (var c in list)
-            if (root == null || IsUnder(c.SceneObject, root)) { Focus(c); return; }
-        if (list.Count > 0) Focus(list[0]);
+            if (root == null || IsUnder(c.SceneObject, root)) { refocusLeft = 0; Focus(c); return; }
+        if (list.Count > 0 && refocusLeft < RequestFrames - RootWaitFrames) { refocusLeft = 0; Focus(list[0]); }
     }
 
     private static bool FingerWentDown(InputSystem input)
