@@ -44,6 +44,9 @@ public sealed class UiNavigator : Component
     /// <summary>Where the focus goes when the focused element goes away in keyboard mode: its first selectable (null: the first of the screen).</summary>
     public Func<SceneObject?>? FirstFocusRoot { get; set; }
 
+    /// <summary>Set while the game presses a finger from the keys: its press does not end keyboard mode.</summary>
+    public bool KeysHoldFinger { get; set; }
+
     /// <summary>Raised with the new focus (or null) after it changed.</summary>
     public event Action<UiSelectable?>? FocusChanged;
 
@@ -222,8 +225,9 @@ public sealed class UiNavigator : Component
         if (list.Count > 0 && refocusLeft < RequestFrames - RootWaitFrames) { refocusLeft = 0; Focus(list[0]); }
     }
 
-    private static bool FingerWentDown(InputSystem input)
+    private bool FingerWentDown(InputSystem input)
     {
+        if (KeysHoldFinger) return false;
         var touches = input.Touches;
         bool began = false;
         for (int i = 0; i < touches.Count; i++)

@@ -42,6 +42,8 @@ public sealed class KeyboardFinger : Component
     protected override void OnUpdate()
     {
         var input = SceneObject.Engine.Input;
+        // the release reaches the input a frame later: the navigator is told once the finger is gone
+        if (!IsDown && Navigator is { KeysHoldFinger: true } && !FingerTaken(input)) Navigator.KeysHoldFinger = false;
         bool free = Navigator is { Focused: null } && KeyboardFocus.OnSlimeScreen();
         if (!free)
         {
@@ -65,6 +67,7 @@ public sealed class KeyboardFinger : Component
         {
             Showing = true;
             IsDown = true;
+            if (Navigator != null) Navigator.KeysHoldFinger = true;
             input.PressFinger(FingerId, Position);
         }
         else if (IsDown && !input.GetKey(Key.Space)) Lift(input);
