@@ -105,14 +105,23 @@ public sealed class UiNavigator : Component
             Focus(list[0]);
             return true;
         }
-        var from = Rect(Focused);
+        // a list is walked to its end before the arrows leave it
+        var best = Nearest(list, Focused, direction, MaskOwner(Focused.SceneObject)) ?? Nearest(list, Focused, direction, null);
+        if (best == null) return false;
+        Focus(best);
+        return true;
+    }
+
+    private static UiSelectable? Nearest(List<UiSelectable> list, UiSelectable focused, Vector2 direction, SceneObject? within)
+    {
+        var from = Rect(focused);
         UiSelectable? best = null;
         float bestScore = float.MaxValue;
         var dir = Vector2.Normalize(direction);
         var side = new Vector2(-dir.Y, dir.X);
         foreach (var c in list)
         {
-            if (c == Focused) continue;
+            if (c == focused || (within != null && !IsUnder(c.SceneObject, within))) continue;
             var to = Rect(c);
             var d = to.Center - from.Center;
             float along = Vector2.Dot(d, dir);
@@ -122,9 +131,7 @@ public sealed class UiNavigator : Component
             float score = along + 2f * MathF.Max(0, across - Overlap(from, to, side));
             if (score < bestScore) { bestScore = score; best = c; }
         }
-        if (best == null) return false;
-        Focus(best);
-        return true;
+        return best;
     }
 
     /// <summary>The reachable selectables of the current screen in hierarchy (draw) order; a list reused by the next call.</summary>
@@ -257,22 +264,19 @@ public sealed class UiNavigator : Component
     private static bool Counts(UiNode n, UiSelectable s) =>
         n.Interactable && n.BlocksRaycasts && n.Alpha > 0.01f && s.IsInteractable;
 
-    // a pointer at the element's centre reaches it; an element scrolled out of its mask counts when a pointer
-    // reaches the mask's own visible part there
+    // a pointer at the element's centre reaches it; an element inside a mask (scrolled out, or under a bar that
+    // overlaps the list) counts when a pointer reaches the middle of the mask's visible part
     private bool Reaches(UiNode n)
     {
-        var p = n.Screen.Center;
-        SceneObject? owner = null;
-        if (n.Clip is { } clip && !clip.Contains(p))
-        {
-            if (clip.Width <= 2 || clip.Height <= 2) return false;
-            p = new Vector2(Math.Clamp(p.X, clip.X + 1, clip.XMax - 1), Math.Clamp(p.Y, clip.Y + 1, clip.YMax - 1));
-            owner = MaskOwner(n.Object);
-            if (owner == null) return false;
-        }
+        var centre = n.Screen.Center;
+        if ((n.Clip is not { } c || c.Contains(centre)) && HitIsUnder(centre, n.Object)) return true;
+        return n.Clip is { Width: > 2, Height: > 2 } clip && MaskOwner(n.Object) is { } owner && HitIsUnder(clip.Center, owner);
+    }
+
+    private bool HitIsUnder(Vector2 p, SceneObject root)
+    {
         UiHitTester.RaycastAll(nodes, p, hits);
-        if (hits.Count == 0) return false;
-        return IsUnder(hits[0], owner ?? n.Object);
+        return hits.Count > 0 && IsUnder(hits[0], root);
     }
 
     private static SceneObject? MaskOwner(SceneObject o)

@@ -110,5 +110,7 @@ public sealed class KeyboardFinger : Component
         float size = IsDown ? CursorSize * 0.8f : CursorSize;
         cursor.AnchoredPosition = Position - new Vector2(size / 2);
         cursor.SizeDelta = new Vector2(size);
+        // a round cursor: the ring's corners take half its size
+        if (cursor.GetComponent<UiImage>() is { } image) image.SliceBorder = size / 2;
     }
 }
