@@ -173,7 +173,7 @@ public sealed class UiNavigator : Component
         }
         if (input.AnyKeyDown) HandleKeys(input);
         if (requestRoot != null) TryRequest();
-        else if (Focused != null && !IsReachable(Focused)) { Focus(null); refocusLeft = RequestFrames; Refocus(); }
+        else if (Focused != null && !StillReachable(Focused)) { Focus(null); refocusLeft = RequestFrames; Refocus(); }
         else if (Focused == null && refocusLeft > 0) Refocus();
     }
 
@@ -202,6 +202,17 @@ public sealed class UiNavigator : Component
             var target = Focused;
             if (IsReachable(target)) target.Submit();
         }
+    }
+
+    // the check of every frame walks only what is not culled, so that long lists cost what shows of them; an
+    // element culled outside its mask (scrolled away by the wheel) keeps the focus while it is active
+    private bool StillReachable(UiSelectable s)
+    {
+        UiTraversal.Collect(SceneObject.Engine, nodes, canvases);
+        for (int i = 0; i < nodes.Count; i++)
+            if (nodes[i].Object == s.SceneObject) return Counts(nodes[i], s) && Reaches(nodes[i]);
+        return s.IsInteractable && s.SceneObject.ActiveInHierarchy && s.GetComponent<UiRect>() is { CullOutsideMask: true }
+            && MaskOwner(s.SceneObject) != null;
     }
 
     private static bool IsHorizontal(UiSlider s) => s.Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;

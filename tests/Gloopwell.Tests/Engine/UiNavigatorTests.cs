@@ -116,6 +116,10 @@ public class UiNavigatorTests : UiFixture
         rect = tiles[6].GetComponent<UiRect>()!.WorldRect;
         Assert.True(rect.Y >= port.Y && rect.YMax <= port.YMax, $"{rect} inside {port}");
         Assert.Equal(rect.Intersect(port), nav.FocusedRect);
+        // the wheel takes the focused tile out of view (it is culled): it keeps the focus
+        view.VerticalNormalizedPosition = 1;
+        Frames(2);
+        Assert.Equal("tile6", FocusName);
     }
 
     [Fact]
