@@ -49,7 +49,9 @@ public sealed class ScriptRunner
                 case FingerUp u: input.Up(u.Finger); break;
                 case Tap t: StartTap(frame, t.Position); break;
                 case Click c: StartTap(frame, CentreOf(c)); break;
-                case KeyPress k: input.KeyStroke(InputBridge.ParseKey(k.KeyName) ?? throw new ScriptException(k.Line, $"unknown key '{k.KeyName}'")); break;
+                case KeyPress k:
+                    if (!input.KeyChord(k.KeyName)) throw new ScriptException(k.Line, $"unknown key '{k.KeyName}'");
+                    break;
                 case TypeText t: input.Type(t.Text); break;
                 default: afterStep.Add(cmd); break;
             }

@@ -216,6 +216,7 @@ public sealed partial class GameManager
         bool wasShown = panel.ActiveSelf && !closing;
         panel.SetActive(true);
         if (!wasShown && animator != null && animator.HasClip(OpenClip)) animator.Play(OpenClip);
+        if (!wasShown) KeyboardFocus.ScreenOpened(panel);
     }
 
     private void StartClose(UiAnimator? animator, SceneObject? panel)

@@ -94,6 +94,9 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
 
     void IPointerExitHandler.OnPointerExit(PointerEventData e) => hovered = false;
 
+    /// <summary>Activates the widget from the keyboard as a click would; nothing happens while it is not interactable.</summary>
+    public virtual void Submit() { }
+
     /// <summary>A finger went down on the widget while it is interactable.</summary>
     protected virtual void PointerDown(PointerEventData e) { }
 
