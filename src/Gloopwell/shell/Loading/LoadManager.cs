@@ -62,7 +62,12 @@ public sealed class LoadManager : Component, IDownloadGate
         }
         dumpLoading = Engine.Diagnostics.DumpSections.Register("loading", DumpState);
         // the loading scene has no game manager: its controls are listed here
-        dumpShell = Engine.Diagnostics.DumpSections.Register("shell", () => new Dictionary<string, object?> { ["controls"] = Controls.Describe() });
+        dumpShell = Engine.Diagnostics.DumpSections.Register("shell", () => new Dictionary<string, object?>
+        {
+            ["controls"] = Controls.Describe(),
+            ["focus"] = KeyboardFocus.FocusedPath,
+            ["keyboardFinger"] = KeyboardFocus.DescribeFinger(),
+        });
         if (Network.Reachability != NetworkReachability.NotReachable)
         {
             connection = Connection.Reached;
