@@ -2,6 +2,7 @@ using System.Collections;
 using Gloopwell.Content;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Diagnostics;
+using Gloopwell.Framework;
 using Gloopwell.Monetisation;
 using Gloopwell.Platform;
 using Tarnwick.Slime;
@@ -51,10 +52,10 @@ public sealed class CoinsTimer : Component
                 yield return Wait.Seconds(1);
             }
             SecondsLeft = 0;
-            if (Play.IsLoading)
+            if (PlayState.IsLoading)
             {
                 WaitingForLoading = true;
-                yield return Wait.While(() => Play.IsLoading);
+                yield return Wait.While(() => PlayState.IsLoading);
                 WaitingForLoading = false;
             }
             Decide();
@@ -68,10 +69,10 @@ public sealed class CoinsTimer : Component
         switch (NRemoteConfig.GetValueString("RewardAds"))
         {
             case "OFF":
-                if (Play.IsGameplay) popUp.SceneObject.SetActive(false);
+                if (PlayState.IsGameplay) popUp.SceneObject.SetActive(false);
                 break;
             case "ON":
-                if (Play.IsGameplay) popUp.SceneObject.SetActive(true);
+                if (PlayState.IsGameplay) popUp.SceneObject.SetActive(true);
                 break;
         }
     }

@@ -12,7 +12,7 @@ namespace Gloopwell.Shell;
 /// component reaches it through <see cref="Instance"/>. Aspects live in the partial files (slimes, coins, unlocks,
 /// panels, restore, dump).
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IPlayStateSource
 {
     /// <summary>Shader of slimes drawn with the standard look.</summary>
     public const string StandardShader = "Mobile/StandardOptimized";
@@ -86,12 +86,15 @@ public sealed partial class GameManager : Component
     /// <summary>The busy overlay.</summary>
     public LoadingScript? LoadingScreen => loadingScreen;
 
+    bool IPlayStateSource.IsLoading => loadingScreen?.IsLoading ?? false;
+
     /// <summary>True when neither the selector panel nor the creator panel is itself active.</summary>
     public bool IsGameplay => !(SlimeSelectorPanel?.ActiveSelf ?? false) && !(SlimeCreatorPanel?.ActiveSelf ?? false);
 
     protected override void OnCreate()
     {
         if (!Singleton.Claim(this, ref instance, survivesSceneLoads: false)) return;
+        PlayState.Feed(this);
         SlimesPath = Path.Combine(Storage.PersistentDataPath, "Slimes");
         PrepareSlimesFolder();
         selectorAnimator = SlimeSelectorPanel?.GetComponent<UiAnimator>();
@@ -166,6 +169,7 @@ public sealed partial class GameManager : Component
     protected override void OnDestroy()
     {
         if (!Singleton.Release(this, ref instance)) return;
+        PlayState.Unfeed(this);
         if (touchDef != null) touchDef.OnDragEvent -= AddCoins;
         dumpRegistration?.Dispose();
     }

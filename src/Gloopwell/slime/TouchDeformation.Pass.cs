@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gloopwell.Engine;
-using Gloopwell.Shell;
+using Gloopwell.Framework;
 
 namespace Tarnwick.Slime;
 
@@ -34,7 +34,7 @@ public sealed partial class TouchDeformation
         }
         n = Input.TouchCount;
         for (int i = Math.Max(n, 0); i < SlotCount; i++) Touches[i].Destroy();
-        bool loading = GameManager.Instance?.LoadingScreen?.IsLoading ?? false;
+        bool loading = PlayState.IsLoading;
         for (int i = 0; i < SlotCount; i++)
         {
             if (!SlimeMath.IsSet(Touches[i].touchPosition) || loading) continue;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gloopwell.Engine;
-using Gloopwell.Shell;
+using Gloopwell.Framework;
 
 namespace Tarnwick.Slime;
 
@@ -71,7 +71,7 @@ public sealed partial class TouchDeformation : Component, IPointerDownHandler, I
         var hovered = eventData.Hovered;
         for (int i = 0; i < hovered.Count; i++)
             if (hovered[i].CompareTag("Mixer")) { mixer = true; break; }
-        isAimedToSlime = mixer || (GameManager.Instance?.IsGameplay ?? true);
+        isAimedToSlime = mixer || PlayState.IsGameplay;
         return isAimedToSlime;
     }
 

@@ -1,4 +1,5 @@
 using Gloopwell.Engine;
+using Gloopwell.Framework;
 using Gloopwell.Shell.Creator;
 using Tarnwick.Slime;
 
@@ -25,7 +26,7 @@ public sealed class RatePopUpCounter : Component
     protected override void OnUpdate()
     {
         int now = Counter;
-        if (now == seen || !Play.IsGameplay || rateGame == null) return;
+        if (now == seen || !PlayState.IsGameplay || rateGame == null) return;
         seen = now;
         if (!rateGame.SceneObject.ActiveSelf) rateGame.SceneObject.SetActive(true);
         rateGame.Init(now);

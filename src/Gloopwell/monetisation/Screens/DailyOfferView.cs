@@ -3,6 +3,7 @@ using System.Numerics;
 using Gloopwell.Shell.Kit;
 using Gloopwell.Content;
 using Gloopwell.Engine;
+using Gloopwell.Framework;
 using Gloopwell.Platform.HouseAds;
 using Tarnwick.Slime;
 using P = Gloopwell.Shell.Kit.GameUi.Palette;
@@ -63,7 +64,7 @@ public sealed class DailyOfferTrigger : Component
     private IEnumerator Offer()
     {
         yield return Wait.Seconds(delaySeconds);
-        yield return Wait.Until(() => Play.IsGameplay && !Play.IsLoading && HouseAdNetwork.Existing(SceneObject.Engine)?.FullScreenOnScreen == null
+        yield return Wait.Until(() => PlayState.IsGameplay && !PlayState.IsLoading && HouseAdNetwork.Existing(SceneObject.Engine)?.FullScreenOnScreen == null
             && !(otherPopupOpen?.Invoke() ?? false));
         if (iap != null && NRemoteConfig.GetValueString("RewardAds") == "ON") iap.ShowPopup();
     }

@@ -26,13 +26,3 @@ public static class CoinBank
     /// <summary>The balance.</summary>
     public static int Balance => GameManager.Instance?.CoinsCount ?? Prefs.GetInt(GameManager.CoinsKey);
 }
-
-/// <summary>The game manager's play state as the monetisation screens read it.</summary>
-internal static class Play
-{
-    /// <summary>At the slime (no selector or creator panel open); true without a game manager.</summary>
-    public static bool IsGameplay => GameManager.Instance?.IsGameplay ?? true;
-
-    /// <summary>The busy overlay has pending actions.</summary>
-    public static bool IsLoading => GameManager.Instance?.LoadingScreen?.IsLoading ?? false;
-}
