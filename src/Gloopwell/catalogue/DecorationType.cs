@@ -55,7 +55,7 @@ public sealed class DecorationType : Component
     /// <summary>The lock badge's reward after a completed video.</summary>
     public void UnlockWithVideo()
     {
-        ShellHooks.SaveGame();
+        Monetisation.CoinBank.Save();
         LockKeys.SetBool(LockKey, false);
         Unlock();
     }

@@ -75,7 +75,7 @@ public sealed class SlimeType : Component
     /// <summary>The lock badge's reward after a completed video.</summary>
     public void UnlockWithVideo()
     {
-        ShellHooks.SaveGame();
+        Monetisation.CoinBank.Save();
         LockKeys.SetBool(LockKey, false);
         Unlock();
     }

@@ -118,21 +118,14 @@ public partial class Slime_Type : Component
     /// <summary>The lock badge's buy action: takes the price when the balance allows, else opens the coin shop.</summary>
     public void Buy()
     {
-        var gm = GameManager.Instance;
-        if (gm == null) return;
-        if (!gm.TrySpendCoins(price))
-        {
-            gm.shopPopup?.Show();
-            Monetisation.IAPManager.Instance?.SetPriceText();
-            return;
-        }
+        if (!ShellHooks.TryPay(price)) return;
         unlockAction?.Invoke(index);
     }
 
     /// <summary>The lock badge's unlock action after a rewarded video.</summary>
     public void UnlockSlimeWithVideo()
     {
-        GameManager.Instance?.SaveGame();
+        Monetisation.CoinBank.Save();
         unlockAction?.Invoke(index);
         UnlockBox?.SetActive(false);
         if (Button is { } b) b.Interactable = true;

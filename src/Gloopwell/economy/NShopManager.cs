@@ -28,6 +28,6 @@ public sealed class NShopManager : Component
     public void VideoReward()
     {
         int reward = NConfigGame.Instance?.coinVideoReward ?? 20;
-        AdHooks.ShowRewardedAd(() => ShellHooks.AddCoins(reward));
+        AdHooks.ShowRewardedAd(() => CoinBank.Add(reward, save: true));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gloopwell.Engine;
+using Gloopwell.Monetisation;
 
 namespace Gloopwell.Shell;
 
@@ -18,29 +19,6 @@ public sealed partial class GameManager
     private float lastSaveAt = float.NegativeInfinity;
     private bool unsavedCoins;
 
-    /// <summary>The balance after a change of <paramref name="delta"/>: it stops at <see cref="int.MaxValue"/> and at 0.</summary>
-    public static int CheckedBalance(long balance, long delta)
-    {
-        // a long sum of two ints cannot overflow; a hostile delta near long's range is clamped before adding
-        long sum = Math.Clamp(balance, 0L, int.MaxValue) + Math.Clamp(delta, -(long)int.MaxValue, int.MaxValue);
-        return (int)Math.Clamp(sum, 0L, int.MaxValue);
-    }
-
-    /// <summary>Adds <paramref name="delta"/> coins (negative takes them) to the balance, saturating; the store is not written.</summary>
-    public void ChangeCoins(long delta) => CoinsCount = CheckedBalance(CoinsCount, delta);
-
-    /// <summary>
-    /// Takes <paramref name="price"/> from the balance and saves it when the balance holds that much; a negative price
-    /// is refused. Returns whether it was taken.
-    /// </summary>
-    public bool TrySpendCoins(int price)
-    {
-        if (price < 0 || CoinsCount < price) return false;
-        ChangeCoins(-price);
-        SaveGame();
-        return true;
-    }
-
     /// <summary>
     /// The drag notification's handler: every aimed frame adds 0.01 of a coin; a full coin goes to the balance and is
     /// saved (at most once a <see cref="DragCoinSaveSeconds"/>; a coin earned sooner is saved when the interval ends).
@@ -51,7 +29,7 @@ public sealed partial class GameManager
         coinPlus += CoinPerDragFrame;
         if (coinPlus < 1f) return;
         coinPlus = 0f;
-        ChangeCoins(1);
+        CoinBank.Add(this, 1, save: false);
         unsavedCoins = true;
         SaveDragCoinsWhenDue();
     }
@@ -59,8 +37,7 @@ public sealed partial class GameManager
     /// <summary>Writes the balance under "Coins" and flushes the store.</summary>
     public void SaveGame()
     {
-        Prefs.SetInt(CoinsKey, CoinsCount);
-        Prefs.Save();
+        CoinBank.Store(CoinsCount);
         unsavedCoins = false;
         lastSaveAt = clock;
     }

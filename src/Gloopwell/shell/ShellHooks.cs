@@ -39,16 +39,11 @@ internal static class ShellHooks
     {
         var gm = GameManager.Instance;
         if (gm == null) return false;
-        if (gm.TrySpendCoins(price)) return true;
+        if (CoinBank.TrySpend(gm, price)) return true;
         gm.shopPopup?.Show();
         IAPManager.Instance?.SetPriceText();
         return false;
     }
-
-    public static void SaveGame() => GameManager.Instance?.SaveGame();
-
-    /// <summary>Adds coins to the balance and saves it.</summary>
-    public static void AddCoins(int coins) => CoinBank.Add(coins, save: true);
 
     // the medium rectangle is up: the UI steps around it over its background panel
     private static void AroundBanner(GameManager gm)

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Gloopwell.Desktop.Hosting;
 using Gloopwell.Engine;
+using Gloopwell.Monetisation;
 using Gloopwell.Platform;
 using Gloopwell.Shell;
 
@@ -78,7 +79,7 @@ public sealed class CoinBalanceTests : IDisposable
     [InlineData(-2_147_475_896L, 10L, 10)]
     public void EveryCoinChangeSaturatesAtTheMaximumAndAtZero(long balance, long delta, int expected)
     {
-        Assert.Equal(expected, GameManager.CheckedBalance(balance, delta));
+        Assert.Equal(expected, CoinBank.CheckedBalance(balance, delta));
     }
 
     [Fact]
@@ -86,11 +87,32 @@ public sealed class CoinBalanceTests : IDisposable
     {
         using var f = new ShellFixture();
         f.Gm.CoinsCount = 50;
-        Assert.False(f.Gm.TrySpendCoins(51));
-        Assert.False(f.Gm.TrySpendCoins(-1000));
+        Assert.False(CoinBank.TrySpend(f.Gm, 51));
+        Assert.False(CoinBank.TrySpend(f.Gm, -1000));
         Assert.Equal(50, f.Gm.CoinsCount);
-        Assert.True(f.Gm.TrySpendCoins(50));
+        Assert.True(CoinBank.TrySpend(f.Gm, 50));
         Assert.Equal((0, 0), (f.Gm.CoinsCount, Prefs.GetInt(GameManager.CoinsKey, -1)));
+    }
+
+    [Fact]
+    public void ASlimeTilePaysThroughTheBankAndOneCoinShortOpensTheShopAndUnlocksNothing()
+    {
+        using var f = new ShellFixture();
+        var shop = new SceneObject("Shop").AddComponent<NPopup>();
+        shop.mainPanel = new SceneObject("ShopPanel", shop.Transform);
+        shop.mainPanel.SetActive(false);
+        f.Gm.shopPopup = shop;
+        var unlocked = new List<int>();
+        var tile = new SceneObject("Tile").AddComponent(new Gloopwell.Catalogue.Slime_Type { price = 300 });
+        tile.CheckUnlock(false, 7, unlocked.Add);
+
+        f.Gm.CoinsCount = 299;
+        tile.Buy();
+        Assert.Equal((299, true, 0), (f.Gm.CoinsCount, shop.mainPanel.ActiveSelf, unlocked.Count));
+        f.Gm.CoinsCount = 300;
+        tile.Buy();
+        Assert.Equal((0, 0), (f.Gm.CoinsCount, Prefs.GetInt(GameManager.CoinsKey, -1)));
+        Assert.Equal([7], unlocked);
     }
 
     [Theory]
