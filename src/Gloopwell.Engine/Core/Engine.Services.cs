@@ -39,5 +39,11 @@ public sealed partial class Engine
     }
 
     /// <summary>The service of the type, or null.</summary>
-    public T? GetService<T>() where T : class, IEngineService => services.OfType<T>().FirstOrDefault();
+    public T? GetService<T>() where T : class, IEngineService
+    {
+        // a plain loop: services are looked up in steady frames, which allocate nothing
+        foreach (var service in services)
+            if (service is T found) return found;
+        return null;
+    }
 }

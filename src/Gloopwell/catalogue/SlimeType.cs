@@ -37,14 +37,14 @@ public sealed class SlimeType : Component
     /// <summary>Bound to the tile's button: chooses the liquid type.</summary>
     public void DownloadMaterial()
     {
-        var busy = GameManager.Live?.LoadingScreen;
+        var busy = GameManager.Instance?.LoadingScreen;
         busy?.AddLoadingAction("SlimeType");
         Log.Info(LiquidType.ToString());
         SelectCreationLiquid(busy);
     }
 
     /// <summary>Hands the choice to the creator: its material, its feel, the first mix.</summary>
-    public void SelectCreationLiquid() => SelectCreationLiquid(GameManager.Live?.LoadingScreen);
+    public void SelectCreationLiquid() => SelectCreationLiquid(GameManager.Instance?.LoadingScreen);
 
     private void SelectCreationLiquid(ILoadingActions? busy)
     {

@@ -71,9 +71,6 @@ public sealed partial class GameManager : Component, IPlayStateSource
     /// <summary>The game manager of the running engine, or null.</summary>
     public static GameManager? Instance => Singleton.Live(instance);
 
-    /// <summary>The same as <see cref="Instance"/> (kept for callers written against the earlier name).</summary>
-    public static GameManager? Live => Instance;
-
     /// <summary>Folder of the saved slime files: the persistent data folder joined with "Slimes".</summary>
     public static string SlimesPath { get; private set; } = "";
 

@@ -48,7 +48,7 @@ public sealed partial class BraskSettings : Component
 
     protected override void OnCreate()
     {
-        subscribed = GM ?? GameManager.Live;
+        subscribed = GM ?? GameManager.Instance;
         if (subscribed != null) subscribed.OnSlimeInstantiated += InitSetings;
         BindWidgets();
         presets ??= TuningPresets.InDataFolder();

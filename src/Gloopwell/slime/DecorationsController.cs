@@ -57,7 +57,7 @@ public sealed partial class DecorationsController : Component, IDecorationVertic
     {
         Instance = this;
         dumpSection = DumpSections.Register("decorations", DumpState);
-        GM ??= GameManager.Live;
+        GM ??= GameManager.Instance;
         if (GM != null) GM.OnSlimeInstantiated += InitSlime;
     }
 

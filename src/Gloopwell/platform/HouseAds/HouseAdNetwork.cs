@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Gloopwell.Engine;
 
 namespace Gloopwell.Platform.HouseAds;
@@ -8,12 +7,11 @@ namespace Gloopwell.Platform.HouseAds;
 /// The house-ad network: Gloopwell's own ad network, which fills banners, interstitials and rewarded videos with
 /// promotions of the game's own slimes. Loads take <see cref="MonetisationSettings.AdLoadSeconds"/> of game time
 /// and the first loads of a format fail as configured, so that the adapters' back-off and reload paths run for
-/// real. It lives on a persistent object with its own top-most canvas, made on first use.
+/// real. It lives on a persistent object with its own top-most canvas, made on first use and held by an engine
+/// service, so that every engine (tests run several) has its own.
 /// </summary>
 public sealed class HouseAdNetwork : Component
 {
-    private static readonly ConditionalWeakTable<Engine.Engine, HouseAdNetwork> Networks = new();
-
     private readonly Dictionary<string, FullScreenAd> units = new(StringComparer.Ordinal);
     private readonly List<BannerAd> banners = new();
     private readonly Dictionary<BannerFormat, int> bannerLoads = new();
@@ -41,16 +39,16 @@ public sealed class HouseAdNetwork : Component
     /// <summary>The network of an engine, made on first use.</summary>
     public static HouseAdNetwork Of(Engine.Engine engine)
     {
-        if (Networks.TryGetValue(engine, out var n) && n.IsAlive) return n;
+        var slot = engine.GetService<NetworkSlot>() ?? engine.AddService(new NetworkSlot());
+        if (slot.Network is { IsAlive: true } n) return n;
         var o = new SceneObject("HouseAdNetwork");
         o.DontDestroyOnLoad();
-        n = o.AddComponent<HouseAdNetwork>();
-        Networks.AddOrUpdate(engine, n);
-        return n;
+        return slot.Network = o.AddComponent<HouseAdNetwork>();
     }
 
     /// <summary>The network of an engine if one was made, else null.</summary>
-    public static HouseAdNetwork? Existing(Engine.Engine engine) => Networks.TryGetValue(engine, out var n) && n.IsAlive ? n : null;
+    public static HouseAdNetwork? Existing(Engine.Engine engine) =>
+        engine.GetService<NetworkSlot>()?.Network is { IsAlive: true } n ? n : null;
 
     /// <summary>The network of the running engine.</summary>
     public static HouseAdNetwork Current => Of(Engine.Engine.Current);
@@ -147,4 +145,10 @@ public sealed class HouseAdNetwork : Component
     }
 
     internal bool OpenPromo(HouseAdCreative creative, Action closed) => views?.OpenPromo(creative, closed) ?? false;
+
+    // the engine's own network, so that it goes with its engine
+    private sealed class NetworkSlot : IEngineService
+    {
+        public HouseAdNetwork? Network;
+    }
 }

@@ -8,7 +8,7 @@ public sealed partial class MySlimeBowl
     /// <summary>Puts the saved slime on screen: its liquid's material tinted with its colour, its feel and decorations.</summary>
     public void LoadActualSlimeWithProperties()
     {
-        var gm = GameManager.Live;
+        var gm = GameManager.Instance;
         if (gm == null)
         {
             Log.Error("bowl: no game manager to open the slime");
@@ -43,7 +43,7 @@ public sealed partial class MySlimeBowl
     {
         // a bowl never saved has no file; one whose file cannot be removed stays, so that it is not lost from view while its file lives on
         if (IsSaved && !BowlFiles.Delete(Folder, guid)) return;
-        if (GameManager.Live is { } gm) ShellHooks.OpenSelector(gm);
+        if (GameManager.Instance is { } gm) ShellHooks.OpenSelector(gm);
         SceneObject.Destroy();
     }
 }

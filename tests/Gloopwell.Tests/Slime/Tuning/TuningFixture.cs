@@ -24,12 +24,12 @@ public class TuningFixture : IDisposable
         Engine.Scenes.LoadSceneNow(GameScenes.Main);
         Frames(1);
         // straight into play with the standard slime, as a tile opens one
-        GameManager.Live!.SlimeSelectorPanel?.SetActive(false);
-        GameManager.Live!.CreateStandardSlime();
+        GameManager.Instance!.SlimeSelectorPanel?.SetActive(false);
+        GameManager.Instance!.CreateStandardSlime();
         Frames(1);
         Brask = Engine.FindObjectOfType<BraskSettings>()!;
         Panel = Engine.FindObjectOfType<TuningPanel>()!;
-        Gm = GameManager.Live!;
+        Gm = GameManager.Instance!;
         Frames(1);
     }
 

@@ -64,7 +64,7 @@ public sealed partial class GuessManager : Component
         discovered = false;
         colorChoosed = false;
         PickedName = "";
-        var gm = GM ?? GameManager.Live;
+        var gm = GM ?? GameManager.Instance;
         if (gm != null)
         {
             var slime = gm.CreateSlime(Mixing, null, null, SlimeDecorationType.None, false);
@@ -133,11 +133,11 @@ public sealed partial class GuessManager : Component
     /// <summary>Shows the slime's true colour and says whether the guess was right.</summary>
     public void LiquidDiscovery()
     {
-        var bg = (GM ?? GameManager.Live)?.BG_Panel;
+        var bg = (GM ?? GameManager.Instance)?.BG_Panel;
         Monetisation.NAdManager.Live?.HideBanner(() => bg?.SetActive(false));
         GuessedColourBox?.SetActive(false);
         SlimeQuestionMarkTopCover?.SetActive(false);
-        var gm = GM ?? GameManager.Live;
+        var gm = GM ?? GameManager.Instance;
         if (gm?.CurrentSlime is { IsAlive: true, mesh.Material: { } material }) material.SetColor("_Color", CorrectSlimeColour);
         bool right = SameColour(PickedColour, CorrectSlimeColour);
         // through the sound switch: the speaker silences the quiz's answers too

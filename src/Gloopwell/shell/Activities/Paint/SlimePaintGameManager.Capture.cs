@@ -64,7 +64,7 @@ public sealed partial class SlimePaintGameManager
         ToggleGeneralUIElements(true);
         PlayOnce(WinSound);
         paintedBefore = PaintedTexels;
-        var slime = (GM ?? GameManager.Live)?.CurrentSlime;
+        var slime = (GM ?? GameManager.Instance)?.CurrentSlime;
         if (slime != null && slime.IsAlive) slime.SceneObject.Destroy();
         capturing = false;
     }

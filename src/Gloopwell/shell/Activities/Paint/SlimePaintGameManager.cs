@@ -43,7 +43,7 @@ public sealed partial class SlimePaintGameManager : Component
     /// <summary>The source the activity's one-shot sounds play on.</summary>
     public AudioSource? AudioSrc;
 
-    private AudioSource? OneShots => AudioSrc ?? (GM ?? GameManager.Live)?.AudioSrc;
+    private AudioSource? OneShots => AudioSrc ?? (GM ?? GameManager.Instance)?.AudioSrc;
 
     /// <summary>Whether a painting run is on: the brush active.</summary>
     public bool Painting => PainterSystem != null && PainterSystem.SceneObject.ActiveInHierarchy && !capturing;
@@ -67,7 +67,7 @@ public sealed partial class SlimePaintGameManager : Component
         capturing = false;
         paintedBefore = 0;
         StatusPill?.SetActive(false);
-        var gm = GM ?? GameManager.Live;
+        var gm = GM ?? GameManager.Instance;
         PaintedSlime = gm?.CreateSlime(null, null, null, SlimeDecorationType.None, false);
         resetTask = StartTask(ResetRoutine());
     }
@@ -76,7 +76,7 @@ public sealed partial class SlimePaintGameManager : Component
     {
         yield return Wait.Seconds(0.1f);
         DonePanel?.SetActive(false);
-        var slime = (GM ?? GameManager.Live)?.CurrentSlime ?? PaintedSlime;
+        var slime = (GM ?? GameManager.Instance)?.CurrentSlime ?? PaintedSlime;
         if (slime != null && slime.IsAlive)
         {
             slime.AddPaitable();
