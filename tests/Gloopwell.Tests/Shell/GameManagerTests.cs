@@ -1,6 +1,7 @@
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Kit;
 using Gloopwell.Shell.Selector;
 using Tarnwick.Slime;
 

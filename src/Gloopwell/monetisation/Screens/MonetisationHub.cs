@@ -1,5 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Kit;
 using Tarnwick;
 using Tarnwick.Slime;
 
@@ -8,7 +9,7 @@ namespace Gloopwell.Monetisation;
 /// <summary>What the monetisation screens give the main scene.</summary>
 public sealed record MonetisationParts(
     IAPManager Iap, NIAPButton Packs, NPopup DailyOffer, NSubscriptManager Club, RateGame Rating,
-    CoinsTimer CoinsTimer, CoinsPopUp CoinsPopUp, NoteToast Note);
+    CoinsTimer CoinsTimer, CoinsPopUp CoinsPopUp, Toast Note);
 
 /// <summary>
 /// Adds the monetisation screens to the main scene's canvas: the free-coins offer, the rating window, the daily

@@ -2,40 +2,56 @@ using System.Collections;
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
 using P = Gloopwell.Shell.Kit.GameUi.Palette;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Kit;
 
-/// <summary>A short note at the bottom of the screen (after a share, for instance) that fades away by itself.</summary>
+/// <summary>
+/// A short note near the top of the screen (after a share, or a purchase) that stays for its duration and fades
+/// away by itself; a new note replaces the one shown.
+/// </summary>
 public sealed class Toast : Component
 {
-    /// <summary>Seconds a note stays.</summary>
+    /// <summary>Seconds a note of the hub stays.</summary>
     public const float Duration = 2.6f;
 
     private UiText? label;
     private UiAnimator? animator;
     private TaskHandle? running;
 
-    /// <summary>The text shown now.</summary>
+    /// <summary>Seconds each note of this toast stays.</summary>
+    public float Seconds { get; private set; } = Duration;
+
+    /// <summary>The text shown last.</summary>
     public string Text => label?.Text ?? "";
 
-    public static Toast Build(Transform canvas)
+    /// <summary>The note on screen, or null once it has begun to fade.</summary>
+    public string? Current { get; private set; }
+
+    /// <summary>
+    /// A toast under <paramref name="canvas"/> whose notes stay <paramref name="seconds"/>, its top edge
+    /// <paramref name="top"/> below the screen's; <paramref name="lines"/> is the number of text lines it has room for.
+    /// </summary>
+    public static Toast Build(Transform canvas, float seconds = Duration, string name = "Toast", float top = 300, int lines = 1)
     {
-        var card = GameUi.Rounded("Toast", canvas, P.Ink, 50, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(900, 110), new Vector2(0, -300)));
+        var size = new Vector2(lines > 1 ? 980 : 900, 110 + 45 * (Math.Max(lines, 1) - 1));
+        var card = GameUi.Rounded(name, canvas, P.Ink, 50, r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -top)));
         card.RaycastTarget = false;
         var toast = card.SceneObject.AddComponent<Toast>();
+        toast.Seconds = seconds;
         toast.label = GameUi.Label("Text", card.Transform, "", GameUi.Type.Body, r => r.Stretch(20), TextAlign.Center, P.OnColour, bold: true);
         toast.animator = GameUi.PanelClips(card.SceneObject);
         card.SceneObject.SetActive(false);
         return toast;
     }
 
-    /// <summary>Shows a note, replacing the one shown.</summary>
+    /// <summary>Shows a note, replacing the one shown, over whatever opened it.</summary>
     public void Show(string text)
     {
         if (label != null) label.Text = text;
+        Current = text;
         SceneObject.SetActive(true);
+        Transform.SetAsLastSibling();
         animator?.Play("Open");
         StopTask(running);
         running = StartTask(HideLater());
@@ -43,7 +59,8 @@ public sealed class Toast : Component
 
     private IEnumerator HideLater()
     {
-        yield return Wait.Seconds(Duration);
+        yield return Wait.Seconds(Seconds);
+        Current = null;
         animator?.Play("Close");
         yield return Wait.Seconds(0.4f);
         running = null;
