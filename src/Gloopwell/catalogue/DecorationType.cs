@@ -8,21 +8,12 @@ using Tarnwick;
 namespace Gloopwell.Catalogue;
 
 /// <summary>A decoration pack tile of the creator's decoration stage, possibly locked behind coins or a video.</summary>
-public sealed class DecorationType : Component
+public sealed class DecorationType : LockedTile
 {
     public SlimeDecorationType Decoration;
-    public UiText? priceText;
-    public int price;
-    public SceneObject? buyButton;
 
-    /// <summary>The tile's own button.</summary>
-    public UiButton? Button => GetComponent<UiButton>();
-
-    /// <summary>Whether the lock badge is up.</summary>
-    public bool IsLocked => buyButton != null && buyButton.ActiveSelf;
-
-    /// <summary>The lock key of this tile: "DecorationLock" and the name of its parent object.</summary>
-    public string LockKey => LockKeys.DecorationPrefix + (Transform.Parent?.SceneObject.Name ?? "");
+    /// <summary>"DecorationLock".</summary>
+    protected override string LockPrefix => LockKeys.DecorationPrefix;
 
     /// <summary>Bound to the tile's button: the pack, then its mix.</summary>
     public void SelectDecoration()
@@ -44,26 +35,4 @@ public sealed class DecorationType : Component
         Analytics.LogEvent("D_None");
     }
 
-    /// <summary>The lock badge's buy: pays the price, or opens the coin shop when the coins fall short.</summary>
-    public void Buy()
-    {
-        if (!ShellHooks.TryPay(price)) return;
-        LockKeys.SetBool(LockKey, false);
-        Unlock();
-    }
-
-    /// <summary>The lock badge's reward after a completed video.</summary>
-    public void UnlockWithVideo()
-    {
-        Monetisation.CoinBank.Save();
-        LockKeys.SetBool(LockKey, false);
-        Unlock();
-    }
-
-    /// <summary>Hides the badge and makes the tile usable.</summary>
-    public void Unlock()
-    {
-        buyButton?.SetActive(false);
-        if (Button is { } b) b.Interactable = true;
-    }
 }

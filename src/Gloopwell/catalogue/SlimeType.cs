@@ -10,7 +10,7 @@ using Tarnwick.Slime;
 namespace Gloopwell.Catalogue;
 
 /// <summary>A liquid type tile of the creator's first stage: the base of a new slime, possibly locked behind coins or a video.</summary>
-public sealed class SlimeType : Component
+public sealed class SlimeType : LockedTile
 {
     public SlimeCreationManager? slimeCreationManager;
     public Material? slimeMaterial;
@@ -18,21 +18,12 @@ public sealed class SlimeType : Component
     public SlimeSettings? settings;
     public ISlimeAudio? audioManager;
     public SlimeLiquidType LiquidType;
-    public UiText? priceText;
-    public int price;
-    public SceneObject? buyButton;
 #pragma warning disable CS0414 // packaged materials only; the download path is not taken on the desktop
     private readonly bool isLocalAsset = true;
 #pragma warning restore CS0414
 
-    /// <summary>The tile's own button.</summary>
-    public UiButton? Button => GetComponent<UiButton>();
-
-    /// <summary>Whether the lock badge is up.</summary>
-    public bool IsLocked => buyButton != null && buyButton.ActiveSelf;
-
-    /// <summary>The lock key of this tile: "slimeTypeLock" and the name of its parent object.</summary>
-    public string LockKey => LockKeys.SlimeTypePrefix + (Transform.Parent?.SceneObject.Name ?? "");
+    /// <summary>"slimeTypeLock".</summary>
+    protected override string LockPrefix => LockKeys.SlimeTypePrefix;
 
     /// <summary>Bound to the tile's button: chooses the liquid type.</summary>
     public void DownloadMaterial()
@@ -63,27 +54,5 @@ public sealed class SlimeType : Component
         (audioManager ?? GameManager.Instance?.AudioManager as ISlimeAudio)?.PlayAudio(nameof(SlimeTypesFolders.LiquidType), name);
     }
 
-    /// <summary>The lock badge's buy: pays the price, or opens the coin shop when the coins fall short.</summary>
-    public void Buy()
-    {
-        if (!ShellHooks.TryPay(price)) return;
-        LockKeys.SetBool(LockKey, false);
-        Log.Info("slimeTypeUnlock" + (Transform.Parent?.SceneObject.Name ?? ""));
-        Unlock();
-    }
-
-    /// <summary>The lock badge's reward after a completed video.</summary>
-    public void UnlockWithVideo()
-    {
-        Monetisation.CoinBank.Save();
-        LockKeys.SetBool(LockKey, false);
-        Unlock();
-    }
-
-    /// <summary>Hides the badge and makes the tile usable.</summary>
-    public void Unlock()
-    {
-        buyButton?.SetActive(false);
-        if (Button is { } b) b.Interactable = true;
-    }
+    protected override void Bought() => Log.Info("slimeTypeUnlock" + (Transform.Parent?.SceneObject.Name ?? ""));
 }

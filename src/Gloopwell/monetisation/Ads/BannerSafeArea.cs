@@ -64,17 +64,7 @@ public sealed class BannerSafeArea : Component
 
     private Vector3? Framed(Camera cam, (float Top, float Bottom) edges)
     {
-        var slime = MeshDeformation.Instance;
-        if (slime is not { IsAlive: true } || slime.originalVertices is not { Length: > 0 } verts) return null;
-        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
-        foreach (var v in verts)
-        {
-            lo = Vector2.Min(lo, new Vector2(v.X, v.Y));
-            hi = Vector2.Max(hi, new Vector2(v.X, v.Y));
-        }
-        var t = slime.Transform;
-        var scale = new Vector2(MathF.Abs(t.LossyScale.X), MathF.Abs(t.LossyScale.Y));
-        var centre = t.Position + new Vector3((lo + hi) / 2 * scale, 0);
-        return TuningFraming.Pose(rest, cam.FieldOfView, centre, (hi - lo) / 2 * scale, FreeArea(edges));
+        if (TuningFraming.Extent(MeshDeformation.Instance) is not { } slime) return null;
+        return TuningFraming.Pose(rest, cam.FieldOfView, slime.Centre, slime.Half, FreeArea(edges));
     }
 }

@@ -16,33 +16,12 @@ public sealed partial class NMediationAds
     public void InitializeInterstitialAds()
     {
         interstitial = Network.Interstitial(settings.InterstitialUnit);
-        interstitial.Loaded += () =>
-        {
-            Log.Info("Interstitial loaded");
-            interstitialRetryAttempt = 0;
-        };
-        interstitial.LoadFailed += code =>
-        {
-            interstitialRetryAttempt++;
-            float delay = RetryDelay(interstitialRetryAttempt);
-            Log.Info("Interstitial failed to load with error code: " + code + "\nRetrying in " + delay + "s...");
-            StartTask(After(delay, LoadInterstitial));
-        };
-        interstitial.DisplayFailed += code =>
-        {
-            Log.Info("Interstitial failed to display with error code: " + code);
-            LoadInterstitial();
-        };
+        Reload(interstitial, "Interstitial", () => ++interstitialRetryAttempt, () => interstitialRetryAttempt = 0, LoadInterstitial);
         interstitial.Displayed += () => InterstitialsShown++;
         interstitial.Clicked += () =>
         {
             Analytics.LogEvent("Inter_Click");
             Log.Info("Interstitial ad clicked");
-        };
-        interstitial.Hidden += () =>
-        {
-            Log.Info("Interstitial dismissed");
-            LoadInterstitial();
         };
         LoadInterstitial();
     }
@@ -63,33 +42,12 @@ public sealed partial class NMediationAds
     public void InitializeRewardedAds()
     {
         rewarded = Network.Rewarded(settings.RewardedUnit);
-        rewarded.Loaded += () =>
-        {
-            Log.Info("Rewarded ad loaded");
-            rewardedRetryAttempt = 0;
-        };
-        rewarded.LoadFailed += code =>
-        {
-            rewardedRetryAttempt++;
-            float delay = RetryDelay(rewardedRetryAttempt);
-            Log.Info("Rewarded ad failed to load with error code: " + code + "\nRetrying in " + delay + "s...");
-            StartTask(After(delay, LoadRewardedAd));
-        };
-        rewarded.DisplayFailed += code =>
-        {
-            Log.Info("Rewarded ad failed to display with error code: " + code);
-            LoadRewardedAd();
-        };
+        Reload(rewarded, "Rewarded ad", () => ++rewardedRetryAttempt, () => rewardedRetryAttempt = 0, LoadRewardedAd);
         rewarded.Displayed += () => Log.Info("Rewarded ad displayed");
         rewarded.Clicked += () =>
         {
             Analytics.LogEvent("Reward_Click");
             Log.Info("Rewarded ad clicked");
-        };
-        rewarded.Hidden += () =>
-        {
-            Log.Info("Rewarded ad dismissed");
-            LoadRewardedAd();
         };
         rewarded.RewardReceived += () =>
         {
@@ -114,6 +72,33 @@ public sealed partial class NMediationAds
             rewarded.Show();
         }
         else Log.Info("Rewarded Ad not ready yet");
+    }
+
+    // the reload cycle both full-screen formats share: a load resets the back-off, a failed load waits longer each
+    // time, and a failed display or a dismissed ad loads the next one at once
+    private void Reload(FullScreenAd ad, string what, Func<int> failedAgain, Action loaded, Action load)
+    {
+        ad.Loaded += () =>
+        {
+            Log.Info(what + " loaded");
+            loaded();
+        };
+        ad.LoadFailed += code =>
+        {
+            float delay = RetryDelay(failedAgain());
+            Log.Info(what + " failed to load with error code: " + code + "\nRetrying in " + delay + "s...");
+            StartTask(After(delay, load));
+        };
+        ad.DisplayFailed += code =>
+        {
+            Log.Info(what + " failed to display with error code: " + code);
+            load();
+        };
+        ad.Hidden += () =>
+        {
+            Log.Info(what + " dismissed");
+            load();
+        };
     }
 
     private static IEnumerator After(float seconds, Action action)

@@ -11,6 +11,24 @@ namespace Tarnwick.Slime;
 public static class TuningFraming
 {
     /// <summary>
+    /// The slime's centre and half extents in its rest plane (world units), from its rest shape so that a framing
+    /// does not jump with every dent; null for a slime that is gone or has no vertices.
+    /// </summary>
+    public static (Vector3 Centre, Vector2 Half)? Extent(MeshDeformation? slime)
+    {
+        if (slime is not { IsAlive: true } || slime.originalVertices is not { Length: > 0 } rest) return null;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var v in rest)
+        {
+            lo = Vector2.Min(lo, new Vector2(v.X, v.Y));
+            hi = Vector2.Max(hi, new Vector2(v.X, v.Y));
+        }
+        var t = slime.Transform;
+        var scale = new Vector2(MathF.Abs(t.LossyScale.X), MathF.Abs(t.LossyScale.Y));
+        return (t.Position + new Vector3((lo + hi) / 2 * scale, 0), (hi - lo) / 2 * scale);
+    }
+
+    /// <summary>
     /// The camera position that shows a slime (centre and half extents in its rest plane, world units) inside the
     /// free screen rectangle (reference pixels) for a perspective camera looking along -Z with the given vertical
     /// field of view. The camera only moves back from where it is, never closer.

@@ -105,20 +105,8 @@ public sealed class TuningPanel : Component
     private Vector3 Framed()
     {
         var cam = camera!;
-        var slime = settings?.meshes;
-        var rest = slime?.originalVertices;
-        if (slime == null || !slime.IsAlive || rest is not { Length: > 0 } || cam.Orthographic) return restPosition;
-        // the rest shape, not the pressed one: the framing should not jump with every dent
-        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
-        foreach (var v in rest)
-        {
-            lo = Vector2.Min(lo, new Vector2(v.X, v.Y));
-            hi = Vector2.Max(hi, new Vector2(v.X, v.Y));
-        }
-        var t = slime.Transform;
-        var scale = new Vector2(MathF.Abs(t.LossyScale.X), MathF.Abs(t.LossyScale.Y));
-        var centre = t.Position + new Vector3((lo + hi) / 2 * scale, 0);
-        return TuningFraming.Pose(restPosition, cam.FieldOfView, centre, (hi - lo) / 2 * scale, FreeArea());
+        if (cam.Orthographic || TuningFraming.Extent(settings?.meshes) is not { } slime) return restPosition;
+        return TuningFraming.Pose(restPosition, cam.FieldOfView, slime.Centre, slime.Half, FreeArea());
     }
 
     private void MoveCamera(Vector3 target, bool smooth)
