@@ -115,10 +115,11 @@ public sealed partial class MainHub
         }
     }
 
-    // the edges the open creator keeps free of the slime for its own controls
+    // the edges the open creator or quiz keeps free of the slime for its own controls
     private (float Top, float Bottom) ScreenKeptFree()
     {
         if (Game.SlimeCreatorPanel is { ActiveInHierarchy: true } && Game.SLCreateManager is { } creator) return creator.KeptFree();
+        if (Game.GuessSlimePanel is { ActiveInHierarchy: true } && Game.GuessManage is { } guess) return guess.KeptFree();
         return KeptFree.None;
     }
 

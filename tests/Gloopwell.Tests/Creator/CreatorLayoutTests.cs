@@ -11,47 +11,6 @@ public sealed class CreatorLayoutTests
 {
     private const string Content = "Canvas/SlimeCreatorPanel/Body/Content";
 
-    private static void Tap(ShellFixture f, string path)
-    {
-        var target = SceneObject.FindByPath(path);
-        Assert.True(target is { ActiveInHierarchy: true }, path + " is not on screen");
-        var p = target!.GetComponent<UiRect>()!.WorldCenter;
-        f.Engine.Input.PressFinger(0, p);
-        f.Frames();
-        f.Engine.Input.ReleaseFinger(0);
-        f.Frames();
-    }
-
-    /// <summary>The screen rectangle the slime on screen takes: its resting mesh seen through the main camera.</summary>
-    public static ScreenRect SlimeOnScreen()
-    {
-        var slime = Gloopwell.Shell.GameManager.Instance!.CurrentSlime!;
-        var cam = Camera.Main!;
-        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
-        var deform = slime.meshDeform!;
-        foreach (var v in deform.originalVertices ?? deform.GetComponent<MeshFilter>()!.Mesh!.Vertices)
-        {
-            var s = cam.WorldToScreenPoint(slime.Transform.TransformPoint(v));
-            lo = Vector2.Min(lo, new Vector2(s.X, s.Y));
-            hi = Vector2.Max(hi, new Vector2(s.X, s.Y));
-        }
-        return ScreenRect.FromMinMax(lo, hi);
-    }
-
-    /// <summary>Every place where the slime and an element of the list overlap, named.</summary>
-    public static IEnumerable<string> Overlaps(ScreenRect slime, IEnumerable<SceneObject> elements)
-    {
-        var screen = ScreenRect.Screen;
-        if (slime.X < screen.X || slime.Y < screen.Y || slime.XMax > screen.XMax || slime.YMax > screen.YMax)
-            yield return $"the slime {slime} leaves the screen";
-        foreach (var o in elements)
-        {
-            var r = o.GetComponent<UiRect>()!.WorldRect;
-            var overlap = slime.Intersect(r);
-            if (overlap.Width > 1 && overlap.Height > 1) yield return $"{o.Path} {r} covers the slime {slime}";
-        }
-    }
-
     // the creator's header and whatever its stage shows (the ink splash lands on the slime on purpose)
     private static IEnumerable<SceneObject> Controls()
     {
@@ -66,7 +25,7 @@ public sealed class CreatorLayoutTests
     private static List<ScreenRect> Rub(ShellFixture f, SlimeCreationManager creator, List<string> covered)
     {
         int stage = creator.Stage_local;
-        var at = SlimeOnScreen().Center;
+        var at = OnScreen.Slime().Center;
         var seen = new List<ScreenRect>();
         f.Engine.Input.PressFinger(0, at);
         f.Frames();
@@ -75,8 +34,8 @@ public sealed class CreatorLayoutTests
             f.Engine.Input.MoveFinger(0, at + new Vector2(moves % 2 == 0 ? 40 : -40, 0));
             f.Frames();
             if (creator.Stage_local != stage) continue;
-            seen.Add(SlimeOnScreen());
-            if (covered.Count == 0) covered.AddRange(Overlaps(seen[^1], Controls()));
+            seen.Add(OnScreen.Slime());
+            if (covered.Count == 0) covered.AddRange(OnScreen.Overlaps(seen[^1], Controls()));
         }
         f.Engine.Input.ReleaseFinger(0);
         f.Frames();
@@ -116,7 +75,7 @@ public sealed class CreatorLayoutTests
         {
             // the camera glides to its place in 0.35 s
             f.Seconds(0.5f);
-            problems.AddRange(Overlaps(SlimeOnScreen(), Controls()).Select(p => $"{stage}: {p}"));
+            problems.AddRange(OnScreen.Overlaps(OnScreen.Slime(), Controls()).Select(p => $"{stage}: {p}"));
         }
         void Mix(string stage)
         {
@@ -127,10 +86,10 @@ public sealed class CreatorLayoutTests
             problems.AddRange(covered.Select(p => $"{stage}: {p}"));
         }
 
-        Tap(f, "Canvas/BottomMain/CreateButton");
+        OnScreen.Tap(f, "Canvas/BottomMain/CreateButton");
         f.Seconds(1);
         EveryTileReachable($"{Content}/SlimeType_ScrollView");
-        Tap(f, $"{Content}/SlimeType_ScrollView/Content/Gel/Tile");
+        OnScreen.Tap(f, $"{Content}/SlimeType_ScrollView/Content/Gel/Tile");
         Check("mixing the liquid");
         Mix("mixing the liquid");
         Check("colours");
@@ -140,18 +99,18 @@ public sealed class CreatorLayoutTests
             var r = swatch.SceneObject.GetComponent<UiRect>()!.WorldRect;
             Assert.True(r.Intersect(swatches).Size == r.Size, $"{swatch.SceneObject.Name} {r} sticks out of its bar {swatches}");
         }
-        Tap(f, $"{Content}/ColourBar/Swatches/Pink");
+        OnScreen.Tap(f, $"{Content}/ColourBar/Swatches/Pink");
         Check("mixing the colour");
         Mix("mixing the colour");
         Check("decorations");
         EveryTileReachable($"{Content}/Decoration_ScrollView");
-        Tap(f, $"{Content}/Decoration_ScrollView/Scroll/Content/LovelyAnimals/Tile");
+        OnScreen.Tap(f, $"{Content}/Decoration_ScrollView/Scroll/Content/LovelyAnimals/Tile");
         Check("mixing the decorations");
         Mix("mixing the decorations");
         Check("naming");
         f.Engine.Input.TypeText("Sunny");
         f.Frames();
-        Tap(f, $"{Content}/SlimeNameObjects/NameButton");
+        OnScreen.Tap(f, $"{Content}/SlimeNameObjects/NameButton");
         Assert.Equal(CreatorStages.Made, creator.Stage_local);
         Check("made");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
