@@ -80,7 +80,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             // the bars; the renderer draws the canvas between them during the step
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             session.Step(dt, renderer.SaveScreenshot);
-            input.DrawOverlay(box, renderer.Fonts);
+            input.DrawOverlay(box, renderer.Fonts, session.Engine);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
             foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
