@@ -18,7 +18,7 @@ public sealed class DecorationLook : Component
     /// <summary>Share of a model's radius, around its centre, over which the surface's height is taken.</summary>
     public const float Footprint = 0.7f;
 
-    private const int FootprintPoints = 6;
+    private const int FootprintPoints = 8;
 
     /// <summary>Room kept between a model and the slime's outline, and between two models (slime units).</summary>
     public const float Gap = 0.1f;
@@ -166,11 +166,16 @@ public sealed class DecorationLook : Component
             if (!Has(d)) return world with { Z = d.Transform.Position.Z };
             var local = slime!.InverseTransformPoint(world);
             var centre = new Vector2(local.X, local.Y);
-            float z = height!.At(points, d.Anchor, centre), reach = Footprint * d.radius;
-            for (int k = 0; k < FootprintPoints; k++)
+            float z = height!.At(points, d.Anchor, centre);
+            // two rings, so that a narrow crest under the model is not missed between the points
+            for (int ring = 1; ring <= 2; ring++)
             {
-                float a = k * (MathF.Tau / FootprintPoints);
-                z = MathF.Max(z, height.At(points, d.Anchor, centre + reach * new Vector2(MathF.Cos(a), MathF.Sin(a))));
+                float reach = Footprint * d.radius * ring / 2;
+                for (int k = 0; k < FootprintPoints; k++)
+                {
+                    float a = (k + 0.5f * ring) * (MathF.Tau / FootprintPoints);
+                    z = MathF.Max(z, height.At(points, d.Anchor, centre + reach * new Vector2(MathF.Cos(a), MathF.Sin(a))));
+                }
             }
             return float.IsFinite(z) ? slime.TransformPoint(local with { Z = z }) : world;
         }

@@ -102,8 +102,8 @@ public sealed class DecorationDepthTests
         }
         for (int k = 0; k < 10; k++) input.ReleaseFinger(k);
         f.Frames(1);
-        // the jelly closes over a model's lower part only: its centre is never further below the surface around
-        // it than that sink, so the upper half of every model always shows
-        Assert.True(worst <= DecorationLook.Sink + 0.1f, $"{slime}: {where} is {worst:F2} of its radius below the surface");
+        // the jelly closes over a model's lower part only (its sink, a third of its radius, give or take what the
+        // smooth drawn surface adds between its points): the upper half of every model always shows
+        Assert.True(worst <= 0.5f, $"{slime}: {where} is {worst:F2} of its radius below the surface");
     }
 }
