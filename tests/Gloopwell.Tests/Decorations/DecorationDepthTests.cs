@@ -84,6 +84,9 @@ public sealed class DecorationDepthTests
     {
         using var f = new ShellFixture("--slime", slime);
         f.Frames(30);
+        // at rest every model is sunk into the jelly, none floats on it
+        foreach (var (name, depth) in Depths(f))
+            Assert.True(depth > DecorationLook.Sink / 2, $"{slime}: {name} sits {depth:F2} of its radius below the surface, not sunk");
         var input = f.Engine.Input;
         float worst = float.MinValue;
         string where = "";
