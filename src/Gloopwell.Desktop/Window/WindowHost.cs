@@ -95,7 +95,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             // the bars; the renderer draws the canvas between them during the step
             Backdrop.Draw(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Step(dt, renderer.SaveScreenshot);
-            input.DrawOverlay(box, renderer.Fonts);
+            input.DrawOverlay(box, renderer.Fonts, session.Engine);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
             foreach (var (at, right) in session.Script.TakeMouseClicks()) RealClick(box, at, right);

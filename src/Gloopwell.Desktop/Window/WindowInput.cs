@@ -113,7 +113,7 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
     }
 
     /// <summary>Draws the pin rings and the help panel over the letterboxed canvas (not part of screenshots).</summary>
-    public void DrawOverlay(Letterbox box, UiFonts fonts)
+    public void DrawOverlay(Letterbox box, UiFonts fonts, Gloopwell.Engine.Engine engine)
     {
         foreach (var (id, p) in pins.Pins)
         {
@@ -123,6 +123,6 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
             Raylib.DrawTextEx(fonts.Regular, id.ToString(), w + new Vector2(r, -r), MathF.Max(12f, 28f * box.Scale), 0, Raylib_cs.Color.White);
         }
         if (help.Visible) help.Draw(fonts);
-        else help.DrawHint(fonts);
+        else help.DrawHint(fonts, box, () => HintSpot.Taken(engine));
     }
 }
