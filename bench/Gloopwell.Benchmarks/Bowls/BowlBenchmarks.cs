@@ -47,11 +47,14 @@ public abstract class BowlShelfBench
         Frame();
     }
 
+    // the host's draw-list storage, kept between frames as the window host keeps it
+    protected readonly UiDrawStorage storage = new();
+
     // what a frame costs the game: the engine's step and the UI draw list the host paints from
     protected int Frame()
     {
         engine.Step(1f / 60f);
-        return UiDrawList.Build(engine).Count;
+        return UiDrawList.Build(engine, storage).Count;
     }
 
     [GlobalCleanup]
@@ -90,4 +93,8 @@ public class BowlSelectorFrameBenchmarks : BowlShelfBench
     /// <summary>A selector frame with 500 bowls, of which only the visible ones are drawn.</summary>
     [Benchmark]
     public int SelectorFrame() => Frame();
+
+    /// <summary>The UI draw list of that selector alone, into the storage kept between frames: no bytes allocated.</summary>
+    [Benchmark]
+    public int DrawListBuild() => UiDrawList.Build(engine, storage).Count;
 }

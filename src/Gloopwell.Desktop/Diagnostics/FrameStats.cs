@@ -5,13 +5,17 @@ namespace Gloopwell.Desktop.Diagnostics;
 /// <summary>
 /// Frame times of a run, in milliseconds: the update (a frame without its drawing), the work (update, drawing and
 /// presenting, without the wait for the frame-rate cap) and the whole frame (with that wait); and the slowest
-/// frames by work, to find a hitch.
+/// frames by work, to find a hitch; and the bytes the main thread allocated in each frame (garbage that a collection
+/// must take back later).
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> update = new();
-    private readonly List<double> work = new();
-    private readonly List<double> frame = new();
+    // room for a few minutes of frames from the start, so that the figures' own lists do not grow inside a frame
+    private const int Room = 16384;
+    private readonly List<double> update = new(Room);
+    private readonly List<double> work = new(Room);
+    private readonly List<double> frame = new(Room);
+    private readonly List<double> allocated = new(Room);
 
     /// <summary>How many of the slowest frames the summary lists.</summary>
     public const int SlowestListed = 5;
@@ -20,19 +24,21 @@ public sealed class FrameStats
     public int Count => frame.Count;
 
     /// <summary>Records one frame.</summary>
-    public void Add(double updateMs, double frameMs)
+    public void Add(double updateMs, double frameMs, long allocatedBytes = 0)
     {
         update.Add(updateMs);
         work.Add(frameMs);
         frame.Add(frameMs);
+        allocated.Add(allocatedBytes);
     }
 
     /// <summary>Sets the work and whole-frame figures of the last frame, once the host has presented and waited.</summary>
-    public void FinishLast(double workMs, double frameMs)
+    public void FinishLast(double workMs, double frameMs, long? allocatedBytes = null)
     {
         if (frame.Count == 0) return;
         work[^1] = workMs;
         frame[^1] = frameMs;
+        if (allocatedBytes is long bytes) allocated[^1] = bytes;
     }
 
     /// <summary>The nearest-rank percentile (0 to 100) of the values; 0 when there are none.</summary>
@@ -51,6 +57,7 @@ public sealed class FrameStats
         update = Summary(update),
         work = Summary(work),
         frame = Summary(frame),
+        allocatedBytes = new { p50 = (long)Percentile(allocated, 50), max = allocated.Count == 0 ? 0 : (long)allocated.Max() },
         slowest = Enumerable.Range(0, work.Count).OrderByDescending(i => work[i]).Take(SlowestListed)
             .Select(i => new { frame = i + 1, workMs = Math.Round(work[i], 2), updateMs = Math.Round(update[i], 2) }).ToArray(),
     };

@@ -9,6 +9,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
 {
     private Func<string, float, float>? measure;
     private ScreenRect? scissor;
+    private readonly UiDrawStorage drawStorage = new();
     private float scale = 1f;
 
     /// <summary>Gives the engine's text layout the real font metrics.</summary>
@@ -39,7 +40,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     {
         scissor = null;
         scale = pixelScale;
-        foreach (var command in UiDrawList.Build(engine))
+        foreach (var command in UiDrawList.Build(engine, drawStorage))
         {
             var cmd = command;
             SetClip(cmd.Clip);

@@ -68,7 +68,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         bool first = true;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
-            long start = Stopwatch.GetTimestamp();
+            long start = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             first = false;
             focus.Update(session.Engine, Raylib.IsWindowFocused());
@@ -85,8 +85,9 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             Raylib.EndDrawing();
             foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
-            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds, allocated);
         }
         return ExitCodes.Ok;
     }
