@@ -20,19 +20,18 @@ public sealed partial class SlimeSurface
     // their cross product, 1 / its signed area along Z, that area's sign, and the area share and tilt cosine it must keep
     private float[] cellConsts = [];
     private int cellCount;
-    // grid rows with a point scaled in this round, and the cell rows the next round tests
-    private bool[] scaledRow = [], checkRow = [];
 
     private enum Plane { E1X, E1Y, E1Z, E2X, E2Y, E2Z, N0X, N0Y, N0Z, InvArea, Sign, NeedArea, NeedTilt, Count }
 
-    private const float AlwaysHolds = -1e30f;
+    private const float AlwaysHolds = -1e15f;
+
+    // halvings of the search for the scale that keeps a triangle within its limits (a step of 1/4096)
+    private const int Halvings = 12;
 
     private void BuildCellTriangles(Vector3[] rest)
     {
         cellCount = (rows - 1) * cellStride;
         sameSide = new int[cellCount];
-        scaledRow = new bool[rows];
-        checkRow = new bool[rows];
         cellConsts = new float[2 * (int)Plane.Count * cellCount];
         for (int r = 0; r < rows - 1; r++)
             for (int c = 0; c < cellStride; c++)
@@ -88,9 +87,13 @@ public sealed partial class SlimeSurface
         return t == 0 ? (g00, g10, ss ? g11 : g01) : (ss ? g00 : g10, g11, g01);
     }
 
-    // a lane that always holds: no area, no tilt (0 >= a negative bound times any length, however small)
+    // a lane that always holds: no area, no tilt (0 >= a negative bound times any length). Its edges are a unit
+    // triangle's, so that the products of its tests stay far from the subnormal floats, which are slow to compute
     private void SetHolding(int t, int cell)
     {
+        Set(t, Plane.E1X, cell, 1f);
+        Set(t, Plane.E2Y, cell, 1f);
+        Set(t, Plane.N0Z, cell, 1f);
         Set(t, Plane.Sign, cell, 0f);
         Set(t, Plane.NeedArea, cell, AlwaysHolds);
         Set(t, Plane.NeedTilt, cell, AlwaysHolds);
@@ -127,38 +130,36 @@ public sealed partial class SlimeSurface
         };
     }
 
-    // Tests every grid triangle against its limits (times needScale) and returns whether any misses them. For each
+    // Tests the grid triangles against their limits (times needScale) and returns whether any misses them. For each
     // one that does, the largest scale of its displacement that keeps it within them is found: with scatter, its
-    // corners keep the smallest such scale in `shear`; `whole` is the smallest of them all.
-    private bool CheckCells(float needScale, bool scatter, out float whole, bool[]? onlyRows = null)
+    // corners keep the smallest such scale in `shear`; `whole` is the smallest of them all. With onlyScaled, only the
+    // cells with a corner that the last round scaled (`spread` below 1) are tested: the others are as they were
+    // when they held.
+    private bool CheckCells(float needScale, bool scatter, out float whole, bool onlyScaled = false)
     {
         bool any = false;
         whole = 1f;
         int lanes = Vector<float>.Count;
         for (int r = 0; r < rows - 1; r++)
         {
-            if (onlyRows != null && !onlyRows[r]) continue;
             for (int c0 = 0; c0 < cellStride; c0 += lanes)
             {
                 int cell = r * cellStride + c0, g = r * cols + c0;
+                if (onlyScaled && !Scaled(g)) continue;
                 Corner d00 = Load(g), d10 = Load(g + 1), d01 = Load(g + cols), d11 = Load(g + cols + 1);
                 var ss = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sameSide), (nuint)cell);
-                var first = new CellTriangle(this, 0, cell, needScale, d00, d10, Corner.Pick(ss, d11, d01));
-                var second = new CellTriangle(this, 1, cell, needScale, Corner.Pick(ss, d00, d10), d11, d01);
-                Vector<int> holds0 = first.Holds(Vector<float>.One), holds1 = second.Holds(Vector<float>.One);
+                Corner c0a = d00, c0b = d10, c0c = Corner.Pick(ss, d11, d01), c1a = Corner.Pick(ss, d00, d10), c1b = d11, c1c = d01;
+                Vector<int> holds0 = HoldsWhole(0, cell, needScale, c0a, c0b, c0c), holds1 = HoldsWhole(1, cell, needScale, c1a, c1b, c1c);
                 if (Vector.EqualsAll(holds0 & holds1, new Vector<int>(-1))) continue;
+                var first = new CellTriangle(this, 0, cell, needScale, c0a, c0b, c0c);
+                var second = new CellTriangle(this, 1, cell, needScale, c1a, c1b, c1c);
                 any = true;
-                // both bisections in one loop: each step of one waits on its square root, the other's fills the time
+                // both bisections in one loop: each step of one waits on its own tests, the other's fill the time
                 Vector<float> lo0 = Vector<float>.Zero, hi0 = Vector<float>.One, lo1 = Vector<float>.Zero, hi1 = Vector<float>.One;
-                Vector<float> half = new(0.5f);
-                for (int i = 0; i < 12; i++)
+                for (int i = 0; i < Halvings; i++)
                 {
-                    Vector<float> mid0 = (lo0 + hi0) * half, mid1 = (lo1 + hi1) * half;
-                    Vector<int> ok0 = first.Holds(mid0), ok1 = second.Holds(mid1);
-                    lo0 = Vector.ConditionalSelect(ok0, mid0, lo0);
-                    hi0 = Vector.ConditionalSelect(ok0, hi0, mid0);
-                    lo1 = Vector.ConditionalSelect(ok1, mid1, lo1);
-                    hi1 = Vector.ConditionalSelect(ok1, hi1, mid1);
+                    first.Halve(ref lo0, ref hi0);
+                    second.Halve(ref lo1, ref hi1);
                 }
                 // a little under the largest scale that holds, so that rounding keeps it on the safe side
                 Vector<float> slack = new(0.97f), k0 = lo0 * slack, k1 = lo1 * slack;
@@ -172,13 +173,38 @@ public sealed partial class SlimeSurface
         return any;
     }
 
+    // whether a corner of the vector of cells from grid point g on was scaled in the last round
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Scaled(int g)
+    {
+        ref float s0 = ref MemoryMarshal.GetArrayDataReference(spread);
+        nuint i = (nuint)(Pad + g), below = i + (nuint)cols;
+        Vector<float> least = Vector.Min(Vector.Min(Vector.LoadUnsafe(ref s0, i), Vector.LoadUnsafe(ref s0, i + 1)),
+            Vector.Min(Vector.LoadUnsafe(ref s0, below), Vector.LoadUnsafe(ref s0, below + 1)));
+        return Vector.LessThanAny(least, Vector<float>.One);
+    }
+
+    // the test of CellTriangle.Holds at the whole displacement, straight from the edges
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector<int> HoldsWhole(int t, int cell, float needScale, in Corner a, in Corner b, in Corner c)
+    {
+        Vector<float> ux = Get(t, Plane.E1X, cell) + (b.X - a.X), uy = Get(t, Plane.E1Y, cell) + (b.Y - a.Y), uz = Get(t, Plane.E1Z, cell) + (b.Z - a.Z);
+        Vector<float> vx = Get(t, Plane.E2X, cell) + (c.X - a.X), vy = Get(t, Plane.E2Y, cell) + (c.Y - a.Y), vz = Get(t, Plane.E2Z, cell) + (c.Z - a.Z);
+        Vector<float> nx = uy * vz - uz * vy, ny = uz * vx - ux * vz, nz = ux * vy - uy * vx;
+        Vector<float> needTilt = Get(t, Plane.NeedTilt, cell) * needScale, facing = nz * Get(t, Plane.Sign, cell);
+        Vector<float> bound = needTilt * needTilt * (nx * nx + ny * ny + nz * nz);
+        Vector<int> front = Vector.GreaterThanOrEqual(facing, Vector<float>.Zero);
+        Vector<int> tilt = Vector.ConditionalSelect(Vector.GreaterThanOrEqual(needTilt, Vector<float>.Zero),
+            front & Vector.GreaterThanOrEqual(nz * nz, bound), front | Vector.LessThanOrEqual(nz * nz, bound));
+        return Vector.GreaterThanOrEqual(nz * Get(t, Plane.InvArea, cell), Get(t, Plane.NeedArea, cell) * needScale) & tilt;
+    }
+
     // triangle t of the cell at grid point g00 asks for scale k
     private void Take(int g00, bool ss, int t, float k, bool scatter, ref float whole)
     {
         whole = MathF.Min(whole, k);
         if (!scatter) return;
         var (a, b, c) = Corners(g00, ss, t);
-        scaledRow[a / cols] = scaledRow[b / cols] = scaledRow[c / cols] = true;
         shear[Pad + a] = MathF.Min(shear[Pad + a], k);
         shear[Pad + b] = MathF.Min(shear[Pad + b], k);
         shear[Pad + c] = MathF.Min(shear[Pad + c], k);
@@ -214,6 +240,16 @@ public sealed partial class SlimeSurface
             Vector<float> needTilt = s.Get(t, Plane.NeedTilt, cell) * needScale;
             tiltSquared = needTilt * needTilt;
             tiltAbove = Vector.GreaterThanOrEqual(needTilt, Vector<float>.Zero);
+        }
+
+        // a step of a bisection of [lo, hi] for the largest scale that holds (at lo it holds)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Halve(ref Vector<float> lo, ref Vector<float> hi)
+        {
+            Vector<float> mid = (lo + hi) * new Vector<float>(0.5f);
+            Vector<int> ok = Holds(mid);
+            lo = Vector.ConditionalSelect(ok, mid, lo);
+            hi = Vector.ConditionalSelect(ok, hi, mid);
         }
 
         // all ones in the lanes whose triangle, with its displacement scaled by k, keeps both limits

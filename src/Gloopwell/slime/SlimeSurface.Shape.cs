@@ -214,8 +214,7 @@ public sealed partial class SlimeSurface
         for (int round = 0; round < 8; round++)
         {
             shear.AsSpan(Pad, n).Fill(1f);
-            Array.Clear(scaledRow);
-            if (!CheckCells(1f, scatter: true, out _, round == 0 ? null : checkRow)) return;
+            if (!CheckCells(1f, scatter: true, out _, onlyScaled: round > 0)) return;
             // each point takes the smallest scale around it, blurred once (which keeps every asked-for scale, since
             // the neighbours around a point all took its scale or less): a scaled patch fades out over its
             // neighbours instead of making a new step at its edge, which the refinement would overshoot
@@ -224,14 +223,6 @@ public sealed partial class SlimeSurface
             Pass<Blur>(spread, shapeTmp, along: 1);
             Pass<Blur>(shapeTmp, spread, along: cols);
             ScaleBy(spread, n);
-            // the scale spreads two rows (the smallest around, then the blur): a cell row whose points lie that
-            // far from every scaled one is as it was, and held
-            for (int r = 0; r < rows - 1; r++)
-            {
-                bool near = false;
-                for (int q = Math.Max(0, r - 2); q <= Math.Min(rows - 1, r + 3) && !near; q++) near = scaledRow[q];
-                checkRow[r] = near;
-            }
         }
         // the eased rest shape meets what is asked of it, so some scale of the whole does (with a little slack)
         CheckCells(0.8f, scatter: false, out float whole);
