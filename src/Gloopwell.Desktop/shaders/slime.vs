@@ -13,6 +13,7 @@ out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
+out vec2 fragLocal;
 
 void main()
 {
@@ -20,5 +21,6 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
+    fragLocal = vertexPosition.xy;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

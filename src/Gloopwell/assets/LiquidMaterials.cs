@@ -92,6 +92,8 @@ public static class LiquidMaterials
         m.SetFloat("_Caustics", look.Caustics);
         m.SetFloat("_Glow", look.Glow);
         m.SetFloat("_Cloud", look.Cloud);
+        // no wave rings until the drawn surface sets them
+        for (int i = 0; i < 4; i++) m.SetVector("_Ring" + i, System.Numerics.Vector4.Zero);
         return m;
     }
 }
