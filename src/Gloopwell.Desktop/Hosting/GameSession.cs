@@ -74,7 +74,9 @@ public sealed class GameSession : IDisposable
         Audio.Push(Engine.Clock.UnscaledDeltaTime);
         long stepTicks = Stopwatch.GetTimestamp() - stepStart - ((renderer?.Ticks ?? 0) - renderBefore);
         Script.AfterStep(frame, screenshot);
-        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        // the screen by the shell's open panels, else the scene (the loading screen has no shell)
+        string screen = Gloopwell.Shell.GameManager.Instance?.ScreenName ?? Engine.Scenes.ActiveScene.Name;
+        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, screen);
     }
 
     /// <summary>
