@@ -6,7 +6,7 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
-in vec2 fragLocal;
+in float fragRipple;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -28,21 +28,8 @@ uniform float _HueSpeed;
 uniform float _Caustics;
 uniform float _Glow;
 uniform float _Cloud;
-// running wave rings: centre (x, y) in the mesh's own units, radius, and what is left of each (0 for none)
-uniform vec4 _Ring0;
-uniform vec4 _Ring1;
-uniform vec4 _Ring2;
-uniform vec4 _Ring3;
 
 out vec4 finalColor;
-
-// a soft band of light along a ring, fading as the ring spreads
-float ring(vec4 w)
-{
-    if (w.w <= 0.0) return 0.0;
-    float d = (length(fragLocal - w.xy) - w.z) * 4.5;
-    return sqrt(w.w) * exp(-d * d);
-}
 
 vec3 hue(float h)
 {
@@ -123,8 +110,8 @@ void main()
         float phase = fract(sin(dot(floor(fragTexCoord * 256.0), vec2(12.9898, 78.233))) * 43758.5453);
         rgb += flake * _Sparkle * (0.5 + 0.5 * sin(time * 6.0 + phase * 40.0)) * (0.4 + wrap);
     }
-    // waves as soft light running over the surface, brightest where it faces the light
-    float ripple = min(ring(_Ring0) + ring(_Ring1) + ring(_Ring2) + ring(_Ring3), 1.0) * (0.35 + 0.65 * wrap);
+    // waves as soft light running over the surface (the rings' bands, from the vertices), brightest facing the light
+    float ripple = fragRipple * (0.35 + 0.65 * wrap);
     float sheen = box * 0.45 * (0.4 + 0.6 * fresnel) + ripple * 0.5;
     rgb += ((sharp + broad) * lightColor.rgb + sheen) * shine;
     rgb = mix(rgb, mix(base.rgb, vec3(1.0), 0.65), fresnel * 0.55 * shine);
