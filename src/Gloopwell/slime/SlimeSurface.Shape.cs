@@ -26,7 +26,7 @@ public sealed partial class SlimeSurface
     /// <summary>How far the surface may show sunk below, and raised above, its rest shape (soft limits).</summary>
     public const float MaxSink = 1.7f, MaxRise = 0.45f;
 
-    // displacement channels in grid order (point (c, r) at Pad + r * cols + c, see Grid), a scratch channel for the
+    // displacement channels in grid order (point (c, r) at Pad + r * cols + c), a scratch channel for the
     // passes, per-point reach, shear scale and spread, the rim's easing, and the shaped positions by vertex number
     // that the refinement reads
     private float[] shapeX = [], shapeY = [], shapeZ = [], shapeTmp = [], reach = [], shear = [], spread = [], rimEase = [];
