@@ -51,7 +51,7 @@ public enum TextAlign
 
 /// <summary>
 /// One thing for the host to draw, in reference pixels (x right, y down). The list from
-/// <see cref="UiDrawList.Build"/> is in draw order: later commands paint over earlier ones. A value, so that a
+/// <see cref="UiDrawList.Build(Engine)"/> is in draw order: later commands paint over earlier ones. A value, so that a
 /// frame's list costs no allocation per command.
 /// </summary>
 public record struct UiDrawCommand
