@@ -83,7 +83,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             }
             if (minimised) session.Engine.SetPaused(minimised = false);
             windowed = Remember(session.Engine.Prefs, windowed);
-            long start = Stopwatch.GetTimestamp();
+            long start = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             first = false;
             focus.Update(session.Engine, Raylib.IsWindowFocused());
@@ -101,8 +101,9 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             foreach (var (at, right) in session.Script.TakeMouseClicks()) RealClick(box, at, right);
             foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
-            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds, allocated);
         }
         Remember(session.Engine.Prefs, windowed);
         // the loading screen has no part that saves the store at quit: the window's values must not wait for one

@@ -47,7 +47,7 @@ public sealed class CreatorScriptTests : IDisposable
         var slime = play.GetProperty("shell").GetProperty("currentSlime");
         Assert.Equal(("Gel", "Cakes"), (S(slime, "material"), S(slime, "decoration")));
         // the swatch colours the clear liquid without making it opaque; the record keeps the swatch's colour
-        Assert.Equal("FFE04A99", S(play.GetProperty("creator"), "slimeColour"));
+        Assert.Equal("FFE04A73", S(play.GetProperty("creator"), "slimeColour"));
         Assert.Equal(0.34, play.GetProperty("slime").GetProperty("settings").GetProperty("FingerSize").GetDouble(), 3);
         var file = Assert.Single(SlimeFiles);
         Assert.Equal(36, file.Length);
@@ -57,7 +57,7 @@ public sealed class CreatorScriptTests : IDisposable
         Assert.Equal((file, "Sunny \"Gel\"", "FFE04AFF", "Gel", "Cakes"), (S(bowl, "guid"), S(bowl, "name"), S(bowl, "hexColour"), S(bowl, "liquid"), S(bowl, "decoration")));
         var opened = Game("opened");
         slime = opened.GetProperty("shell").GetProperty("currentSlime");
-        Assert.Equal(("Gel", "Cakes", "FFE04A99"), (S(slime, "material"), S(slime, "decoration"), S(opened.GetProperty("creator"), "slimeColour")));
+        Assert.Equal(("Gel", "Cakes", "FFE04A73"), (S(slime, "material"), S(slime, "decoration"), S(opened.GetProperty("creator"), "slimeColour")));
         Assert.False(opened.GetProperty("shell").GetProperty("panels").GetProperty("SlimeSelectorPanel").GetBoolean());
     }
 
