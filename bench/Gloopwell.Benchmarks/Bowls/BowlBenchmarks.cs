@@ -41,11 +41,14 @@ public abstract class BowlShelfBench
         Frame();
     }
 
+    // the host's draw-list storage, kept between frames as the window host keeps it
+    protected readonly UiDrawStorage storage = new();
+
     // what a frame costs the game: the engine's step and the UI draw list the host paints from
     protected int Frame()
     {
         engine.Step(1f / 60f);
-        return UiDrawList.Build(engine).Count;
+        return UiDrawList.Build(engine, storage).Count;
     }
 
     [GlobalCleanup]
@@ -127,4 +130,8 @@ public class BowlSelectorFrameBenchmarks : BowlShelfBench
         engine.Input.ReleaseFinger(0);
         return Frame();
     }
+
+    /// <summary>The UI draw list of that selector alone, into the storage kept between frames: no bytes allocated.</summary>
+    [Benchmark]
+    public int DrawListBuild() => UiDrawList.Build(engine, storage).Count;
 }

@@ -5,13 +5,27 @@ namespace Gloopwell.Desktop.Diagnostics;
 /// <summary>
 /// Frame times of a run, in milliseconds: the update (a frame without its drawing), the work (update, drawing and
 /// presenting, without the wait for the frame-rate cap) and the whole frame (with that wait); and the slowest
-/// frames by work, to find a hitch.
+/// frames by work, to find a hitch, each with its screen and the screen change it came in; and the bytes the main thread allocated in each frame (garbage that a collection
+/// must take back later).
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> update = new();
-    private readonly List<double> work = new();
-    private readonly List<double> frame = new();
+    // room for a few minutes of frames from the start, so that the figures' own lists do not grow inside a frame
+    private const int Room = 16384;
+    private readonly List<double> update = new(Room);
+    private readonly List<double> work = new(Room);
+    private readonly List<double> frame = new(Room);
+    private readonly List<double> allocated = new(Room);
+    private readonly List<string> screens = new(Room);
+
+    /// <summary>
+    /// Frames before and after a change of screen that count as part of it (half a second at 60 fps): the work of a
+    /// change often starts at the tap, a few frames before the new screen takes over.
+    /// </summary>
+    public const int ChangeFrames = 30;
+
+    /// <summary>How many screen changes the summary lists, the slowest first.</summary>
+    public const int ChangesListed = 12;
 
     /// <summary>How many of the slowest frames the summary lists.</summary>
     public const int SlowestListed = 5;
@@ -20,19 +34,52 @@ public sealed class FrameStats
     public int Count => frame.Count;
 
     /// <summary>Records one frame.</summary>
-    public void Add(double updateMs, double frameMs)
+    public void Add(double updateMs, double frameMs, long allocatedBytes = 0, string screen = "")
     {
         update.Add(updateMs);
         work.Add(frameMs);
         frame.Add(frameMs);
+        allocated.Add(allocatedBytes);
+        screens.Add(screen);
+    }
+
+    // the screen change a frame belongs to: the nearest one at most ChangeFrames frames away (a change at frame j
+    // is the first frame of the new screen)
+    private int ChangeOf(int i)
+    {
+        for (int d = 0; d <= ChangeFrames; d++)
+        {
+            if (i - d > 0 && screens[i - d] != screens[i - d - 1]) return i - d;
+            if (i + d + 1 < screens.Count && d < ChangeFrames && screens[i + d + 1] != screens[i + d]) return i + d + 1;
+        }
+        return -1;
+    }
+
+    private string? ChangeName(int at) => at < 0 ? null : $"{screens[at - 1]} -> {screens[at]}";
+
+    // every change of screen with the slowest work of its frames, the slowest first
+    private object[] Changes()
+    {
+        var list = new List<(int At, double Worst)>();
+        for (int j = 1; j < screens.Count; j++)
+        {
+            if (screens[j] == screens[j - 1]) continue;
+            double worst = 0;
+            for (int k = Math.Max(0, j - ChangeFrames); k < Math.Min(screens.Count, j + ChangeFrames + 1); k++)
+                if (ChangeOf(k) == j) worst = Math.Max(worst, work[k]);
+            list.Add((j, worst));
+        }
+        return list.OrderByDescending(c => c.Worst).Take(ChangesListed)
+            .Select(c => (object)new { frame = c.At + 1, change = ChangeName(c.At), worstWorkMs = Math.Round(c.Worst, 2) }).ToArray();
     }
 
     /// <summary>Sets the work and whole-frame figures of the last frame, once the host has presented and waited.</summary>
-    public void FinishLast(double workMs, double frameMs)
+    public void FinishLast(double workMs, double frameMs, long? allocatedBytes = null)
     {
         if (frame.Count == 0) return;
         work[^1] = workMs;
         frame[^1] = frameMs;
+        if (allocatedBytes is long bytes) allocated[^1] = bytes;
     }
 
     /// <summary>The nearest-rank percentile (0 to 100) of the values; 0 when there are none.</summary>
@@ -51,8 +98,10 @@ public sealed class FrameStats
         update = Summary(update),
         work = Summary(work),
         frame = Summary(frame),
+        allocatedBytes = new { p50 = (long)Percentile(allocated, 50), max = allocated.Count == 0 ? 0 : (long)allocated.Max() },
         slowest = Enumerable.Range(0, work.Count).OrderByDescending(i => work[i]).Take(SlowestListed)
-            .Select(i => new { frame = i + 1, workMs = Math.Round(work[i], 2), updateMs = Math.Round(update[i], 2) }).ToArray(),
+            .Select(i => new { frame = i + 1, workMs = Math.Round(work[i], 2), updateMs = Math.Round(update[i], 2), screen = screens[i], change = ChangeName(ChangeOf(i)) }).ToArray(),
+        screenChanges = Changes(),
     };
 
     /// <summary>Writes the summary as JSON; a failure is one log line.</summary>

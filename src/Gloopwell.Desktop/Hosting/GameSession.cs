@@ -71,7 +71,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void Step(float realSeconds, Action<string>? screenshot)
     {
-        long start = Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int frame = Engine.Clock.FrameCount + 1;
         Script.BeforeStep(frame);
         long renderBefore = renderer?.Ticks ?? 0;
@@ -80,14 +80,17 @@ public sealed class GameSession : IDisposable
         Audio.Push(Engine.Clock.UnscaledDeltaTime);
         long stepTicks = Stopwatch.GetTimestamp() - stepStart - ((renderer?.Ticks ?? 0) - renderBefore);
         Script.AfterStep(frame, screenshot);
-        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start));
+        // the screen by the shell's open panels, else the scene (the loading screen has no shell)
+        string screen = Gloopwell.Shell.GameManager.Instance?.ScreenName ?? Engine.Scenes.ActiveScene.Name;
+        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, screen);
     }
 
     /// <summary>
     /// The host's figures of the last frame, measured from before its <see cref="Step"/>: the work (with drawing to
-    /// the window and presenting) and the whole frame (with the wait for the frame-rate cap).
+    /// the window and presenting) and the whole frame (with the wait for the frame-rate cap), and the bytes the main
+    /// thread allocated in it.
     /// </summary>
-    public void FinishFrame(double workMs, double frameMs) => stats.FinishLast(workMs, frameMs);
+    public void FinishFrame(double workMs, double frameMs, long allocatedBytes) => stats.FinishLast(workMs, frameMs, allocatedBytes);
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

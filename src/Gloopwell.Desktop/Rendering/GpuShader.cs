@@ -51,7 +51,7 @@ internal sealed unsafe class GpuShader : IDisposable
     }
 
     /// <summary>Prepares the material maps for one draw: main texture, tint, normal map and any extra named textures.</summary>
-    public void SetMaps(Texture2D main, Raylib_cs.Color tint, Texture2D? normalMap, IEnumerable<(string Uniform, Texture2D Texture)> extras)
+    public void SetMaps(Texture2D main, Raylib_cs.Color tint, Texture2D? normalMap, List<(string Uniform, Texture2D Texture)> extras)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;

@@ -68,8 +68,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
-        foreach (var r in all)
+        for (int i = 0; i < all.Count; i++)
         {
+            var r = all[i];
             if (r.DrawnMaterial is not { } m || r.MeshFilter?.Mesh is not { TriangleCount: > 0 }) continue;
             if (m.RenderQueue >= Material.TransparentQueue) transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
             else opaque.Add(r);
@@ -85,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         var gs = shaders.Get(material.Shader);
         SetUniforms(gs, material, eye, light);
         extras.Clear();
-        foreach (var (name, tex) in material.Textures)
+        foreach (var (name, tex) in Table(material.Textures))
             if (tex != null && name != "_MainTex" && name != "_BumpMap") extras.Add((name, textures.Get(tex, frame)));
         var bump = material.GetTexture("_BumpMap");
         gs.SetMaps(textures.Get(material.MainTexture, frame), Colors.ToRaylib(material.Color),
@@ -96,7 +97,9 @@ internal sealed class SceneRenderer : IDisposable
         bool mirrored = world.GetDeterminant() < 0f;
         gs.SetFloat("faceSign", mirrored ? -1f : 1f);
         if (mirrored) Rlgl.SetCullFace(0);
-        foreach (var part in meshes.Get(r.MeshFilter!.Mesh!, frame)) gs.Draw(part, model);
+        // by index: a foreach through the list's interface would make an enumerator object every time
+        var parts = meshes.Get(r.MeshFilter!.Mesh!, frame);
+        for (int i = 0; i < parts.Count; i++) gs.Draw(parts[i], model);
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
@@ -109,11 +112,16 @@ internal sealed class SceneRenderer : IDisposable
         gs.SetVector4("lightColor", new Vector4(lc.R * li, lc.G * li, lc.B * li, 1f));
         gs.SetVector3("ambientColor", Ambient);
         gs.SetFloat("time", Time.Now);
-        foreach (var (name, value) in material.Floats) gs.SetFloat(name, value);
-        foreach (var (name, value) in material.Vectors) gs.SetVector4(name, value);
-        foreach (var (name, c) in material.Colors)
+        foreach (var (name, value) in Table(material.Floats)) gs.SetFloat(name, value);
+        foreach (var (name, value) in Table(material.Vectors)) gs.SetVector4(name, value);
+        foreach (var (name, c) in Table(material.Colors))
             if (name != "_Color") gs.SetVector4(name, new Vector4(c.R, c.G, c.B, c.A));
     }
+
+    // a material's tables are dictionaries: walked as such their enumerator is a value, through the interface it is
+    // a new object every time, several of them for every renderer of every frame
+    private static Dictionary<string, T> Table<T>(IReadOnlyDictionary<string, T> table) =>
+        table as Dictionary<string, T> ?? new Dictionary<string, T>(table);
 
     public void Dispose()
     {

@@ -10,7 +10,7 @@ internal sealed partial class UiPainter
     private const int RadialSegments = 64;
 
     // a textured quad through the batch, corners turned around the pivot by the command's rotation
-    private static void DrawQuad(UiDrawCommand cmd, RlTexture tex)
+    private static void DrawQuad(in UiDrawCommand cmd, RlTexture tex)
     {
         var r = cmd.Rect;
         var uv = cmd.Uv;
@@ -27,7 +27,7 @@ internal sealed partial class UiPainter
     }
 
     // a clockwise pie from 12 o'clock, as a fan of triangles around the centre
-    private static void DrawRadial(UiDrawCommand cmd, RlTexture tex)
+    private static void DrawRadial(in UiDrawCommand cmd, RlTexture tex)
     {
         var r = cmd.Rect;
         var uv = cmd.Uv;
@@ -58,33 +58,40 @@ internal sealed partial class UiPainter
     }
 
     // a point given in normalised rect coordinates, with the matching texture coordinate
-    private static void FanCorner(Func<Vector2, Vector2> turn, ScreenRect r, ScreenRect uv, Vector2 n) =>
+    private static void FanCorner(Turn turn, ScreenRect r, ScreenRect uv, Vector2 n) =>
         Corner(turn, new Vector2(r.X + n.X * r.Width, r.Y + n.Y * r.Height), uv.X + n.X * uv.Width, uv.Y + n.Y * uv.Height);
 
-    private static void SetColor(UiDrawCommand cmd)
+    private static void SetColor(in UiDrawCommand cmd)
     {
         var c = Colors.ToRaylib(cmd.Color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
     }
 
-    private static void Corner(Func<Vector2, Vector2> turn, Vector2 p, float u, float v)
+    private static void Corner(Turn turn, Vector2 p, float u, float v)
     {
-        var q = turn(p);
+        var q = turn.Apply(p);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(q.X, q.Y);
     }
 
-    private static Func<Vector2, Vector2> Turner(UiDrawCommand cmd)
+    private static Turn Turner(in UiDrawCommand cmd)
     {
-        if (cmd.Rotation == 0) return static p => p;
+        if (cmd.Rotation == 0) return default;
         var r = cmd.Rect;
         var pivot = new Vector2(r.X + cmd.Pivot.X * r.Width, r.Y + cmd.Pivot.Y * r.Height);
         // y points down, so a positive (clockwise on screen) angle is a plain rotation matrix here
-        float rad = cmd.Rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        return p =>
+        float rad = cmd.Rotation * MathF.PI / 180f;
+        return new Turn(true, pivot, MathF.Cos(rad), MathF.Sin(rad));
+    }
+
+    /// <summary>A turn of points around a pivot (none by default).</summary>
+    private readonly record struct Turn(bool On, Vector2 Pivot, float Cos, float Sin)
+    {
+        public Vector2 Apply(Vector2 p)
         {
-            var d = p - pivot;
-            return pivot + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
-        };
+            if (!On) return p;
+            var d = p - Pivot;
+            return Pivot + new Vector2(d.X * Cos - d.Y * Sin, d.X * Sin + d.Y * Cos);
+        }
     }
 }

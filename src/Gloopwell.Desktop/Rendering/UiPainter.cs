@@ -9,6 +9,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
 {
     private Func<string, float, float>? measure;
     private ScreenRect? scissor;
+    private readonly UiDrawStorage drawStorage = new();
     private float scale = 1f;
     private CanvasPlace place;
 
@@ -44,7 +45,7 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     {
         scissor = null;
         scale = pixelScale;
-        foreach (var command in UiDrawList.Build(engine))
+        foreach (var command in UiDrawList.Build(engine, drawStorage))
         {
             var cmd = command;
             SetClip(cmd.Clip);

@@ -46,7 +46,13 @@ public sealed class HelpOverlay
         }
     }
 
-    internal void DrawHint(UiFonts fonts)
+    // where the hint stands (reference pixels), looked for again a few times a second as the scene changes
+    private System.Numerics.Vector2? hintAt;
+    private double hintPlaced = double.NegativeInfinity;
+    private const double HintReplaceSeconds = 0.25;
+
+    /// <summary>The "F1: controls" hint for the first seconds, placed where it covers nothing of the scene.</summary>
+    internal void DrawHint(UiFonts fonts, Letterbox box, Func<IReadOnlyList<Gloopwell.Engine.Ui.ScreenRect>> taken)
     {
         double t = Raylib.GetTime();
         if (t > HintSeconds) return;
@@ -54,7 +60,14 @@ public sealed class HelpOverlay
         // white on a dark pill: readable on every background
         const float size = 18f;
         var text = Raylib.MeasureTextEx(fonts.Bold, "F1: controls", size, 0);
-        Raylib.DrawRectangleRounded(new Rectangle(8, 6, text.X + 20, text.Y + 10), 0.5f, 8, new Raylib_cs.Color((byte)30, (byte)24, (byte)40, (byte)(210 * fade)));
-        Raylib.DrawTextEx(fonts.Bold, "F1: controls", new Vector2(18, 11), size, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * fade)));
+        var pill = new Vector2(text.X + 20, text.Y + 10);
+        if (hintAt == null || t - hintPlaced >= HintReplaceSeconds)
+        {
+            hintAt = HintSpot.Choose(pill / box.Scale, taken());
+            hintPlaced = t;
+        }
+        var at = box.ToWindow(hintAt.Value);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X, at.Y, pill.X, pill.Y), 0.5f, 8, new Raylib_cs.Color((byte)30, (byte)24, (byte)40, (byte)(210 * fade)));
+        Raylib.DrawTextEx(fonts.Bold, "F1: controls", at + new Vector2(10, 5), size, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * fade)));
     }
 }

@@ -83,7 +83,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             }
             if (minimised) session.Engine.SetPaused(minimised = false);
             windowed = Remember(session.Engine.Prefs, windowed);
-            long start = Stopwatch.GetTimestamp();
+            long start = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             first = false;
             focus.Update(session.Engine, Raylib.IsWindowFocused());
@@ -95,14 +95,15 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             // the bars; the renderer draws the canvas between them during the step
             Backdrop.Draw(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Step(dt, renderer.SaveScreenshot);
-            input.DrawOverlay(box, renderer.Fonts);
+            input.DrawOverlay(box, renderer.Fonts, session.Engine);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
             foreach (var (at, right) in session.Script.TakeMouseClicks()) RealClick(box, at, right);
             foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
-            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds, allocated);
         }
         Remember(session.Engine.Prefs, windowed);
         // the loading screen has no part that saves the store at quit: the window's values must not wait for one

@@ -113,16 +113,20 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
     }
 
     /// <summary>Draws the pin rings and the help panel over the letterboxed canvas (not part of screenshots).</summary>
-    public void DrawOverlay(Letterbox box, UiFonts fonts)
+    public void DrawOverlay(Letterbox box, UiFonts fonts, Gloopwell.Engine.Engine engine)
     {
-        foreach (var (id, p) in pins.Pins)
+        // walking the pins through their interface makes an object: only when there are any
+        if (pins.Pins.Count > 0)
         {
-            var w = box.ToWindow(p);
-            float r = MathF.Max(6f, 36f * box.Scale);
-            Raylib.DrawRing(w, r * 0.75f, r, 0, 360, 32, new Raylib_cs.Color(255, 80, 160, 220));
-            Raylib.DrawTextEx(fonts.Regular, id.ToString(), w + new Vector2(r, -r), MathF.Max(12f, 28f * box.Scale), 0, Raylib_cs.Color.White);
+            foreach (var (id, p) in pins.Pins)
+            {
+                var w = box.ToWindow(p);
+                float r = MathF.Max(6f, 36f * box.Scale);
+                Raylib.DrawRing(w, r * 0.75f, r, 0, 360, 32, new Raylib_cs.Color(255, 80, 160, 220));
+                Raylib.DrawTextEx(fonts.Regular, id.ToString(), w + new Vector2(r, -r), MathF.Max(12f, 28f * box.Scale), 0, Raylib_cs.Color.White);
+            }
         }
         if (help.Visible) help.Draw(fonts);
-        else help.DrawHint(fonts);
+        else help.DrawHint(fonts, box, () => HintSpot.Taken(engine));
     }
 }

@@ -6,6 +6,7 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
+in float fragRipple;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -26,6 +27,7 @@ uniform float _Sparkle;
 uniform float _HueSpeed;
 uniform float _Caustics;
 uniform float _Glow;
+uniform float _Cloud;
 
 out vec4 finalColor;
 
@@ -55,16 +57,27 @@ void main()
     vec3 deep = base.rgb * base.rgb;
     vec3 body = mix(deep, base.rgb, 0.35 + 0.65 * ndv);
     vec3 rgb = body * (ambientColor * 1.2 + wrap * lightColor.rgb * 0.85);
+    if (_Cloud > 0.0)
+    {
+        // a cloud of cream: soft billows laid along the surface (they ride its dents), lit gently, a cool shade
+        // where they turn away, so that a white body keeps its form instead of burning out
+        vec2 q = fragPosition.xy * 1.1 + n.xy * 0.6;
+        float billow = 0.5 + 0.25 * (sin(q.x * 2.1 + sin(q.y * 1.7) * 1.3) + sin(q.y * 2.4 + sin(q.x * 1.4) * 1.2));
+        vec3 shade = mix(vec3(0.76, 0.79, 0.9), vec3(1.02, 1.01, 1.0), clamp(0.2 + 0.45 * wrap + 0.4 * billow, 0.0, 1.0));
+        rgb = mix(rgb, base.rgb * shade * (0.88 + 0.22 * wrap), _Cloud);
+    }
 
     vec3 h = normalize(l + v);
     float ndh = max(dot(n, h), 0.0);
-    float sharp = pow(ndh, 180.0) * 1.6;
-    float broad = pow(ndh, 18.0) * 0.18;
+    // one power for both lobes: x^180 = (x^18)^10
+    float p18 = pow(ndh, 18.0), p36 = p18 * p18, p72 = p36 * p36;
+    float sharp = p72 * p72 * p36 * 1.6;
+    float broad = p18 * 0.18;
 
     // a soft box above and to the left, seen in the reflection
     vec3 r = reflect(-v, n);
     float box = smoothstep(0.86, 0.97, dot(r, normalize(vec3(-0.45, 0.55, 0.70))));
-    float fresnel = pow(1.0 - ndv, 3.0);
+    float grazing = 1.0 - ndv, fresnel = grazing * grazing * grazing;
 
     float shine = 1.0 - clamp(_Matte, 0.0, 1.0);
     if (_Metallic > 0.0)
@@ -97,7 +110,10 @@ void main()
         float phase = fract(sin(dot(floor(fragTexCoord * 256.0), vec2(12.9898, 78.233))) * 43758.5453);
         rgb += flake * _Sparkle * (0.5 + 0.5 * sin(time * 6.0 + phase * 40.0)) * (0.4 + wrap);
     }
-    rgb += ((sharp + broad) * lightColor.rgb + box * 0.45 * (0.4 + 0.6 * fresnel)) * shine;
+    // waves as soft light running over the surface (the rings' bands, from the vertices), brightest facing the light
+    float ripple = fragRipple * (0.35 + 0.65 * wrap);
+    float sheen = box * 0.45 * (0.4 + 0.6 * fresnel) + ripple * 0.5;
+    rgb += ((sharp + broad) * lightColor.rgb + sheen) * shine;
     rgb = mix(rgb, mix(base.rgb, vec3(1.0), 0.65), fresnel * 0.55 * shine);
     rgb += _Rim * fresnel * _RimColor.rgb + _Emission * base.rgb;
     // a glowing body: brightest where it is thickest, a warm core fading to its colour at the edges
@@ -110,5 +126,8 @@ void main()
     // the mesh's texture border is the slime's outline: fade its last pixel, a cheap anti-aliased silhouette
     float edge = min(min(fragTexCoord.x, 1.0 - fragTexCoord.x), min(fragTexCoord.y, 1.0 - fragTexCoord.y));
     float outline = clamp(edge / max(fwidth(edge), 1e-6), 0.0, 1.0);
-    finalColor = vec4(rgb, clamp(base.a + fresnel * _Rim * 0.5 + sharp * 0.3, 0.0, 1.0) * outline);
+    // a clear body is thinnest face on and denser toward its rim; its highlights are light, not body: they keep
+    // their brightness over whatever shows through
+    float body_a = base.a < 1.0 ? base.a * (0.6 + 0.4 * fresnel) + (sharp + broad + sheen) * shine * (1.0 - base.a) : base.a;
+    finalColor = vec4(rgb, clamp(body_a + fresnel * _Rim * 0.5 + sharp * 0.3, 0.0, 1.0) * outline);
 }

@@ -13,6 +13,21 @@ out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
+out float fragRipple;
+
+// running wave rings: centre (x, y) in the mesh's own units, radius, and what is left of each (0 for none)
+uniform vec4 _Ring0;
+uniform vec4 _Ring1;
+uniform vec4 _Ring2;
+uniform vec4 _Ring3;
+
+// a soft band of light along a ring, fading as the ring spreads; wide enough to be smooth between vertices
+float ring(vec4 w)
+{
+    if (w.w <= 0.0) return 0.0;
+    float d = (length(vertexPosition.xy - w.xy) - w.z) * 4.5;
+    return sqrt(w.w) * exp(-d * d);
+}
 
 void main()
 {
@@ -20,5 +35,6 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
+    fragRipple = min(ring(_Ring0) + ring(_Ring1) + ring(_Ring2) + ring(_Ring3), 1.0);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

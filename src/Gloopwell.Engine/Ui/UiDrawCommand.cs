@@ -51,10 +51,14 @@ public enum TextAlign
 
 /// <summary>
 /// One thing for the host to draw, in reference pixels (x right, y down). The list from
-/// <see cref="UiDrawList.Build"/> is in draw order: later commands paint over earlier ones.
+/// <see cref="UiDrawList.Build(Engine)"/> is in draw order: later commands paint over earlier ones. A value, so that a
+/// frame's list costs no allocation per command.
 /// </summary>
-public sealed record UiDrawCommand
+public record struct UiDrawCommand
 {
+    /// <summary>A command with the defaults below (white, the whole texture, filled whole, centred pivot).</summary>
+    public UiDrawCommand() { }
+
     /// <summary>Kind of drawing.</summary>
     public UiDrawKind Kind { get; init; }
 

@@ -4,10 +4,18 @@ namespace Gloopwell.Engine.Ui;
 public static class UiDrawList
 {
     /// <summary>Every UI draw command of the engine's canvases, in draw order (later on top).</summary>
-    public static List<UiDrawCommand> Build(Engine engine)
+    public static List<UiDrawCommand> Build(Engine engine) => Build(engine, new UiDrawStorage());
+
+    /// <summary>
+    /// The same list in <paramref name="storage"/>'s own lists, which keep their room from frame to frame: a steady
+    /// frame allocates nothing. The list returned is the storage's, valid until its next build.
+    /// </summary>
+    public static List<UiDrawCommand> Build(Engine engine, UiDrawStorage storage)
     {
-        var commands = new List<UiDrawCommand>();
-        foreach (var node in UiTraversal.Collect(engine))
+        var commands = storage.Commands;
+        commands.Clear();
+        UiTraversal.Collect(engine, storage.Nodes, storage.Canvases);
+        foreach (var node in storage.Nodes)
         {
             if (node.Alpha <= 0f) continue;
             if (node.Clip is { Width: <= 0 } or { Height: <= 0 }) continue;
@@ -21,4 +29,15 @@ public static class UiDrawList
     }
 
     private static bool Overlaps(ScreenRect a, ScreenRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}
+
+/// <summary>The lists one caller of <see cref="UiDrawList.Build(Engine, UiDrawStorage)"/> reuses between builds.</summary>
+public sealed class UiDrawStorage
+{
+    internal List<UiNode> Nodes { get; } = new();
+
+    internal List<Canvas> Canvases { get; } = new();
+
+    /// <summary>The commands of the last build.</summary>
+    public List<UiDrawCommand> Commands { get; } = new();
 }

@@ -48,10 +48,25 @@ public sealed class UiText : UiGraphic
         return (size, lines);
     }
 
+    // the last layout and what it was made from: a text that stays the same is not broken into lines every frame
+    private (string Text, float Size, float Width, float Height, bool Wrap, bool AutoSize, float Min, float Spacing, Func<string, float, float>? Measure) laidOutFor;
+    private (float Size, List<string> Lines) laidOut;
+
+    private (float Size, List<string> Lines) CachedLayout(float width, float height)
+    {
+        var key = (Text, FontSize, width, height, Wrap, AutoSize, MinFontSize, LineSpacing, TextMeasurer.Measure);
+        if (laidOut.Lines == null || !ReferenceEquals(key.Text, laidOutFor.Text) || key != laidOutFor)
+        {
+            laidOut = Layout(width, height);
+            laidOutFor = key;
+        }
+        return laidOut;
+    }
+
     internal override void Emit(List<UiDrawCommand> into, in UiNode node)
     {
         if (Text.Length == 0) return;
-        var (size, lines) = Layout(node.Layout.Width, node.Layout.Height);
+        var (size, lines) = CachedLayout(node.Layout.Width, node.Layout.Height);
         float scale = node.Frame.Scale.Y;
         into.Add(new UiDrawCommand
         {

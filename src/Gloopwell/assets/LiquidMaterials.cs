@@ -19,14 +19,15 @@ public static class LiquidMaterials
     /// <summary>The look of one liquid type.</summary>
     public sealed record Look(Color Colour, Func<Texture2D> Texture, float Gloss, float Alpha = 1f, float Rim = 0.15f, Color? RimColour = null,
         float Emission = 0f, float Metallic = 0f, float Iridescence = 0f, float Sparkle = 0f, float HueSpeed = 0f,
-        float Caustics = 0f, float Glow = 0f);
+        float Caustics = 0f, float Glow = 0f, float Cloud = 0f);
 
     /// <summary>The look of a liquid type.</summary>
     public static Look LookOf(SlimeLiquidType type) => type switch
     {
         SlimeLiquidType.Mushy => new(H(0xFFB3D1), () => T.Noise("Mushy", H(0xFFE3EE), H(0xFFB0CC), 6, 4, 11), 0.25f),
-        // a cream that keeps its form: the base is below white so that light and shade both show, and the highlight reads
-        SlimeLiquidType.Milky => new(H(0xE9E1D3), () => T.Noise("Milky", H(0xFFFFFF), H(0xEFE6D6), 3, 3, 12), 0.75f, Rim: 0.2f, RimColour: H(0xFFF1DC)),
+        // a cream that keeps its form: the base is below white so that light and shade both show, soft billows of
+        // cloud in it, and the highlight reads
+        SlimeLiquidType.Milky => new(H(0xE9E1D3), () => T.Noise("Milky", H(0xFFFFFF), H(0xEFE6D6), 3, 3, 12), 0.75f, Rim: 0.2f, RimColour: H(0xFFF1DC), Cloud: 1f),
         SlimeLiquidType.Sludge => new(H(0x6E8A2A), () => T.Noise("Sludge", H(0x3E4F14), H(0x9DB23A), 5, 5, 13, 1.8f), 0.35f),
         SlimeLiquidType.Oily => new(H(0x2A2438), () => T.Noise("Oily", H(0x1A1626), H(0x3C3452), 3, 3, 14), 0.95f, Rim: 0.3f, RimColour: H(0x9A7BFF), Iridescence: 0.8f),
         SlimeLiquidType.Mucky => new(H(0x8A6240), () => T.Glitter("Mucky", H(0x7A5436), [H(0x4A3020), H(0x3A2414), H(0xA27A52)], 900, 15), 0.1f, Rim: 0.05f),
@@ -34,7 +35,8 @@ public static class LiquidMaterials
         SlimeLiquidType.Water => new(H(0x5FC2F0), () => T.Noise("Water", H(0xD8F4FF), H(0xA8DDF7), 4, 3, 16), 1f, 0.32f, 0.9f, H(0xF0FBFF), Caustics: 0.9f),
         SlimeLiquidType.Sticky => new(H(0xFFB12E), () => T.Noise("Sticky", H(0xFFC24D), H(0xE08A12), 2, 4, 17, 1.4f), 0.9f, 0.8f, 0.4f, H(0xFFE0A0)),
         SlimeLiquidType.Putty => new(H(0xA99BC4), () => T.Noise("Putty", H(0xB8ACD0), H(0x9A8CB6), 24, 3, 18), 0.05f, Rim: 0.05f),
-        SlimeLiquidType.Gel => new(H(0x3CF0A8), () => T.Noise("Gel", H(0x6CFFC4), H(0x22D690), 3, 3, 19), 1f, 0.6f, 0.7f, H(0xC8FFE8)),
+        // clear jelly: the backdrop shows through its body, its gloss stays bright
+        SlimeLiquidType.Gel => new(H(0x3CF0A8), () => T.Noise("Gel", H(0x6CFFC4), H(0x22D690), 3, 3, 19), 1f, 0.45f, 0.7f, H(0xC8FFE8)),
         // bands laid along the surface, drifting slowly
         SlimeLiquidType.Rainbow => new(Color.White, () => T.Rainbow("Rainbow", 2, 20), 0.7f, HueSpeed: 0.04f),
         // a lamp of jelly: a saturated gold that glows from its core
@@ -89,6 +91,9 @@ public static class LiquidMaterials
         m.SetFloat("_HueSpeed", look.HueSpeed);
         m.SetFloat("_Caustics", look.Caustics);
         m.SetFloat("_Glow", look.Glow);
+        m.SetFloat("_Cloud", look.Cloud);
+        // no wave rings until the drawn surface sets them
+        for (int i = 0; i < 4; i++) m.SetVector("_Ring" + i, System.Numerics.Vector4.Zero);
         return m;
     }
 }

@@ -14,7 +14,7 @@ namespace Gloopwell.Scenes;
 public static class PackagedSlimeStage
 {
     /// <summary>Decorations per slime.</summary>
-    public const int DecorationCount = 12;
+    public const int DecorationCount = 24;
 
     /// <summary>Whether the options ask for a slime on screen at start.</summary>
     public static bool WantsStartSlime(GameOptions options) => options.Get(SlimeOption.Name) != null || options.Get("--settings") != null;

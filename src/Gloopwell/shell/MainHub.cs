@@ -95,7 +95,7 @@ public sealed partial class MainHub
             Sounds = Audio.AudioSetup.Build(Game, Touch);
             BuildHud();
             Monetisation = Gloopwell.Monetisation.MonetisationHub.Build(DialogCanvas, Touch, Touch.GetComponent<UiImage>(),
-                () => (0, Game.bottomMain is { ActiveInHierarchy: true } ? TabBarHeight : 0));
+                () => (0, Game.bottomMain is { ActiveInHierarchy: true } ? TabBarHeight : 0), ScreenKeptFree);
             BuildPanels();
             Game.canvas = DialogCanvas.SceneObject.GetComponent<Canvas>();
             hubObject.AddComponent(Game);
@@ -114,6 +114,14 @@ public sealed partial class MainHub
             TuningPanelBuilder.Build(Game, Options);
             Scenes.PackagedSlimeStage.AddStartSlime(hubObject, this);
         }
+    }
+
+    // the edges the open creator or quiz keeps free of the slime for its own controls
+    private (float Top, float Bottom) ScreenKeptFree()
+    {
+        if (Game.SlimeCreatorPanel is { ActiveInHierarchy: true } && Game.SLCreateManager is { } creator) return creator.KeptFree();
+        if (Game.GuessSlimePanel is { ActiveInHierarchy: true } && Game.GuessManage is { } guess) return guess.KeptFree();
+        return KeptFree.None;
     }
 
     private void BuildCanvases()

@@ -31,13 +31,7 @@ public sealed partial class DecorationsController
         int candidates = visibleIndexes.Count - 1;
         // never more decorations than free anchors, or the draw below could not end
         int count = Math.Min(decCount, Math.Max(candidates, 0));
-        for (int i = 0; i < count; i++)
-        {
-            int p;
-            do p = random.Next(0, candidates);
-            while (IsAnchored(visibleIndexes[p]));
-            InstantiateDecoration(visibleIndexes[p], type, pack);
-        }
+        for (int i = 0; i < count; i++) InstantiateDecoration(visibleIndexes[SpreadAnchor(candidates)], type, pack);
         foreach (var placed in decorationList) Orient(placed.decorationObject.Transform, type);
         if (!noneAntiRotator.Contains(type))
             foreach (var placed in decorationList) placed.decorationObject.AddComponent<AntiRotator>();
@@ -59,6 +53,7 @@ public sealed partial class DecorationsController
             var obj = template.Instantiate(decContent);
             obj.Transform.Position = new Vector3(d.X, d.Y, d.Z + h);
             obj.Transform.LocalRotation = Quaternion.Identity;
+            if (obj.GetComponent<DecorationLook>() is { } look) look.Anchor = index;
             decorationList.Add(new DecorationPosition(displacedVertecies[index], obj, index));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
@@ -80,6 +75,46 @@ public sealed partial class DecorationsController
         waitTask = null;
         loadingScreen?.EndLoadingAction(LoadingKey);
         CreateDecorations(type);
+    }
+
+    /// <summary>Draws per decoration that compete for the place furthest from those already placed.</summary>
+    public const int SpreadTries = 30;
+
+    /// <summary>
+    /// Room kept between an anchor and the rim (slime units): a model there, seen from the camera, still fits inside
+    /// the outline and needs no nudge toward the centre.
+    /// </summary>
+    public const float RimRoom = 0.6f;
+
+    // a free candidate position in [0, candidates): of several free draws, the one inside the rim's room that lies
+    // furthest from every placed decoration, so that decorations cover the whole slime evenly, centre included
+    private int SpreadAnchor(int candidates)
+    {
+        int best = -1;
+        float bestRoom = float.NegativeInfinity;
+        for (int k = 0; k < SpreadTries || best < 0; k++)
+        {
+            int p;
+            do p = random.Next(0, candidates);
+            while (IsAnchored(visibleIndexes[p]));
+            var at = ToContainer(displacedVertecies![visibleIndexes[p]]);
+            float room = float.PositiveInfinity;
+            foreach (var placed in decorationList)
+            {
+                var q = ToContainer(displacedVertecies[placed.index]);
+                room = MathF.Min(room, Vector2.DistanceSquared(new Vector2(at.X, at.Y), new Vector2(q.X, q.Y)));
+            }
+            // near the rim a place counts as taken, unless no draw finds one inside
+            if (!InsideRim(at)) room = -1f / (1f + room);
+            if (room > bestRoom) (best, bestRoom) = (p, room);
+        }
+        return best;
+    }
+
+    private bool InsideRim(Vector3 at)
+    {
+        float a = outline.X - RimRoom, b = outline.Y - RimRoom;
+        return a > 0f && b > 0f && at.X * at.X / (a * a) + at.Y * at.Y / (b * b) <= 1f;
     }
 
     private bool IsAnchored(int vertex)

@@ -37,6 +37,7 @@ public sealed partial class DecorationsController
                     {
                         p.index = idx;
                         p.startPosition = displacedVertecies[idx];
+                        if (p.decorationObject.GetComponent<DecorationLook>() is { } look) look.Anchor = idx;
                     }
                 }
             }

@@ -18,7 +18,7 @@ public sealed partial class DecorationsController : Component, IDecorationVertic
 
     /// <summary>The game manager whose slime announcements this controller follows (configured, else the live one).</summary>
     public GameManager? GM;
-    public int decCount = 12;
+    public int decCount = 24;
     public Transform? decContent;
     public List<DecorationPosition> decorationList = new();
     public readonly List<int> visibleIndexes = new();
@@ -45,6 +45,8 @@ public sealed partial class DecorationsController : Component, IDecorationVertic
     public ILoadingActions? loadingScreen;
 
     private TaskHandle? waitTask;
+    // half widths of the slime's outline in the container's space, from the arrays last received
+    private Vector2 outline;
     private IDisposable? dumpSection;
 
     /// <summary>The controller (set on creation).</summary>
@@ -89,10 +91,12 @@ public sealed partial class DecorationsController : Component, IDecorationVertic
         originalVertices = orVerts;
         displacedVertecies = dispVerts;
         visibleIndexes.Clear();
+        outline = Vector2.Zero;
         for (int j = 0; j < dispVerts.Length; j++)
         {
             var d = ToContainer(dispVerts[j]);
             if (MathF.Abs(d.X) < 3f && MathF.Abs(d.Y) < 4f) visibleIndexes.Add(j);
+            outline = Vector2.Max(outline, new Vector2(MathF.Abs(d.X), MathF.Abs(d.Y)));
         }
         verteciesInitialized = true;
     }

@@ -113,13 +113,21 @@ public sealed partial class MeshDeformation : Component, ISettings
         if (deformingMesh == null || displacedVertices == null) return;
         deformingMesh.SetVertices(displacedVertices);
         deformingMesh.RecalculateBounds();
-        deformingMesh.RecalculateTangents();
-        deformingMesh.RecalculateNormals();
+        // while the refined surface draws the slime (this object's renderer off) nothing reads this mesh's
+        // normals and tangents; they are made again when it draws
+        ownRenderer ??= GetComponent<MeshRenderer>();
+        if (ownRenderer == null || ownRenderer.Enabled)
+        {
+            deformingMesh.RecalculateTangents();
+            deformingMesh.RecalculateNormals();
+        }
         AfterWriteBack?.Invoke();
     }
 
     /// <summary>Raised after each write-back (the refined surface follows the mesh here).</summary>
     public event Action? AfterWriteBack;
+
+    private MeshRenderer? ownRenderer;
 
     /// <summary>A finger was released over the slime: the drag direction and points reset, and the waves stop.</summary>
     public void PoinerUpHandler()

@@ -60,6 +60,23 @@ public sealed partial class SlimeSurface
         }
         mesh.Bounds = Gloopwell.Engine.Bounds.FromMinMax(Reduce(box.LoX, box.LoY, box.LoZ, Vector3.Min), Reduce(box.HiX, box.HiY, box.HiZ, Vector3.Max));
         mesh.MarkModified();
+        ShowRings();
+    }
+
+    /// <summary>How many wave rings the slime's shader draws as light (each as _Ring0, _Ring1, ...).</summary>
+    public const int DrawnRings = 4;
+
+    private static readonly string[] RingNames = ["_Ring0", "_Ring1", "_Ring2", "_Ring3"];
+
+    // the latest wave rings to the slime's material, as soft bands of light moving over the surface: the drawn
+    // surface is smoothed far more than a ripple is wide. Rings not running are written as none, so that nothing
+    // is left of an earlier slime's
+    private void ShowRings()
+    {
+        if (ownRenderer?.DrawnMaterial is not { } material) return;
+        Span<Vector4> rings = stackalloc Vector4[DrawnRings];
+        int n = source?.wave is { } w ? w.RecentRings(rings) : 0;
+        for (int i = 0; i < DrawnRings; i++) material.SetVector(RingNames[i], i < n ? rings[i] : Vector4.Zero);
     }
 
     // column-pass row `to` extends the coarse grid past its end row `from`, away from `next`

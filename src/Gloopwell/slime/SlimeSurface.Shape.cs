@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tarnwick.Slime;
 
@@ -25,10 +26,12 @@ public sealed partial class SlimeSurface
     /// <summary>How far the surface may show sunk below, and raised above, its rest shape (soft limits).</summary>
     public const float MaxSink = 1.7f, MaxRise = 0.45f;
 
-    // displacement channels in grid order (point (c, r) at r * cols + c), a scratch row for the passes, per-point
-    // reach and shear scale, and the shaped positions by vertex number that the refinement reads
+    // displacement channels in grid order (point (c, r) at Pad + r * cols + c), a scratch channel for the
+    // passes, per-point reach, shear scale and spread, the rim's easing, and the shaped positions by vertex number
+    // that the refinement reads
     private float[] shapeX = [], shapeY = [], shapeZ = [], shapeTmp = [], reach = [], shear = [], spread = [], rimEase = [];
     private Vector3[] drawn = [];
+    private bool[] inGrid = [];
 
     /// <summary>
     /// The positions the surface is drawn through, by vertex number: the simulated ones with their displacement from
@@ -41,26 +44,29 @@ public sealed partial class SlimeSurface
     {
         int vertexCount = rest.Length;
         int n = cols * rows;
-        shapeX = new float[n];
-        shapeY = new float[n];
-        shapeZ = new float[n];
-        shapeTmp = new float[Math.Max(cols, rows)];
-        shear = new float[n];
-        spread = new float[n];
-        reach = new float[n];
+        cellStride = (cols - 1 + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
+        // vector reads of a cell row's corners run up to a cell stride past the last grid point
+        int length = Pad + n + cellStride + Pad;
+        shapeX = new float[length];
+        shapeY = new float[length];
+        shapeZ = new float[length];
+        shapeTmp = new float[length];
+        shear = new float[length];
+        spread = new float[length];
+        reach = new float[length];
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
             {
                 // grid coordinates run -1 .. 1; the grid's boundary is the rim
                 float u = MathF.Abs(2f * c / (cols - 1) - 1f), v = MathF.Abs(2f * r / (rows - 1) - 1f);
                 float t = Math.Clamp((MathF.Max(u, v) - 0.7f) / 0.3f, 0f, 1f);
-                reach[r * cols + c] = InteriorReach + (RimReach - InteriorReach) * t * t * (3f - 2f * t);
+                reach[Pad + r * cols + c] = InteriorReach + (RimReach - InteriorReach) * t * t * (3f - 2f * t);
             }
         drawn = new Vector3[vertexCount];
-        gridTriangles = Gloopwell.Assets.SlimeMeshGenerator.GridTriangles(cols, rows);
-        restQuality = new float[gridTriangles.Length / 3];
+        inGrid = new bool[vertexCount];
+        foreach (int v in vertexAt) inGrid[v] = true;
         // the rim eased: within a band along it the drawn height is at most RimSlope times the distance to the rim
-        rimEase = new float[n];
+        rimEase = new float[length];
         float halfW = 1e-6f, halfH = 1e-6f;
         foreach (var p in rest)
         {
@@ -74,10 +80,9 @@ public sealed partial class SlimeSurface
             // distance to the rim along the radius, in local units; only the outer part is eased (the centre has no direction)
             if (rho < 0.5f) continue;
             float toRim = MathF.Max(0f, 1f - rho) * MathF.Sqrt(p.X * p.X + p.Y * p.Y) / MathF.Max(rho, 1e-6f);
-            rimEase[g] = MathF.Min(0f, RimSlope * toRim - p.Z);
+            rimEase[Pad + g] = MathF.Min(0f, RimSlope * toRim - p.Z);
         }
-        for (int t = 0; t < gridTriangles.Length; t += 3)
-            restQuality[t / 3] = MathF.Min(1f, 0.95f * Quality(rest, gridTriangles[t], gridTriangles[t + 1], gridTriangles[t + 2], 0f));
+        BuildCellTriangles(rest);
     }
 
     // the shaped positions of the simulated ones into `drawn`
@@ -88,131 +93,164 @@ public sealed partial class SlimeSurface
         {
             int v = vertexAt[g];
             Vector3 d = src[v] - rest[v];
-            shapeX[g] = d.X;
-            shapeY[g] = d.Y;
-            shapeZ[g] = d.Z;
+            shapeX[Pad + g] = d.X;
+            shapeY[Pad + g] = d.Y;
+            shapeZ[Pad + g] = d.Z;
         }
         for (int p = 0; p < SmoothingPasses + SideSmoothingPasses; p++)
-            foreach (var ch in (ReadOnlySpan<float[]>)[shapeX, shapeY, shapeZ])
-            {
-                if (p >= SmoothingPasses && ch == shapeZ) continue;
-                SmoothRows(ch);
-                SmoothColumns(ch);
-            }
-        for (int g = 0; g < n; g++)
         {
-            // soft limits: small offsets pass unchanged, large ones approach the bound
-            float x = shapeX[g], y = shapeY[g], m = MathF.Sqrt(x * x + y * y), lim = reach[g];
-            if (m > 1e-6f)
-            {
-                float s = lim * MathF.Tanh(m / lim) / m;
-                shapeX[g] = x * s;
-                shapeY[g] = y * s;
-            }
-            float z = shapeZ[g];
-            shapeZ[g] = z < 0 ? -MaxSink * MathF.Tanh(-z / MaxSink) : MaxRise * MathF.Tanh(z / MaxRise);
+            Smooth(shapeX);
+            Smooth(shapeY);
+            if (p < SmoothingPasses) Smooth(shapeZ);
         }
-        LimitShear(rest);
+        SoftLimits(n);
+        LimitShear();
         for (int g = 0; g < n; g++)
         {
             int v = vertexAt[g];
-            drawn[v] = rest[v] + new Vector3(shapeX[g], shapeY[g], shapeZ[g] + rimEase[g]);
+            drawn[v] = rest[v] + new Vector3(shapeX[Pad + g], shapeY[Pad + g], shapeZ[Pad + g] + rimEase[Pad + g]);
         }
         // the vertices outside the grid (none in the generated mesh) are drawn where they are
         if (drawn.Length > n)
-        {
-            var inGrid = new bool[drawn.Length];
-            foreach (int v in vertexAt) inGrid[v] = true;
             for (int v = 0; v < drawn.Length; v++) if (!inGrid[v]) drawn[v] = src[v];
+    }
+
+    // soft limits: small offsets pass unchanged, large ones approach the bound
+    private void SoftLimits(int n)
+    {
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(shapeX), y0 = ref MemoryMarshal.GetArrayDataReference(shapeY);
+        ref float z0 = ref MemoryMarshal.GetArrayDataReference(shapeZ), l0 = ref MemoryMarshal.GetArrayDataReference(reach);
+        var tiny = new Vector<float>(1e-6f);
+        var sink = new Vector<float>(MaxSink);
+        var rise = new Vector<float>(MaxRise);
+        // the pads hold zeros, which pass unchanged: whole vectors to the end of the last one
+        for (int g = 0; g < n; g += Vector<float>.Count)
+        {
+            nuint i = (nuint)(Pad + g);
+            Vector<float> x = Vector.LoadUnsafe(ref x0, i), y = Vector.LoadUnsafe(ref y0, i), lim = Vector.LoadUnsafe(ref l0, i);
+            Vector<float> m = Vector.SquareRoot(x * x + y * y);
+            var moved = Vector.GreaterThan(m, tiny);
+            Vector<float> s = Vector.ConditionalSelect(moved, lim * Tanh(m / lim) / Vector.Max(m, tiny), Vector<float>.One);
+            (x * s).StoreUnsafe(ref x0, i);
+            (y * s).StoreUnsafe(ref y0, i);
+            Vector<float> z = Vector.LoadUnsafe(ref z0, i);
+            var down = Vector.LessThan(z, Vector<float>.Zero);
+            Vector<float> bound = Vector.ConditionalSelect(down, sink, rise);
+            Vector<float> eased = bound * Tanh(Vector.Abs(z) / bound);
+            Vector.ConditionalSelect(down, -eased, eased).StoreUnsafe(ref z0, i);
         }
     }
 
-    // [1 2 1] / 4 along each row, the end points repeated
-    private void SmoothRows(float[] ch)
+    // tanh of u >= 0 per lane
+    private static Vector<float> Tanh(Vector<float> u)
     {
-        Span<float> t = shapeTmp.AsSpan(0, cols);
-        for (int r = 0; r < rows; r++)
-        {
-            Span<float> row = ch.AsSpan(r * cols, cols);
-            row.CopyTo(t);
-            for (int c = 0; c < cols; c++)
-                row[c] = 0.25f * (t[Math.Max(c - 1, 0)] + 2f * t[c] + t[Math.Min(c + 1, cols - 1)]);
-        }
+        Vector<float> e = Vector.Exp(u * new Vector<float>(-2f));
+        return (Vector<float>.One - e) / (Vector<float>.One + e);
     }
 
-    private void SmoothColumns(float[] ch)
+    // [1 2 1] / 4 along the rows, then along the columns, the end points repeated
+    private void Smooth(float[] ch)
     {
-        Span<float> t = shapeTmp.AsSpan(0, rows);
-        for (int c = 0; c < cols; c++)
+        Pass<Blur>(ch, shapeTmp, along: 1);
+        Pass<Blur>(shapeTmp, ch, along: cols);
+    }
+
+    private interface IThree
+    {
+        static abstract float Of(float before, float at, float after);
+        static abstract Vector<float> Of(Vector<float> before, Vector<float> at, Vector<float> after);
+    }
+
+    private readonly struct Blur : IThree
+    {
+        public static float Of(float a, float b, float c) => 0.25f * (a + 2f * b + c);
+        public static Vector<float> Of(Vector<float> a, Vector<float> b, Vector<float> c) => new Vector<float>(0.25f) * (a + b * 2f + c);
+    }
+
+    private readonly struct Least : IThree
+    {
+        public static float Of(float a, float b, float c) => MathF.Min(MathF.Min(a, b), c);
+        public static Vector<float> Of(Vector<float> a, Vector<float> b, Vector<float> c) => Vector.Min(Vector.Min(a, b), c);
+    }
+
+    // dst[g] = T(src before g, src[g], src after g) along the rows (step 1) or the columns (step cols), the end points
+    // of each line repeated
+    private void Pass<T>(float[] src, float[] dst, int along) where T : IThree
+    {
+        int n = cols * rows, lanes = Vector<float>.Count;
+        ref float s0 = ref MemoryMarshal.GetArrayDataReference(src), d0 = ref MemoryMarshal.GetArrayDataReference(dst);
+        // the inner points as one flat run (along the rows the line ends are put right below)
+        int from = along == 1 ? 0 : cols, to = along == 1 ? n : n - cols, g = from;
+        for (; g + lanes <= to; g += lanes)
         {
-            for (int r = 0; r < rows; r++) t[r] = ch[r * cols + c];
-            for (int r = 0; r < rows; r++)
-                ch[r * cols + c] = 0.25f * (t[Math.Max(r - 1, 0)] + 2f * t[r] + t[Math.Min(r + 1, rows - 1)]);
+            nuint i = (nuint)(Pad + g);
+            T.Of(Vector.LoadUnsafe(ref s0, i - (nuint)along), Vector.LoadUnsafe(ref s0, i), Vector.LoadUnsafe(ref s0, i + (nuint)along)).StoreUnsafe(ref d0, i);
         }
+        for (; g < to; g++) dst[Pad + g] = T.Of(src[Pad + g - along], src[Pad + g], src[Pad + g + along]);
+        Span<float> s = src.AsSpan(Pad, n), d = dst.AsSpan(Pad, n);
+        if (along == 1)
+            for (int r = 0; r < n; r += cols)
+            {
+                int e = r + cols - 1;
+                d[r] = T.Of(s[r], s[r], s[r + 1]);
+                d[e] = T.Of(s[e - 1], s[e], s[e]);
+            }
+        else
+            for (int c = 0, e = n - cols; c < cols; c++, e++)
+            {
+                d[c] = T.Of(s[c], s[c], s[c + cols]);
+                d[e] = T.Of(s[e - cols], s[e], s[e]);
+            }
     }
 
     // Scales the displacement down where a triangle of the grid would shrink below MinArea of its rest area seen
     // along Z (or turn over), or tilt further than MaxTilt from facing the viewer: the three corners of such a
     // triangle take the scale that brings it back within both. Each point keeps the smallest scale its triangles
-    // ask for; a few rounds settle the points whose neighbours were scaled differently, and whatever is left over is
-    // scaled as a whole, which always ends at the rest shape.
-    private void LimitShear(Vector3[] rest)
+    // ask for; a few rounds settle the points whose neighbours were scaled differently (a round in which every
+    // triangle holds ends them), and whatever is left over is scaled as a whole, which always ends at the rest shape.
+    private void LimitShear()
     {
         int n = cols * rows;
         for (int round = 0; round < 8; round++)
         {
-            shear.AsSpan(0, n).Fill(1f);
-            bool any = false;
-            for (int t = 0; t < gridTriangles.Length; t += 3)
-            {
-                int a = gridTriangles[t], b = gridTriangles[t + 1], c = gridTriangles[t + 2];
-                float need = restQuality[t / 3];
-                if (Quality(rest, a, b, c, 1f) >= need) continue;
-                any = true;
-                float k = ScaleFor(rest, a, b, c, need);
-                shear[a] = MathF.Min(shear[a], k);
-                shear[b] = MathF.Min(shear[b], k);
-                shear[c] = MathF.Min(shear[c], k);
-            }
-            if (!any) return;
+            shear.AsSpan(Pad, n).Fill(1f);
+            if (!CheckCells(1f, scatter: true, out _, onlyScaled: round > 0)) return;
             // each point takes the smallest scale around it, blurred once (which keeps every asked-for scale, since
             // the neighbours around a point all took its scale or less): a scaled patch fades out over its
             // neighbours instead of making a new step at its edge, which the refinement would overshoot
-            for (int g = 0; g < n; g++) spread[g] = Around(g);
-            SmoothRows(spread);
-            SmoothColumns(spread);
-            for (int g = 0; g < n; g++) Scale(g, spread[g]);
+            Pass<Least>(shear, shapeTmp, along: 1);
+            Pass<Least>(shapeTmp, spread, along: cols);
+            Pass<Blur>(spread, shapeTmp, along: 1);
+            Pass<Blur>(shapeTmp, spread, along: cols);
+            ScaleBy(spread, n);
         }
         // the eased rest shape meets what is asked of it, so some scale of the whole does (with a little slack)
-        float whole = 1f;
-        for (int t = 0; t < gridTriangles.Length; t += 3)
-        {
-            int a = gridTriangles[t], b = gridTriangles[t + 1], c = gridTriangles[t + 2];
-            float k = ScaleFor(rest, a, b, c, 0.8f * restQuality[t / 3]);
-            if (k < 0.97f) whole = MathF.Min(whole, k);
-        }
+        CheckCells(0.8f, scatter: false, out float whole);
         if (whole >= 1f) return;
-        for (int g = 0; g < n; g++) Scale(g, whole);
+        shapeTmp.AsSpan(Pad, n).Fill(whole);
+        ScaleBy(shapeTmp, n);
     }
 
-    private float Around(int g)
+    private void ScaleBy(float[] k, int n)
     {
-        int c = g % cols, r = g / cols;
-        float k = 1f;
-        for (int dr = -1; dr <= 1; dr++)
-            for (int dc = -1; dc <= 1; dc++)
-            {
-                int cc = c + dc, rr = r + dr;
-                if ((uint)cc < (uint)cols && (uint)rr < (uint)rows) k = MathF.Min(k, shear[rr * cols + cc]);
-            }
-        return k;
-    }
-
-    private void Scale(int g, float k)
-    {
-        shapeX[g] *= k;
-        shapeY[g] *= k;
-        shapeZ[g] *= k;
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(shapeX), y0 = ref MemoryMarshal.GetArrayDataReference(shapeY);
+        ref float z0 = ref MemoryMarshal.GetArrayDataReference(shapeZ), k0 = ref MemoryMarshal.GetArrayDataReference(k);
+        int g = 0;
+        for (; g + Vector<float>.Count <= n; g += Vector<float>.Count)
+        {
+            nuint i = (nuint)(Pad + g);
+            Vector<float> s = Vector.LoadUnsafe(ref k0, i);
+            (Vector.LoadUnsafe(ref x0, i) * s).StoreUnsafe(ref x0, i);
+            (Vector.LoadUnsafe(ref y0, i) * s).StoreUnsafe(ref y0, i);
+            (Vector.LoadUnsafe(ref z0, i) * s).StoreUnsafe(ref z0, i);
+        }
+        for (; g < n; g++)
+        {
+            float s = k[Pad + g];
+            shapeX[Pad + g] *= s;
+            shapeY[Pad + g] *= s;
+            shapeZ[Pad + g] *= s;
+        }
     }
 
     /// <summary>Smallest share of its rest area a drawn triangle of the grid may keep (seen along Z).</summary>
@@ -226,40 +264,4 @@ public sealed partial class SlimeSurface
 
     private static readonly float MinCosTilt = MathF.Cos(MaxTilt * MathF.PI / 180f);
 
-    private int[] gridTriangles = [];
-    // what each grid triangle must keep: both limits, or as much of them as its eased rest shape has (the grid's
-    // corners are skewed at rest)
-    private float[] restQuality = [];
-
-    // how well grid triangle (a, b, c), with its displacement scaled by k, meets the area and the tilt limits: 1 or
-    // more when it meets both
-    private float Quality(Vector3[] rest, int a, int b, int c, float k)
-    {
-        Vector3 ra = rest[vertexAt[a]], rb = rest[vertexAt[b]], rc = rest[vertexAt[c]];
-        float rest2 = (rb.X - ra.X) * (rc.Y - ra.Y) - (rb.Y - ra.Y) * (rc.X - ra.X);
-        if (MathF.Abs(rest2) < 1e-9f) return 1f;
-        Vector3 pa = Point(ra, a, k), pb = Point(rb, b, k), pc = Point(rc, c, k);
-        Vector3 normal = Vector3.Cross(pb - pa, pc - pa) * MathF.Sign(rest2);
-        float area = normal.Z / rest2 * MathF.Sign(rest2), length = normal.Length();
-        float tilt = length < 1e-12f ? 0f : normal.Z / length;
-        return MathF.Min(area / MinArea, tilt / MinCosTilt);
-    }
-
-    // grid point g drawn with its displacement scaled by k (the rim's easing stays whole)
-    private Vector3 Point(Vector3 rest, int g, float k) =>
-        rest + new Vector3(k * shapeX[g], k * shapeY[g], k * shapeZ[g] + rimEase[g]);
-
-    // the largest scale in [0, 1] of the triangle's displacement that keeps its quality at `need` or more
-    // (bisection: at 0 it is the eased rest triangle), a little under it so that rounding keeps it on the safe side
-    private float ScaleFor(Vector3[] rest, int a, int b, int c, float need)
-    {
-        if (Quality(rest, a, b, c, 1f) >= need) return 1f;
-        float lo = 0f, hi = 1f;
-        for (int i = 0; i < 12; i++)
-        {
-            float mid = 0.5f * (lo + hi);
-            if (Quality(rest, a, b, c, mid) >= need) lo = mid; else hi = mid;
-        }
-        return lo * 0.97f;
-    }
 }

@@ -84,6 +84,24 @@ public sealed partial class WaveHandler
         Flush();
     }
 
+    /// <summary>
+    /// Up to into.Length running rings spread over their ages, the latest first: centre (x, y, local units), radius,
+    /// and what is left of it (1 as it starts, 0 at the largest distance).
+    /// </summary>
+    public int RecentRings(Span<Vector4> into)
+    {
+        int n = Math.Min(running, into.Length);
+        for (int k = 0; k < n; k++)
+        {
+            // the latest, the oldest and evenly between: a finger's rings start every few frames
+            int i = running - 1 - (n == 1 ? 0 : k * (running - 1) / (n - 1));
+            ref readonly WaveState w = ref rings[i];
+            float left = waveMaxDistance > 0f ? Math.Clamp(1f - w.radius / waveMaxDistance, 0f, 1f) : 0f;
+            into[k] = new Vector4(w.touchPoint.X, w.touchPoint.Y, w.radius, left);
+        }
+        return n;
+    }
+
     /// <summary>One frame of a ring (of each ring of an entry); false when it has ended.</summary>
     private bool Step(ref WaveState w)
     {

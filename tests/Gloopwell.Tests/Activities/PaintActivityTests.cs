@@ -147,3 +147,39 @@ public class PaintActivityTests
         Assert.False(Directory.Exists(Path.Combine(a.Pictures, "Gloopwell")));
     }
 }
+
+/// <summary>The brush a painting run starts with, in the real paint screen.</summary>
+public class PaintBrushStartTests
+{
+    [Theory]
+    // the bar's blue on a slime of that blue: the brush changes to what shows best
+    [InlineData(0x2F6BFF, true)]
+    [InlineData(0x3A74F0, true)]
+    [InlineData(0xFFFFFF, false)]
+    [InlineData(0x2B1F3A, false)]
+    // the standard pink slime: the blue brush already shows and is kept
+    [InlineData(0xFF8FC8, false)]
+    public void ARunStartsWithABrushThatShowsOnTheSlime(int rgb, bool changes)
+    {
+        using var f = new Gloopwell.Tests.Shell.ShellFixture();
+        f.Seconds(0.5f);
+        var paint = f.Engine.FindObjectOfType<SlimePaintGameManager>(true)!;
+        var start = paint.PainterSystem!.Colour;
+        var slimeColour = new Color(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f);
+        f.Gm.OpenSlimePainterPanel();
+        // the run's slime, tinted before the run makes it paintable: a plain texture so the tint is what shows
+        var material = f.Gm.CurrentSlime!.mesh!.Material!;
+        material.Color = slimeColour;
+        material.MainTexture = null;
+        f.Seconds(0.5f);
+        Assert.True(paint.Painting);
+        var brush = paint.PainterSystem.Colour;
+        var seen = BrushContrast.Seen(f.Gm.CurrentSlime!.mesh!.Material!);
+        Assert.True(BrushContrast.Difference(brush, seen) >= BrushContrast.Enough, $"brush {brush} on slime {seen}");
+        Assert.Equal(changes, brush != start);
+        // the ring of the brush's colour carries the mark, and only that one
+        var marked = paint.Rings.Where(r => r.selectedMark!.ActiveSelf).ToList();
+        Assert.Single(marked);
+        Assert.Equal(brush, marked[0].coloredImage!.Color);
+    }
+}

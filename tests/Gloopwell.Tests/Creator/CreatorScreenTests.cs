@@ -70,7 +70,7 @@ public sealed class CreatorScreenTests : CreatorFixture
         Tap("ColourSelect.SelectColour", "/Yellow");
         Assert.Equal(CreatorStages.MixColour, built.Stage_local);
         Rub();
-        Tap("DecorationType.SelectDecoration", "/Fruits/");
+        Tap("DecorationType.SelectDecoration", "/Cakes/");
         Assert.Equal(CreatorStages.MixDecoration, built.Stage_local);
         Rub();
         Assert.Equal(CreatorStages.Naming, built.Stage_local);
@@ -81,7 +81,7 @@ public sealed class CreatorScreenTests : CreatorFixture
         Assert.Equal(CreatorStages.Made, built.Stage_local);
         Assert.True(built.AfterCreatePlayButton!.ActiveSelf);
         var record = Assert.Single(BowlFiles.ReadAll(SlimesFolder)).Record;
-        Assert.Equal(("Sunny", "Gel", "Fruits"), (record.SlimeSavedName, record.LiquidTypeName, record.DecorationName));
+        Assert.Equal(("Sunny", "Gel", "Cakes"), (record.SlimeSavedName, record.LiquidTypeName, record.DecorationName));
         Assert.Equal(ColourText.ToHexRgba(SwatchPalette.Of(ColourSelect.SlimeColourType.Yellow)), record.HexColour);
     }
 }

@@ -149,3 +149,34 @@ public class DecorationsControllerTests
         Assert.Contains(Enumerable.Range(0, d.displacedVertices!.Length), i => d.displacedVertices[i] != d.originalVertices![i]);
     }
 }
+
+public class DecorationSpreadTests
+{
+    [Theory]
+    [InlineData(SlimeDecorationType.Fruits, 1)]
+    [InlineData(SlimeDecorationType.LovelyAnimals, 2)]
+    [InlineData(SlimeDecorationType.Nums, 3)]
+    [InlineData(SlimeDecorationType.Cakes, 4)]
+    public void DecorationsCoverTheWholeSlimeCentreIncluded(SlimeDecorationType type, int seed)
+    {
+        using var fx = new DecorationFixture();
+        fx.Controller.random = new Random(seed);
+        fx.Create(type);
+        fx.Frames(1);
+        var at = fx.Placed().Select(p => new Vector2(p.Position.X, p.Position.Y)).ToArray();
+        Assert.Equal(Gloopwell.Scenes.PackagedSlimeStage.DecorationCount, at.Length);
+        // every point of the slime's inner part (within 85 % of its outline) has a decoration near it
+        var half = new Vector2(Gloopwell.Assets.SlimeMeshGenerator.HalfWidth, Gloopwell.Assets.SlimeMeshGenerator.HalfHeight);
+        var centre = new Vector2(fx.Current!.Transform.Position.X, fx.Current.Transform.Position.Y);
+        float widest = 0f;
+        for (float u = -1f; u <= 1f; u += 0.05f)
+            for (float v = -1f; v <= 1f; v += 0.05f)
+            {
+                if (u * u + v * v > 0.85f * 0.85f) continue;
+                var q = centre + new Vector2(u, v) * half;
+                widest = MathF.Max(widest, at.Min(p => Vector2.Distance(p, q)));
+            }
+        Assert.True(widest < 1.3f, $"a place {widest:F2} from the nearest decoration");
+        Assert.Contains(at, p => Vector2.Distance(p, centre) < 1f);
+    }
+}

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Gloopwell.Desktop.Audio;
 using Gloopwell.Desktop.Diagnostics;
 using Gloopwell.Desktop.Rendering;
@@ -84,5 +85,29 @@ public class HostBuffersTests
         var slowest = json.RootElement.GetProperty("slowest").EnumerateArray()
             .Select(e => (e.GetProperty("frame").GetInt32(), e.GetProperty("workMs").GetDouble())).ToArray();
         Assert.Equal([(5, 41.0), (2, 32.0), (4, 13.0), (8, 12.0), (7, 11.0)], slowest);
+    }
+
+    [Fact]
+    public void TheSummaryNamesTheScreenChangeOfASlowFrameAndTheAllocatedBytes()
+    {
+        var stats = new FrameStats();
+        // 40 selector frames, a change to the creator with a slow frame right after it, creator frames with a slow one
+        // long after the change, and back to the selector with the slow frame just before it (the tap's)
+        for (int i = 0; i < 140; i++)
+        {
+            string screen = i < 40 ? "selector" : i < 120 ? "creator" : "selector";
+            double work = i == 41 ? 50 : i == 80 ? 40 : i == 117 ? 20 : 5;
+            stats.Add(1, work, i == 41 ? 4096 : 0, screen);
+        }
+        using var json = System.Text.Json.JsonDocument.Parse(System.Text.Json.JsonSerializer.Serialize(stats.Summary()));
+        var root = json.RootElement;
+        var slowest = root.GetProperty("slowest").EnumerateArray().ToArray();
+        Assert.Equal((42, "creator", "selector -> creator"), (slowest[0].GetProperty("frame").GetInt32(), slowest[0].GetProperty("screen").GetString(), slowest[0].GetProperty("change").GetString()));
+        // a slow frame more than half a second after a change belongs to none
+        Assert.Equal(JsonValueKind.Null, slowest[1].GetProperty("change").ValueKind);
+        var changes = root.GetProperty("screenChanges").EnumerateArray()
+            .Select(c => (c.GetProperty("change").GetString(), c.GetProperty("worstWorkMs").GetDouble())).ToArray();
+        Assert.Equal([("selector -> creator", 50.0), ("creator -> selector", 20.0)], changes);
+        Assert.Equal((0, 4096), (root.GetProperty("allocatedBytes").GetProperty("p50").GetInt64(), root.GetProperty("allocatedBytes").GetProperty("max").GetInt64()));
     }
 }

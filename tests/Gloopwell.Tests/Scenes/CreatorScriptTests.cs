@@ -41,23 +41,23 @@ public sealed class CreatorScriptTests : IDisposable
     [Fact]
     public void AMadeSlimeIsKeptAcrossARestartAndOpensAsTheSameSlime()
     {
-        Run(new CreatorScript(dir).MakeGel("Yellow", "Fruits", "Sunny \\\"Gel\\\"")
+        Run(new CreatorScript(dir).MakeGel("Yellow", "Cakes", "Sunny \\\"Gel\\\"")
             .Click($"{CreatorContent}/AfterCreatePlayButton", 80).Dump("play"));
         var play = Game("play");
         var slime = play.GetProperty("shell").GetProperty("currentSlime");
-        Assert.Equal(("Gel", "Fruits"), (S(slime, "material"), S(slime, "decoration")));
+        Assert.Equal(("Gel", "Cakes"), (S(slime, "material"), S(slime, "decoration")));
         // the swatch colours the clear liquid without making it opaque; the record keeps the swatch's colour
-        Assert.Equal("FFE04A99", S(play.GetProperty("creator"), "slimeColour"));
+        Assert.Equal("FFE04A73", S(play.GetProperty("creator"), "slimeColour"));
         Assert.Equal(0.34, play.GetProperty("slime").GetProperty("settings").GetProperty("FingerSize").GetDouble(), 3);
         var file = Assert.Single(SlimeFiles);
         Assert.Equal(36, file.Length);
 
         Run(new CreatorScript(dir).Dump("restart").Click($"{BowlShelf}/{file}", 60).Dump("opened"));
         var bowl = Assert.Single(Game("restart").GetProperty("bowls").EnumerateArray());
-        Assert.Equal((file, "Sunny \"Gel\"", "FFE04AFF", "Gel", "Fruits"), (S(bowl, "guid"), S(bowl, "name"), S(bowl, "hexColour"), S(bowl, "liquid"), S(bowl, "decoration")));
+        Assert.Equal((file, "Sunny \"Gel\"", "FFE04AFF", "Gel", "Cakes"), (S(bowl, "guid"), S(bowl, "name"), S(bowl, "hexColour"), S(bowl, "liquid"), S(bowl, "decoration")));
         var opened = Game("opened");
         slime = opened.GetProperty("shell").GetProperty("currentSlime");
-        Assert.Equal(("Gel", "Fruits", "FFE04A99"), (S(slime, "material"), S(slime, "decoration"), S(opened.GetProperty("creator"), "slimeColour")));
+        Assert.Equal(("Gel", "Cakes", "FFE04A73"), (S(slime, "material"), S(slime, "decoration"), S(opened.GetProperty("creator"), "slimeColour")));
         Assert.False(opened.GetProperty("shell").GetProperty("panels").GetProperty("SlimeSelectorPanel").GetBoolean());
     }
 

@@ -185,4 +185,33 @@ public class SlimeSurfaceTests
         slime.GetComponent<Gloopwell.Engine.MeshRenderer>()!.SharedMaterial = second;
         Assert.Same(second, drawn.DrawnMaterial);
     }
+
+    [Fact]
+    public void WaveRingsReachTheDrawnMaterialWhileTheyRunAndLeaveItWhenTheyStop()
+    {
+        var settings = SlimeSettings.Standard();
+        settings.WaveEnable = true;
+        using var fx = new SlimeFixture(settings);
+        var drawn = fx.Slime.GetComponentInChildren<SlimeSurface>()!.GetComponent<Gloopwell.Engine.MeshRenderer>()!;
+        Vector4 Ring(int i) => drawn.DrawnMaterial!.Vectors["_Ring" + i];
+        fx.Engine.Input.PressFinger(0, SlimeFixture.Centre);
+        for (int f = 1; f <= 40; f++)
+        {
+            fx.Engine.Input.MoveFinger(0, SlimeFixture.Centre + new Vector2(4 * f, 2 * f));
+            fx.Frames();
+        }
+        Assert.True(fx.Waves.RunningWaves > 1);
+        // the latest ring first, an older (wider, fainter) one after it, each centred where the finger pressed
+        Vector4 latest = Ring(0), older = Ring(1);
+        Assert.InRange(latest.W, 0.01f, 1f);
+        Assert.True(older.Z > latest.Z && older.W < latest.W, $"{latest} then {older}");
+        Assert.All(new[] { latest, older }, r => Assert.InRange(new Vector2(r.X, r.Y).Length(), 0f, SlimeMeshGenerator.HalfHeight));
+
+        // once the finger is gone and the rings have run out, no ring is left drawn
+        fx.Engine.Input.ReleaseFinger(0);
+        for (int f = 0; f < 600 && fx.Waves.RunningWaves > 0; f++) fx.Frames();
+        Assert.Equal(0, fx.Waves.RunningWaves);
+        fx.Frames();
+        for (int i = 0; i < SlimeSurface.DrawnRings; i++) Assert.Equal(Vector4.Zero, Ring(i));
+    }
 }

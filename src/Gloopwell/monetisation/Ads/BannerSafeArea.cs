@@ -7,9 +7,9 @@ using Tarnwick.Slime;
 namespace Gloopwell.Monetisation;
 
 /// <summary>
-/// Keeps the slime clear of the banners: while banners cover the top or bottom of the screen, the main camera
-/// glides back and aside so that the whole slime sits in the part the banners leave free, and returns when they go.
-/// The tuning panel, while open, owns the camera.
+/// Keeps the slime clear of the banners and of the open screen's own controls: while banners cover the top or bottom
+/// of the screen, or a screen keeps edges for its trays and cards, the main camera glides back and aside so that the
+/// whole slime sits in the part left free, and returns when they go. The tuning panel, while open, owns the camera.
 /// </summary>
 public sealed class BannerSafeArea : Component
 {
@@ -25,6 +25,15 @@ public sealed class BannerSafeArea : Component
 
     /// <summary>Edges the game's own bars take (top, bottom), kept free too while a banner is up; none by default.</summary>
     public Func<(float Top, float Bottom)>? reserved;
+
+    /// <summary>
+    /// Edges the open screen's controls take (top, bottom), kept free whether a banner is up or not; a screen that
+    /// counts the banner's room in them keeps the slime still when the banner comes. None by default.
+    /// </summary>
+    public Func<(float Top, float Bottom)>? keptFree;
+
+    private (float Top, float Bottom) kept;
+    private MeshDeformation? framedSlime;
 
     protected override void OnStart() => tuning = SceneObject.Engine.FindObjectOfType<TuningPanel>(true);
 
@@ -48,13 +57,22 @@ public sealed class BannerSafeArea : Component
             covered = (0, 0);
         }
         var edges = HouseAdNetwork.Existing(SceneObject.Engine)?.CoveredEdges() ?? (0f, 0f);
-        if (edges != covered)
+        var keep = keptFree?.Invoke() ?? (0f, 0f);
+        // a slime that comes after the edges were set (or replaces the one framed) is framed anew
+        bool newSlime = (edges != (0, 0) || keep != (0, 0)) && MeshDeformation.Instance is { IsAlive: true } live && live != framedSlime;
+        if (edges != covered || keep != kept || newSlime)
         {
             covered = edges;
-            from = cam.Transform.Position;
-            var bars = reserved?.Invoke() ?? (0, 0);
-            to = edges == (0, 0) ? rest : Framed(cam, (MathF.Max(edges.Top, bars.Top), MathF.Max(edges.Bottom, bars.Bottom))) ?? rest;
-            glide = 0;
+            kept = keep;
+            (float Top, float Bottom) bars = edges == (0, 0) ? (0f, 0f) : reserved?.Invoke() ?? (0f, 0f);
+            var free = (MathF.Max(MathF.Max(edges.Top, bars.Top), keep.Top), MathF.Max(MathF.Max(edges.Bottom, bars.Bottom), keep.Bottom));
+            var target = free == (0, 0) ? rest : Framed(cam, free) ?? rest;
+            if (target != to || glide >= 1 && cam.Transform.Position != target)
+            {
+                from = cam.Transform.Position;
+                to = target;
+                glide = 0;
+            }
         }
         if (glide >= 1) return;
         glide = MathF.Min(1, glide + Time.DeltaTime / GlideSeconds);
@@ -64,7 +82,9 @@ public sealed class BannerSafeArea : Component
 
     private Vector3? Framed(Camera cam, (float Top, float Bottom) edges)
     {
-        if (TuningFraming.Extent(MeshDeformation.Instance) is not { } slime) return null;
-        return TuningFraming.Pose(rest, cam.FieldOfView, slime.Centre, slime.Half, FreeArea(edges));
+        var slime = MeshDeformation.Instance;
+        framedSlime = slime;
+        if (TuningFraming.Extent(slime) is not { } extent) return null;
+        return TuningFraming.Pose(rest, cam.FieldOfView, extent.Centre, extent.Half, FreeArea(edges));
     }
 }

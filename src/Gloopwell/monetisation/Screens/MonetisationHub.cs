@@ -17,7 +17,8 @@ public sealed record MonetisationParts(
 /// </summary>
 public static class MonetisationHub
 {
-    public static MonetisationParts Build(Transform canvas, TouchDeformation? touch, UiImage? inputImg, Func<(float Top, float Bottom)>? bars = null)
+    public static MonetisationParts Build(Transform canvas, TouchDeformation? touch, UiImage? inputImg, Func<(float Top, float Bottom)>? bars = null,
+        Func<(float Top, float Bottom)>? keptFree = null)
     {
         // the controller fills its product lists from the game configuration, which the loading scene made
         _ = NIAPController.Singleton;
@@ -31,7 +32,9 @@ public static class MonetisationHub
             iap = services.AddComponent<IAPManager>();
             packs = services.AddComponent<NIAPButton>();
             services.AddComponent<PushManager>();
-            services.AddComponent<BannerSafeArea>().reserved = bars;
+            var safe = services.AddComponent<BannerSafeArea>();
+            safe.reserved = bars;
+            safe.keptFree = keptFree;
             trigger = services.AddComponent<DailyOfferTrigger>();
             trigger.iap = iap;
         }

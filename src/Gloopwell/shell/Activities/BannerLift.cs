@@ -10,11 +10,15 @@ public sealed class BannerLift : Component
 {
     private Vector2? rest;
 
+    /// <summary>How far the card stands above its resting place now (reference pixels).</summary>
+    public float Lift { get; private set; }
+
     protected override void OnLateUpdate()
     {
         if (GetComponent<UiRect>() is not { } rect) return;
         rest ??= rect.AnchoredPosition;
         float bottom = HouseAdNetwork.Current.CoveredEdges().Bottom;
+        Lift = bottom;
         rect.AnchoredPosition = rest.Value - new Vector2(0, bottom);
     }
 }

@@ -20,6 +20,12 @@ public static partial class CreatorBuilder
     public const int MixPictureWidth = 720, MixPictureHeight = 1280;
 
     /// <summary>
+    /// Height of the decoration tray: two rows of tiles and part of the third, which says that it scrolls, and the
+    /// slime whole above it.
+    /// </summary>
+    public const float DecorationTrayHeight = 720;
+
+    /// <summary>
     /// What the creator is wired to: the game manager, the touch input, the selector's bowl container, the canvas
     /// for confirmation dialogs; the area for its controls (default: the panel), the header label it writes the
     /// stage into (default: one of its own) and the panel's sheet, hidden while the slime is on screen.
@@ -110,7 +116,7 @@ public static partial class CreatorBuilder
     private static void Decorations(Transform root, SlimeCreationManager creator, SceneObject? dialogs)
     {
         var tray = L.Rounded("Decoration_ScrollView", root, L.Tray, GameUi.Metrics.CardRadius,
-            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(1020, 960), new Vector2(0, -24)), raycast: true);
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(1020, DecorationTrayHeight), new Vector2(0, -24)), raycast: true);
         creator.Decoration_ScrollView = tray.SceneObject;
         var (_, content) = L.GridScroll("Scroll", tray.Transform, r => r.Stretch(24), new Vector2(226, 280), 18, 4);
 

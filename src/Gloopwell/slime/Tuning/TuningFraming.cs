@@ -16,7 +16,9 @@ public static class TuningFraming
     /// </summary>
     public static (Vector3 Centre, Vector2 Half)? Extent(MeshDeformation? slime)
     {
-        if (slime is not { IsAlive: true } || slime.originalVertices is not { Length: > 0 } rest) return null;
+        // before its first frame a slime has no vertex arrays yet: its mesh holds the same rest shape
+        if (slime is not { IsAlive: true } || (slime.originalVertices ?? slime.GetComponent<MeshFilter>()?.Mesh?.Vertices) is not { Length: > 0 } rest)
+            return null;
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         foreach (var v in rest)
         {

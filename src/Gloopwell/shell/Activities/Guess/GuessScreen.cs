@@ -58,6 +58,11 @@ public static class GuessScreen
         guess.SecondaryCam.SetActive(false);
         result.SetActive(false);
         guess.MixerParent.SetActive(false);
+        // the question mark sits on the middle of the slime, where the camera frames it between the quiz's cards
+        var free = Monetisation.BannerSafeArea.FreeArea(guess.KeptFree());
+        var coverRect = cover.GetComponent<UiRect>()!;
+        float contentTop = KeptFree.RestRect(content.SceneObject.GetComponent<UiRect>()!).Y;
+        coverRect.AnchoredPosition = new Vector2(0, free.Center.Y - coverRect.SizeDelta.Y / 2 - contentTop);
         PaintScreen.SyncShadows(ctx.Panel.Transform);
         ctx.Game.GuessManage = guess;
         // the panel starts closed, so its components are created only when it first opens; the dump shows it before

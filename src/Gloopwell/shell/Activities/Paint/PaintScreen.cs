@@ -129,6 +129,7 @@ public static class PaintScreen
             rings.Add(ColourRingWidget(bar.Transform, name, colour, paint, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(size, size), new Vector2(x, 100))));
         }
         ColourRing.Group(rings, paint.PainterSystem!.Colour);
+        paint.Rings = rings;
         var animator = bar.SceneObject.AddComponent<UiAnimator>();
         animator.AddClip(new UiClip(SlimePaintGameManager.ColourBarState, 0.35f, static (a, t) =>
         {

@@ -86,9 +86,26 @@ public sealed partial class SlimePaintGameManager : Component
         {
             PainterSystem.Target = slime?.paintableTexture;
             PainterSystem.SceneObject.SetActive(true);
+            if (slime is { IsAlive: true, mesh.Material: { } material }) ContrastBrush(BrushContrast.Seen(material));
         }
         ToggleGeneralUIElements(false);
         ToggleGameUIElements(true);
+    }
+
+    /// <summary>The colour rings of the bar, which mark the brush's colour (none: no bar).</summary>
+    public IReadOnlyList<ColourRing> Rings { get; set; } = [];
+
+    /// <summary>
+    /// A run starts with a brush that shows on the slime: the brush keeps its colour when it differs enough from the
+    /// slime's, else it takes the ring colour that differs most; the rings mark it.
+    /// </summary>
+    public void ContrastBrush(Color slimeColour)
+    {
+        if (PainterSystem == null) return;
+        var colours = Rings.Where(r => r.coloredImage != null).Select(r => r.coloredImage!.Color).ToList();
+        if (colours.Count > 0 && BrushContrast.Difference(PainterSystem.Colour, slimeColour) < BrushContrast.Enough)
+            PainterSystem.Colour = BrushContrast.Furthest(slimeColour, colours);
+        ColourRing.Group(Rings, PainterSystem.Colour);
     }
 
     /// <summary>Sets the brush colour.</summary>

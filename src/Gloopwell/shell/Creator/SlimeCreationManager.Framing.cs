@@ -1,0 +1,16 @@
+namespace Gloopwell.Shell.Creator;
+
+public sealed partial class SlimeCreationManager
+{
+    /// <summary>
+    /// The edges (top, bottom; reference pixels) that the creator's header and the controls of its stage take: the
+    /// camera shows the slime being made whole between them. The mixing meter stands above the bottom banner, so a
+    /// banner coming in mid-mix moves nothing.
+    /// </summary>
+    public (float Top, float Bottom) KeptFree() => Shell.KeptFree.Of(
+    [
+        HeaderText?.Transform.Parent?.SceneObject,
+        ..new[] { MixMeter, ColourBar, Decoration_ScrollView, SlimeNameObjects, AfterCreatePlayButton, MadeNameText?.Transform.Parent?.SceneObject }
+            .Where(o => o is { ActiveInHierarchy: true }),
+    ]);
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Tarnwick.Slime;
+
+public sealed partial class SlimeSurface
+{
+    // Grid channels keep this many unused floats before point 0 (and at least a cell stride and this many after the
+    // last point), all zero, so that a vector read just before or past the grid stays in its array.
+    private const int Pad = 16;
+
+    // The grid's triangles by cell: cell (c, r) of cell row r sits at r * cellStride + c, a row padded to whole vectors
+    // with cells that always hold. A cell's two triangles are (00, 10, 11) and (00, 11, 01) where the cell's diagonal
+    // points away from the centre (sameSide), else (00, 10, 01) and (10, 11, 01); a vector takes eight neighbouring
+    // cells of a row, so their corners are plain vector reads of the channels.
+    private int cellStride;
+    private int[] sameSide = [];
+    // per triangle (two planes of Count floats each): the eased rest triangle's edges e1 = b - a and e2 = c - a and
+    // their cross product, 1 / its signed area along Z, that area's sign, and the area share and tilt cosine it must keep
+    private float[] cellConsts = [];
+    private int cellCount;
+
+    private enum Plane { E1X, E1Y, E1Z, E2X, E2Y, E2Z, N0X, N0Y, N0Z, InvArea, Sign, NeedArea, NeedTilt, Count }
+
+    private const float AlwaysHolds = -1e15f;
+
+    // halvings of the search for the scale that keeps a triangle within its limits (a step of 1/4096)
+    private const int Halvings = 12;
+
+    private void BuildCellTriangles(Vector3[] rest)
+    {
+        cellCount = (rows - 1) * cellStride;
+        sameSide = new int[cellCount];
+        cellConsts = new float[2 * (int)Plane.Count * cellCount];
+        for (int r = 0; r < rows - 1; r++)
+            for (int c = 0; c < cellStride; c++)
+            {
+                int cell = r * cellStride + c;
+                if (c >= cols - 1)
+                {
+                    for (int t = 0; t < 2; t++) SetHolding(t, cell);
+                    continue;
+                }
+                bool ss = (2 * c + 1 - (cols - 1)) * (2 * r + 1 - (rows - 1)) > 0;
+                sameSide[cell] = ss ? -1 : 0;
+                for (int t = 0; t < 2; t++)
+                {
+                    var (a, b, cc) = Corners(r * cols + c, ss, t);
+                    Vector3 ra = rest[vertexAt[a]], rb = rest[vertexAt[b]], rc = rest[vertexAt[cc]];
+                    float rest2 = (rb.X - ra.X) * (rc.Y - ra.Y) - (rb.Y - ra.Y) * (rc.X - ra.X);
+                    if (MathF.Abs(rest2) < 1e-9f)
+                    {
+                        SetHolding(t, cell);
+                        continue;
+                    }
+                    Vector3 pa = Eased(ra, a), e1 = Eased(rb, b) - pa, e2 = Eased(rc, cc) - pa;
+                    float sign = MathF.Sign(rest2);
+                    Vector3 normal = Vector3.Cross(e1, e2);
+                    float length = normal.Length(), area = normal.Z / rest2, tilt = length < 1e-12f ? 0f : normal.Z * sign / length;
+                    // what each grid triangle must keep: both limits, or as much of them as its eased rest shape has
+                    // (the grid's corners are skewed at rest)
+                    float need = MathF.Min(1f, 0.95f * MathF.Min(area / MinArea, tilt / MinCosTilt));
+                    Set(t, Plane.E1X, cell, e1.X);
+                    Set(t, Plane.E1Y, cell, e1.Y);
+                    Set(t, Plane.E1Z, cell, e1.Z);
+                    Set(t, Plane.E2X, cell, e2.X);
+                    Set(t, Plane.E2Y, cell, e2.Y);
+                    Set(t, Plane.E2Z, cell, e2.Z);
+                    Set(t, Plane.N0X, cell, normal.X);
+                    Set(t, Plane.N0Y, cell, normal.Y);
+                    Set(t, Plane.N0Z, cell, normal.Z);
+                    Set(t, Plane.InvArea, cell, 1f / rest2);
+                    Set(t, Plane.Sign, cell, sign);
+                    Set(t, Plane.NeedArea, cell, need * MinArea);
+                    Set(t, Plane.NeedTilt, cell, need * MinCosTilt);
+                }
+            }
+    }
+
+    private Vector3 Eased(Vector3 rest, int g) => rest + new Vector3(0f, 0f, rimEase[Pad + g]);
+
+    // grid corners of triangle t of the cell whose first corner is grid point g00
+    private (int A, int B, int C) Corners(int g00, bool ss, int t)
+    {
+        int g10 = g00 + 1, g01 = g00 + cols, g11 = g01 + 1;
+        return t == 0 ? (g00, g10, ss ? g11 : g01) : (ss ? g00 : g10, g11, g01);
+    }
+
+    // a lane that always holds: no area, no tilt (0 >= a negative bound times any length). Its edges are a unit
+    // triangle's, so that the products of its tests stay far from the subnormal floats, which are slow to compute
+    private void SetHolding(int t, int cell)
+    {
+        Set(t, Plane.E1X, cell, 1f);
+        Set(t, Plane.E2Y, cell, 1f);
+        Set(t, Plane.N0Z, cell, 1f);
+        Set(t, Plane.Sign, cell, 0f);
+        Set(t, Plane.NeedArea, cell, AlwaysHolds);
+        Set(t, Plane.NeedTilt, cell, AlwaysHolds);
+    }
+
+    private void Set(int t, Plane p, int cell, float value) => cellConsts[((t * (int)Plane.Count) + (int)p) * cellCount + cell] = value;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector<float> Get(int t, Plane p, int cell) =>
+        Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cellConsts), (nuint)(((t * (int)Plane.Count) + (int)p) * cellCount + cell));
+
+    /// <summary>One corner's displacement across a vector of cells.</summary>
+    private struct Corner
+    {
+        public Vector<float> X, Y, Z;
+
+        public static Corner Pick(Vector<int> mask, Corner yes, Corner no) => new()
+        {
+            X = Vector.ConditionalSelect(mask, yes.X, no.X),
+            Y = Vector.ConditionalSelect(mask, yes.Y, no.Y),
+            Z = Vector.ConditionalSelect(mask, yes.Z, no.Z),
+        };
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Corner Load(int at)
+    {
+        nuint i = (nuint)(Pad + at);
+        return new Corner
+        {
+            X = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(shapeX), i),
+            Y = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(shapeY), i),
+            Z = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(shapeZ), i),
+        };
+    }
+
+    // Tests the grid triangles against their limits (times needScale) and returns whether any misses them. For each
+    // one that does, the largest scale of its displacement that keeps it within them is found: with scatter, its
+    // corners keep the smallest such scale in `shear`; `whole` is the smallest of them all. With onlyScaled, only the
+    // cells with a corner that the last round scaled (`spread` below 1) are tested: the others are as they were
+    // when they held.
+    private bool CheckCells(float needScale, bool scatter, out float whole, bool onlyScaled = false)
+    {
+        bool any = false;
+        whole = 1f;
+        int lanes = Vector<float>.Count;
+        for (int r = 0; r < rows - 1; r++)
+        {
+            for (int c0 = 0; c0 < cellStride; c0 += lanes)
+            {
+                int cell = r * cellStride + c0, g = r * cols + c0;
+                if (onlyScaled && !Scaled(g)) continue;
+                Corner d00 = Load(g), d10 = Load(g + 1), d01 = Load(g + cols), d11 = Load(g + cols + 1);
+                var ss = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sameSide), (nuint)cell);
+                Corner c0a = d00, c0b = d10, c0c = Corner.Pick(ss, d11, d01), c1a = Corner.Pick(ss, d00, d10), c1b = d11, c1c = d01;
+                Vector<int> holds0 = HoldsWhole(0, cell, needScale, c0a, c0b, c0c), holds1 = HoldsWhole(1, cell, needScale, c1a, c1b, c1c);
+                if (Vector.EqualsAll(holds0 & holds1, new Vector<int>(-1))) continue;
+                var first = new CellTriangle(this, 0, cell, needScale, c0a, c0b, c0c);
+                var second = new CellTriangle(this, 1, cell, needScale, c1a, c1b, c1c);
+                any = true;
+                // both bisections in one loop: each step of one waits on its own tests, the other's fill the time
+                Vector<float> lo0 = Vector<float>.Zero, hi0 = Vector<float>.One, lo1 = Vector<float>.Zero, hi1 = Vector<float>.One;
+                for (int i = 0; i < Halvings; i++)
+                {
+                    first.Halve(ref lo0, ref hi0);
+                    second.Halve(ref lo1, ref hi1);
+                }
+                // a little under the largest scale that holds, so that rounding keeps it on the safe side
+                Vector<float> slack = new(0.97f), k0 = lo0 * slack, k1 = lo1 * slack;
+                for (int j = 0; j < lanes && c0 + j < cols - 1; j++)
+                {
+                    if (holds0[j] == 0) Take(g + j, ss[j] != 0, 0, k0[j], scatter, ref whole);
+                    if (holds1[j] == 0) Take(g + j, ss[j] != 0, 1, k1[j], scatter, ref whole);
+                }
+            }
+        }
+        return any;
+    }
+
+    // whether a corner of the vector of cells from grid point g on was scaled in the last round
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Scaled(int g)
+    {
+        ref float s0 = ref MemoryMarshal.GetArrayDataReference(spread);
+        nuint i = (nuint)(Pad + g), below = i + (nuint)cols;
+        Vector<float> least = Vector.Min(Vector.Min(Vector.LoadUnsafe(ref s0, i), Vector.LoadUnsafe(ref s0, i + 1)),
+            Vector.Min(Vector.LoadUnsafe(ref s0, below), Vector.LoadUnsafe(ref s0, below + 1)));
+        return Vector.LessThanAny(least, Vector<float>.One);
+    }
+
+    // the test of CellTriangle.Holds at the whole displacement, straight from the edges
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector<int> HoldsWhole(int t, int cell, float needScale, in Corner a, in Corner b, in Corner c)
+    {
+        Vector<float> ux = Get(t, Plane.E1X, cell) + (b.X - a.X), uy = Get(t, Plane.E1Y, cell) + (b.Y - a.Y), uz = Get(t, Plane.E1Z, cell) + (b.Z - a.Z);
+        Vector<float> vx = Get(t, Plane.E2X, cell) + (c.X - a.X), vy = Get(t, Plane.E2Y, cell) + (c.Y - a.Y), vz = Get(t, Plane.E2Z, cell) + (c.Z - a.Z);
+        Vector<float> nx = uy * vz - uz * vy, ny = uz * vx - ux * vz, nz = ux * vy - uy * vx;
+        Vector<float> needTilt = Get(t, Plane.NeedTilt, cell) * needScale, facing = nz * Get(t, Plane.Sign, cell);
+        Vector<float> bound = needTilt * needTilt * (nx * nx + ny * ny + nz * nz);
+        Vector<int> front = Vector.GreaterThanOrEqual(facing, Vector<float>.Zero);
+        Vector<int> tilt = Vector.ConditionalSelect(Vector.GreaterThanOrEqual(needTilt, Vector<float>.Zero),
+            front & Vector.GreaterThanOrEqual(nz * nz, bound), front | Vector.LessThanOrEqual(nz * nz, bound));
+        return Vector.GreaterThanOrEqual(nz * Get(t, Plane.InvArea, cell), Get(t, Plane.NeedArea, cell) * needScale) & tilt;
+    }
+
+    // triangle t of the cell at grid point g00 asks for scale k
+    private void Take(int g00, bool ss, int t, float k, bool scatter, ref float whole)
+    {
+        whole = MathF.Min(whole, k);
+        if (!scatter) return;
+        var (a, b, c) = Corners(g00, ss, t);
+        shear[Pad + a] = MathF.Min(shear[Pad + a], k);
+        shear[Pad + b] = MathF.Min(shear[Pad + b], k);
+        shear[Pad + c] = MathF.Min(shear[Pad + c], k);
+    }
+
+    /// <summary>
+    /// A vector of grid triangles with their displacement: whether they keep their limits at a scale k of it. The
+    /// normal of a triangle whose edges are e1 + k d1 and e2 + k d2 is n0 + k n1 + k^2 n2.
+    /// </summary>
+    private readonly struct CellTriangle
+    {
+        private readonly Vector<float> n0x, n0y, n0z, n1x, n1y, n1z, n2x, n2y, n2z, invArea, sign, needArea, tiltSquared;
+        private readonly Vector<int> tiltAbove;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public CellTriangle(SlimeSurface s, int t, int cell, float needScale, in Corner a, in Corner b, in Corner c)
+        {
+            Vector<float> e1x = s.Get(t, Plane.E1X, cell), e1y = s.Get(t, Plane.E1Y, cell), e1z = s.Get(t, Plane.E1Z, cell);
+            Vector<float> e2x = s.Get(t, Plane.E2X, cell), e2y = s.Get(t, Plane.E2Y, cell), e2z = s.Get(t, Plane.E2Z, cell);
+            Vector<float> d1x = b.X - a.X, d1y = b.Y - a.Y, d1z = b.Z - a.Z, d2x = c.X - a.X, d2y = c.Y - a.Y, d2z = c.Z - a.Z;
+            n0x = s.Get(t, Plane.N0X, cell);
+            n0y = s.Get(t, Plane.N0Y, cell);
+            n0z = s.Get(t, Plane.N0Z, cell);
+            n1x = e1y * d2z - e1z * d2y + (d1y * e2z - d1z * e2y);
+            n1y = e1z * d2x - e1x * d2z + (d1z * e2x - d1x * e2z);
+            n1z = e1x * d2y - e1y * d2x + (d1x * e2y - d1y * e2x);
+            n2x = d1y * d2z - d1z * d2y;
+            n2y = d1z * d2x - d1x * d2z;
+            n2z = d1x * d2y - d1y * d2x;
+            invArea = s.Get(t, Plane.InvArea, cell);
+            sign = s.Get(t, Plane.Sign, cell);
+            needArea = s.Get(t, Plane.NeedArea, cell) * needScale;
+            Vector<float> needTilt = s.Get(t, Plane.NeedTilt, cell) * needScale;
+            tiltSquared = needTilt * needTilt;
+            tiltAbove = Vector.GreaterThanOrEqual(needTilt, Vector<float>.Zero);
+        }
+
+        // a step of a bisection of [lo, hi] for the largest scale that holds (at lo it holds)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Halve(ref Vector<float> lo, ref Vector<float> hi)
+        {
+            Vector<float> mid = (lo + hi) * new Vector<float>(0.5f);
+            Vector<int> ok = Holds(mid);
+            lo = Vector.ConditionalSelect(ok, mid, lo);
+            hi = Vector.ConditionalSelect(ok, hi, mid);
+        }
+
+        // all ones in the lanes whose triangle, with its displacement scaled by k, keeps both limits
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector<int> Holds(Vector<float> k)
+        {
+            Vector<float> nx = n0x + k * (n1x + k * n2x), ny = n0y + k * (n1y + k * n2y), nz = n0z + k * (n1z + k * n2z);
+            // the tilt's cosine nz sign / |n| at least the bound, without the square root
+            Vector<float> facing = nz * sign, bound = tiltSquared * (nx * nx + ny * ny + nz * nz);
+            Vector<int> front = Vector.GreaterThanOrEqual(facing, Vector<float>.Zero);
+            Vector<int> tilt = Vector.ConditionalSelect(tiltAbove,
+                front & Vector.GreaterThanOrEqual(nz * nz, bound), front | Vector.LessThanOrEqual(nz * nz, bound));
+            return Vector.GreaterThanOrEqual(nz * invArea, needArea) & tilt;
+        }
+    }
+}
