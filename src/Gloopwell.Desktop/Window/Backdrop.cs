@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gloopwell.Desktop.Rendering;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Raylib_cs;
 
 namespace Gloopwell.Desktop.Window;

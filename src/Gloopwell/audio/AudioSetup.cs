@@ -3,7 +3,7 @@ using Gloopwell.Assets;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Audio;

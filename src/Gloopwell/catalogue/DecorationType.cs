@@ -1,7 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Platform;
-using Gloopwell.Shell;
 using Gloopwell.Shell.Creator;
 using Tarnwick;
 

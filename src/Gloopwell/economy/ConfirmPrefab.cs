@@ -3,7 +3,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Monetisation;
-using Gloopwell.Shell;
+using Gloopwell.Ui;
 
 namespace Tarnwick;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Gloopwell.Audio;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using L = Gloopwell.Shell.Creator.CreatorLook;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick;
 

@@ -3,7 +3,6 @@ using Gloopwell.Content;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Monetisation;
-using Gloopwell.Shell;
 
 namespace Tarnwick;
 

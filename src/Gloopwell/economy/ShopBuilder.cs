@@ -2,10 +2,9 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Monetisation;
-using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using L = Gloopwell.Shell.Creator.CreatorLook;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick;
 

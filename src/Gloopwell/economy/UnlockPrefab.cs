@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
+using Gloopwell.Ui;
 
 namespace Tarnwick;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Framework;
 
@@ -138,7 +139,7 @@ public sealed class OrbDebugCanvas : Component
         var button = backerObject.AddComponent<UiButton>();
         var canvas = root.AddComponent(new OrbDebugCanvas { textField = label, fpsTextField = fps, backer = image });
         button.OnClick += canvas.ToggleCanvas;
-        Gloopwell.Shell.Controls.Bind("OrbDebugCanvas.ToggleCanvas", backerObject);
+        Gloopwell.Ui.Controls.Bind("OrbDebugCanvas.ToggleCanvas", backerObject);
         canvas.HideCanvas();
         return root;
     }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Gloopwell.Shell.Selector;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Scenes;
 
@@ -71,7 +71,7 @@ public static class LoadingScene
         // on the canvas, which is live from the first frame (the button waits hidden)
         var loadScene = canvasObject.AddComponent<LoadScene>();
         var click = canvasObject.AddComponent<AudioSource>();
-        click.Clip = Shell.Kit.UiSounds.Click;
+        click.Clip = Gloopwell.Ui.UiSounds.Click;
         play.Bind("LoadScene.GoToMain", loadScene.GoToMain);
         play.SceneObject.SetActive(false);
 

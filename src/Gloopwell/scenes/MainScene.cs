@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Shell;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Scenes;
 
@@ -23,7 +24,7 @@ public static class MainScene
         camObject.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 60f;
-        cam.ClearColor = Shell.Kit.GameUi.Palette.Backdrop;
+        cam.ClearColor = Gloopwell.Ui.GameUi.Palette.Backdrop;
 
         var light = new SceneObject("Light");
         light.Transform.LocalEulerAngles = new Vector3(35, 160, 0);

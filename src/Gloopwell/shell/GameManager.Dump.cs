@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Diagnostics;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Shell;
 

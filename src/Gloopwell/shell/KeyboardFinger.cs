@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Shell;
 

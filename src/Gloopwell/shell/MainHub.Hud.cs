@@ -1,9 +1,9 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Tarnwick.Slime;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Shell;
 

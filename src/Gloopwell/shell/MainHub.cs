@@ -2,7 +2,7 @@ using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Scenes;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Shell;

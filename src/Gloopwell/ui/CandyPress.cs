@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 /// <summary>Sinks a candy button's face onto its lip while a finger holds the button.</summary>
 public sealed class CandyPress : Component

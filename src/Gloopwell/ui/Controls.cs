@@ -1,7 +1,7 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Ui;
 
 /// <summary>
 /// Which widget performs which operation: every button, toggle, slider or input field the game builds is bound

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 /// <summary>Shows its object only while a watched container has no active children (empty-list hints).</summary>
 public sealed class EmptyHint : Component

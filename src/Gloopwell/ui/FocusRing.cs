@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 /// <summary>
 /// The keyboard focus ring: a plum ring with a white halo drawn around the navigator's focused element while

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 /// <summary>The icons of the game, drawn by code.</summary>
 public enum GameIcon

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 public static partial class GameUi
 {

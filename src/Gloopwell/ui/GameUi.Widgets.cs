@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 public static partial class GameUi
 {

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 /// <summary>
 /// The game's one visual language: a soft, bright palette, the shipped rounded font at a few readable sizes,

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell.Kit;
+namespace Gloopwell.Ui;
 
 /// <summary>The interface's own short sounds: the game's sound catalogue's, so that every click sounds the same.</summary>
 public static class UiSounds

@@ -74,8 +74,8 @@ public sealed class SoundSwitchTests : EngineFixture
         speaker.Click();
         Assert.Equal((0, 0), (Prefs.GetInt(SoundManager.SoundsKey), Prefs.GetInt(OrbCanary.tSound)));
         Assert.False(GameSounds.EffectsEnabled);
-        Assert.Contains("SoundManager.ToggleValueChanged", Gloopwell.Shell.Controls.Describe().Keys);
-        Assert.Contains("NOnOffMusic.Check", Gloopwell.Shell.Controls.Describe().Keys);
+        Assert.Contains("SoundManager.ToggleValueChanged", Gloopwell.Ui.Controls.Describe().Keys);
+        Assert.Contains("NOnOffMusic.Check", Gloopwell.Ui.Controls.Describe().Keys);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class SoundSwitchTests : EngineFixture
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var button = Gloopwell.Shell.Kit.GameUi.Button("Ok", canvas.Transform, "OK", Color.White, r => r.Centered(new System.Numerics.Vector2(200, 100)));
+        var button = Gloopwell.Ui.GameUi.Button("Ok", canvas.Transform, "OK", Color.White, r => r.Centered(new System.Numerics.Vector2(200, 100)));
         Prefs.SetInt(OrbCanary.tSound, 0);
         button.Click();
         Assert.Equal(0, Engine.Audio.VoiceCount);

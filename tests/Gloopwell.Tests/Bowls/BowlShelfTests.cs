@@ -5,6 +5,7 @@ using Gloopwell.Shell;
 using Gloopwell.Shell.Bowls;
 using Gloopwell.Shell.Selector;
 using Gloopwell.Tests.Shell;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Tests.Bowls;
 

@@ -6,6 +6,7 @@ using Gloopwell.Scenes;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Bowls;
 using Gloopwell.Shell.Creator;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Tests.Creator;
 

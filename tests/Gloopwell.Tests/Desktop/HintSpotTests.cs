@@ -4,6 +4,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
 using Gloopwell.Tests.Shell;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Tests.Desktop;
 

@@ -9,6 +9,7 @@ using Gloopwell.Platform.HouseAds;
 using Gloopwell.Services;
 using Gloopwell.Shell;
 using Gloopwell.Tests.Engine;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Tests.Monetisation;
 

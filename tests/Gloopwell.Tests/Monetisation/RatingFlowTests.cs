@@ -5,6 +5,7 @@ using Gloopwell.Platform;
 using Gloopwell.Scenes;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Creator;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Tests.Monetisation;
 

@@ -4,6 +4,7 @@ using Gloopwell.Engine.Ui;
 using Gloopwell.Platform;
 using Gloopwell.Shell;
 using Gloopwell.Tests.Engine;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Tests.Shell;
 

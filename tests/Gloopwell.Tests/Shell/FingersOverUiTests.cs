@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Ui;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Shell;

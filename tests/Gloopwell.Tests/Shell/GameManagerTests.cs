@@ -1,7 +1,7 @@
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Gloopwell.Shell.Selector;
 using Tarnwick.Slime;
 

@@ -77,7 +77,7 @@ public class StartupTests
         Assert.False(manager.loadingText!.SceneObject.ActiveSelf);
         fx.Frames(10);
         Assert.Equal(5f, manager.slider!.Value);
-        Assert.Contains("LoadScene.GoToMain", Gloopwell.Shell.Controls.Describe().Keys);
+        Assert.Contains("LoadScene.GoToMain", Gloopwell.Ui.Controls.Describe().Keys);
     }
 
     [Theory]

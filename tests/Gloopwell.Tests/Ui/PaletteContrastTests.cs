@@ -1,7 +1,7 @@
 using Gloopwell.Engine;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
-namespace Gloopwell.Tests.Shell;
+namespace Gloopwell.Tests.Ui;
 
 /// <summary>Every pairing of the kit's colours that carries text or an icon reads for everyone.</summary>
 public class PaletteContrastTests

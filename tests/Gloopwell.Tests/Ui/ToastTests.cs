@@ -1,7 +1,8 @@
 using Gloopwell.Monetisation;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Tests.Shell;
+using Gloopwell.Ui;
 
-namespace Gloopwell.Tests.Shell;
+namespace Gloopwell.Tests.Ui;
 
 /// <summary>The one toast: the hub's notes and the shop's notes each stay their own duration, and a new note restarts it.</summary>
 public class ToastTests

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Gloopwell.Content;
 using Gloopwell.Engine;
 using Gloopwell.Framework;
 using Gloopwell.Platform.HouseAds;
 using Tarnwick.Slime;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -20,14 +20,14 @@ public static class DailyOfferView
     {
         var (root, card, popup) = PopupUi.Popup("DailyOffer", canvas, new Vector2(900, 1180));
         var t = card.Transform;
-        PopupUi.Label("Kicker", t, "TODAY ONLY", 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 60), new Vector2(0, 60)), P.Primary, bold: true);
-        PopupUi.Label("Title", t, "Today's treat", 80, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 120)), bold: true);
+        GameUi.Label("Kicker", t, "TODAY ONLY", 40, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 60), new Vector2(0, 60)), color: P.Primary, bold: true);
+        GameUi.Label("Title", t, "Today's treat", 80, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 120)), bold: true);
         var glow = PopupUi.Well("Glow", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 250)), new Color(1f, 0.88f, 0.94f, 1f), 150);
-        PopupUi.Icon("Gift", glow.Transform, GameIcon.Gift, r => r.Stretch(50), P.Primary);
+        GameUi.Icon("Gift", glow.Transform, GameIcon.Gift, r => r.Stretch(50), P.Primary);
         int coins = NIAPButton.CoinsOf(FeaturedPack);
         var row = PopupUi.Well("Pack", t, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(780, 160), new Vector2(0, 590)), new Color(1f, 0.95f, 0.86f, 1f), 48);
-        PopupUi.Icon("Coin", row.Transform, GameIcon.Coin, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(30, 0)));
-        PopupUi.Label("Amount", row.Transform, coins + " coins", 56, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(360, 90), new Vector2(160, 0)), bold: true, align: Engine.Ui.TextAlign.Left);
+        GameUi.Icon("Coin", row.Transform, GameIcon.Coin, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(30, 0)));
+        GameUi.Label("Amount", row.Transform, coins + " coins", 56, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(360, 90), new Vector2(160, 0)), align: Engine.Ui.TextAlign.Left, bold: true);
         var price = NIAPController.GetAndSetProductMeta(NIAPController.Singleton.comsumableIDGoogle[FeaturedPack]);
         PopupUi.Button("BuyPack", row.Transform, price == "" ? "Buy" : price, P.Primary,
             r => r.Anchored(new Vector2(1, 0.5f), new Vector2(240, 112), new Vector2(-24, 0)), "NIAPButton.BuyItem", () =>
@@ -37,8 +37,8 @@ public static class DailyOfferView
             }, 44);
         var removeAds = PopupUi.Button("RemoveAds", t, "No more ads  " + NIAPController.GetAndSetProductMeta(NIAPController.Singleton.nonComsumableIDGoogle[0]),
             P.Sky, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 132), new Vector2(0, -170)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, 44);
-        var adsOff = PopupUi.Label("AdsOff", t, "Ads are off. Thank you!", 44,
-            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -170)), P.InkSoft);
+        var adsOff = GameUi.Label("AdsOff", t, "Ads are off. Thank you!", 44,
+            r => r.Anchored(new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -170)), color: P.InkSoft);
         adsOff.SceneObject.SetActive(false);
         iap.adsButton = [removeAds.SceneObject, adsOff.SceneObject];
         PopupUi.Button("LaterButton", t, "Not today", P.Well,

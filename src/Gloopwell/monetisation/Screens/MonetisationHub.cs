@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Tarnwick;
 using Tarnwick.Slime;
 
@@ -22,7 +22,7 @@ public static class MonetisationHub
     {
         // the controller fills its product lists from the game configuration, which the loading scene made
         _ = NIAPController.Singleton;
-        var layer = PopupUi.Element("Monetisation", canvas, r => r.Stretch()).SceneObject;
+        var layer = GameUi.Element("Monetisation", canvas, r => r.Stretch()).SceneObject;
         var services = new SceneObject("MonetisationServices");
         IAPManager iap;
         NIAPButton packs;

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Platform;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Monetisation;
 

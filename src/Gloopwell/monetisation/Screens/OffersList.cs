@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -27,11 +27,9 @@ public static class OffersList
             var r0 = rows[i];
             var row = PopupUi.Well(r0.Name, content, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, RowHeight), new Vector2(0, i * (RowHeight + Gap))), GameUi.Palette.Sheet, 48);
             var badge = PopupUi.Well("Badge", row.Transform, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(128, 128), new Vector2(24, 0)), r0.Tint, 64);
-            PopupUi.Icon("Icon", badge.Transform, r0.Icon, r => r.Stretch(24), Color.White);
-            PopupUi.Label("Title", row.Transform, r0.Title, GameUi.Type.Body, r => r.Anchored(new Vector2(0, 0), new Vector2(420, 64), new Vector2(176, 34)),
-                bold: true, align: TextAlign.Left);
-            PopupUi.Label("Line", row.Transform, r0.Line, GameUi.Type.Small, r => r.Anchored(new Vector2(0, 1), new Vector2(420, 50), new Vector2(176, -36)),
-                P.InkSoft, align: TextAlign.Left);
+            GameUi.Icon("Icon", badge.Transform, r0.Icon, r => r.Stretch(24), Color.White);
+            GameUi.Label("Title", row.Transform, r0.Title, GameUi.Type.Body, r => r.Anchored(new Vector2(0, 0), new Vector2(420, 64), new Vector2(176, 34)), align: TextAlign.Left, bold: true);
+            GameUi.Label("Line", row.Transform, r0.Line, GameUi.Type.Small, r => r.Anchored(new Vector2(0, 1), new Vector2(420, 50), new Vector2(176, -36)), align: TextAlign.Left, color: P.InkSoft);
             PopupUi.Button("Button", row.Transform, r0.Caption, r0.Tint,
                 r => r.Anchored(new Vector2(1, 0.5f), new Vector2(190, 104), new Vector2(-24, 0)), r0.Operation, r0.Action, GameUi.Type.Caption);
         }

@@ -1,20 +1,14 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
 /// <summary>Builders shared by the offer, shop, club and rating popups, on the game UI kit.</summary>
 internal static class PopupUi
 {
-
-    public static UiRect Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout);
-
-    public static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout) => GameUi.Image(name, parent, colour, layout);
-
     /// <summary>A rounded well inside a card (rows, pills).</summary>
     public static UiImage Well(string name, Transform parent, Action<UiRect> layout, Color? colour = null, float radius = 40)
     {
@@ -23,13 +17,10 @@ internal static class PopupUi
         return well;
     }
 
-    public static UiImage Icon(string name, Transform parent, GameIcon icon, Action<UiRect> layout, Color? tint = null) =>
-        GameUi.Icon(name, parent, icon, layout, tint);
-
     /// <summary>A popup: a veil that catches every touch, and a card that grows in and shrinks away.</summary>
     public static (SceneObject Root, SceneObject Card, NPopup Popup) Popup(string name, Transform parent, Vector2 size)
     {
-        var root = Image(name, parent, P.Veil, r => r.Stretch()).SceneObject;
+        var root = GameUi.Image(name, parent, P.Veil, r => r.Stretch()).SceneObject;
         var (panel, card) = Panel(root.Transform, size);
         var popup = root.AddComponent<ClosingPopup>();
         popup.mainPanel = panel;
@@ -40,15 +31,11 @@ internal static class PopupUi
     /// <summary>A centred panel holding a card and its shadow, so that both grow and shrink together; returns the panel and the card.</summary>
     public static (SceneObject Panel, SceneObject Card) Panel(Transform parent, Vector2 size)
     {
-        var panel = Element("Panel", parent, r => r.Centered(size)).SceneObject;
+        var panel = GameUi.Element("Panel", parent, r => r.Centered(size)).SceneObject;
         var card = GameUi.Card("Card", panel.Transform, r => r.Stretch());
         card.RaycastTarget = true;
         return (panel, card.SceneObject);
     }
-
-    public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
-        Color? colour = null, bool bold = false, TextAlign align = TextAlign.Center) =>
-        GameUi.Label(name, parent, text, size, layout, align, colour ?? P.Ink, bold);
 
     /// <summary>A candy button bound to its operation; on the soft well colour the caption is ink.</summary>
     public static UiButton Button(string name, Transform parent, string caption, Color colour, Action<UiRect> layout,

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -19,27 +18,27 @@ public static class RatingView
         RateGame game;
         using (engine.DeferCreation())
         {
-            var root = PopupUi.Element("RateWindow", canvas, r => r.Stretch()).SceneObject;
+            var root = GameUi.Element("RateWindow", canvas, r => r.Stretch()).SceneObject;
             game = root.AddComponent<RateGame>();
-            game.RaycastBlocker = PopupUi.Image("Blocker", root.Transform, P.Veil, r => r.Stretch()).SceneObject;
+            game.RaycastBlocker = GameUi.Image("Blocker", root.Transform, P.Veil, r => r.Stretch()).SceneObject;
             var (panel, card) = PopupUi.Panel(root.Transform, new Vector2(920, 1040));
             panel.AddComponent<NPopup>().mainPanel = panel;
             game.mainPanel = panel;
             var t = card.Transform;
-            PopupUi.Label("Title", t, "Enjoying Gloopwell?", GameUi.Type.Heading + 6, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(680, 100), new Vector2(0, 120)), bold: true);
-            PopupUi.Label("Body", t, "Tap a star to tell us how squishy it feels.", 44,
-                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 230)), P.InkSoft);
+            GameUi.Label("Title", t, "Enjoying Gloopwell?", GameUi.Type.Heading + 6, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(680, 100), new Vector2(0, 120)), bold: true);
+            GameUi.Label("Body", t, "Tap a star to tell us how squishy it feels.", 44,
+                r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 230)), color: P.InkSoft);
             game.starButton = new UiButton[5];
             for (int i = 0; i < 5; i++)
             {
                 int stars = i + 1;
-                var star = PopupUi.Icon("Star" + stars, t, GameIcon.Star, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2((i - 2) * 158, 400)), EmptyStar);
+                var star = GameUi.Icon("Star" + stars, t, GameIcon.Star, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2((i - 2) * 158, 400)), EmptyStar);
                 star.RaycastTarget = true;
                 var button = star.SceneObject.AddComponent<UiButton>();
                 button.TargetGraphic = star;
                 button.Bind("RateGame.RateApplication", () => game.RateApplication(stars));
                 button.OnClick += Audio.ButtonClicks.Play;
-                PopupUi.Icon("Filled", star.Transform, GameIcon.Star, r => r.Stretch(), Gold);
+                GameUi.Icon("Filled", star.Transform, GameIcon.Star, r => r.Stretch(), Gold);
                 game.starButton[i] = button;
             }
             game.acceptButton = PopupUi.Button("AcceptButton", t, "Rate", P.Primary,
@@ -59,8 +58,8 @@ public static class RatingView
     {
         var (panel, card) = PopupUi.Panel(root, new Vector2(860, 560));
         panel.Name = name;
-        PopupUi.Label("Title", card.Transform, title, 68, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 80)), bold: true);
-        PopupUi.Label("Body", card.Transform, body, 44, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 200)), P.InkSoft);
+        GameUi.Label("Title", card.Transform, title, 68, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 80)), bold: true);
+        GameUi.Label("Body", card.Transform, body, 44, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 120), new Vector2(0, 200)), color: P.InkSoft);
         PopupUi.Button("OkButton", card.Transform, "OK", P.Primary, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(360, 120), new Vector2(0, -60)),
             "RateGame.CloseWindow", () => game.CloseWindow(true));
         panel.SetActive(false);
@@ -72,7 +71,7 @@ public static class RatingView
         var (panel, card) = PopupUi.Panel(root, new Vector2(900, 1000));
         panel.Name = "FeedBackPanel";
         var t = card.Transform;
-        PopupUi.Label("Title", t, "Tell us more", 68, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 70)), bold: true);
+        GameUi.Label("Title", t, "Tell us more", 68, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 70)), bold: true);
         game.userMail = Field("Mail", t, "Your e-mail (optional)", 200, 110);
         game.userMessage = Field("Message", t, "What would make it better?", 350, 330);
         PopupUi.Button("SendButton", t, "Send", P.Primary, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(0, -60)),
@@ -88,8 +87,8 @@ public static class RatingView
         back.RaycastTarget = true;
         var field = back.SceneObject.AddComponent<UiInputField>();
         field.TargetGraphic = back;
-        field.TextComponent = PopupUi.Label("Text", back.Transform, "", 40, r => r.Stretch(20), align: TextAlign.TopLeft);
-        field.Placeholder = PopupUi.Label("Placeholder", back.Transform, hint, 40, r => r.Stretch(20), P.InkSoft, align: TextAlign.TopLeft);
+        field.TextComponent = GameUi.Label("Text", back.Transform, "", 40, r => r.Stretch(20), align: TextAlign.TopLeft);
+        field.Placeholder = GameUi.Label("Placeholder", back.Transform, hint, 40, r => r.Stretch(20), align: TextAlign.TopLeft, color: P.InkSoft);
         Controls.Bind("RateGame." + (name == "Mail" ? "userMail" : "userMessage"), back.SceneObject);
         return field;
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Monetisation;
 
@@ -52,8 +52,8 @@ public static class ShopButtons
         float step = size.X + 16, first = club == null ? -(step / 2) : -step;
         var removeAds = PopupUi.Button("RemoveAdsButton", card, price.Length > 0 ? "No ads " + price : "No ads", P.Sky,
             r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), "IAPManager.BuyRemoveAds", iap.BuyRemoveAds, GameUi.Type.Small);
-        var adsOff = PopupUi.Label("AdsOff", card, "Ads are off", GameUi.Type.Small,
-            r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), P.InkSoft, bold: true);
+        var adsOff = GameUi.Label("AdsOff", card, "Ads are off", GameUi.Type.Small,
+            r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(first, -36)), color: P.InkSoft, bold: true);
         adsOff.SceneObject.SetActive(false);
         iap.adsButton = [removeAds.SceneObject, adsOff.SceneObject, .. iap.adsButton];
         PopupUi.Button("RestoreButton", card, "Restore", P.Well,

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Platform.HouseAds;
 
@@ -12,10 +11,6 @@ internal static class AdUi
 {
     public static readonly Color Backdrop = new(0.24f, 0.13f, 0.36f, 0.94f);
     public static readonly Color OnDark = new(1f, 0.95f, 1f, 1f);
-
-    public static UiRect Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout);
-
-    public static UiImage Image(string name, Transform parent, Color colour, Action<UiRect> layout) => GameUi.Image(name, parent, colour, layout);
 
     /// <summary>A rounded card that takes the pointer.</summary>
     public static UiImage Card(string name, Transform parent, Action<UiRect> layout, float radius = GameUi.Metrics.CardRadius)
@@ -27,16 +22,12 @@ internal static class AdUi
 
     public static UiImage Picture(string name, Transform parent, Texture2D texture, Action<UiRect> layout)
     {
-        var image = Image(name, parent, Color.White, layout);
+        var image = GameUi.Image(name, parent, Color.White, layout);
         image.Sprite = texture;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
     }
-
-    public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
-        TextAlign align = TextAlign.Center, Color? colour = null, bool bold = false) =>
-        GameUi.Label(name, parent, text, size, layout, align, colour ?? P.Ink, bold);
 
     /// <summary>A candy button bound to its operation.</summary>
     public static UiButton Pill(string name, Transform parent, string caption, Color colour, Action<UiRect> layout, string operation, Action onClick)
@@ -59,7 +50,7 @@ internal static class AdUi
     {
         var image = GameUi.Rounded(name, parent, colour, 40, layout);
         image.RaycastTarget = false;
-        Label("Label", image.Transform, caption, GameUi.Type.Caption, r => r.Stretch(), TextAlign.Center, Color.White, bold: true);
+        GameUi.Label("Label", image.Transform, caption, GameUi.Type.Caption, r => r.Stretch(), align: TextAlign.Center, color: Color.White, bold: true);
         return image;
     }
 
@@ -68,7 +59,7 @@ internal static class AdUi
     {
         var image = GameUi.Rounded(name, parent, P.Gold, 14, layout);
         image.RaycastTarget = false;
-        Label("Label", image.Transform, "Ad", 24, r => r.Stretch(), TextAlign.Center, P.Ink, bold: true);
+        GameUi.Label("Label", image.Transform, "Ad", 24, r => r.Stretch(), align: TextAlign.Center, color: P.Ink, bold: true);
         return image;
     }
 }

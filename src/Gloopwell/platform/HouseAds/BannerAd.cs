@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloopwell.Engine;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Platform.HouseAds;
 
@@ -27,7 +28,7 @@ public sealed class BannerAd
     public string UnitId { get; }
     public BannerFormat Format { get; }
     public BannerPosition Position { get; }
-    public Color Background { get; set; } = Shell.Kit.GameUi.Palette.Card;
+    public Color Background { get; set; } = Gloopwell.Ui.GameUi.Palette.Card;
     /// <summary>Extra parameters handed to the network (such as "adaptive_banner").</summary>
     public Dictionary<string, string> Extras { get; } = new(StringComparer.Ordinal);
     public bool IsLoading { get; private set; }

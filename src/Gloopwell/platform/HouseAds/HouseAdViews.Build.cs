@@ -1,9 +1,8 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Platform.HouseAds;
 
@@ -13,30 +12,30 @@ internal sealed partial class HouseAdViews
     {
         bool rewarded = ad.Kind == FullScreenKind.Rewarded;
         var creative = ad.Creative ?? HouseAdCreative.At(0);
-        var root = AdUi.Image(rewarded ? "RewardedVideo" : "Interstitial", Root, AdUi.Backdrop, r => r.Stretch()).SceneObject;
-        AdUi.Label("AdBadge", root.Transform, rewarded ? "Rewarded video · Gloopwell" : "Ad · Gloopwell", 34,
-            r => r.Anchored(new Vector2(0, 0), new Vector2(600, 70), new Vector2(40, 40)), TextAlign.Left, AdUi.OnDark);
-        var countdown = AdUi.Label("Countdown", root.Transform, "", 38,
-            r => r.Anchored(new Vector2(1, 0), new Vector2(420, 70), new Vector2(-180, 40)), TextAlign.Right, AdUi.OnDark);
+        var root = GameUi.Image(rewarded ? "RewardedVideo" : "Interstitial", Root, AdUi.Backdrop, r => r.Stretch()).SceneObject;
+        GameUi.Label("AdBadge", root.Transform, rewarded ? "Rewarded video · Gloopwell" : "Ad · Gloopwell", 34,
+            r => r.Anchored(new Vector2(0, 0), new Vector2(600, 70), new Vector2(40, 40)), align: TextAlign.Left, color: AdUi.OnDark);
+        var countdown = GameUi.Label("Countdown", root.Transform, "", 38,
+            r => r.Anchored(new Vector2(1, 0), new Vector2(420, 70), new Vector2(-180, 40)), align: TextAlign.Right, color: AdUi.OnDark);
 
         var card = AdUi.Card("Card", root.Transform, r => r.Centered(new Vector2(900, 1320), new Vector2(0, 40)));
         var cardButton = card.SceneObject.AddComponent<UiButton>();
         cardButton.Bind("FullScreenAd.Click", ad.Click);
-        AdUi.Label("Kicker", card.Transform, rewarded ? "WATCH TO EARN COINS" : "NEW IN GLOOPWELL", 38,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 70)), TextAlign.Center, P.Primary, bold: true);
+        GameUi.Label("Kicker", card.Transform, rewarded ? "WATCH TO EARN COINS" : "NEW IN GLOOPWELL", 38,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 70)), align: TextAlign.Center, color: P.Primary, bold: true);
         var picture = AdUi.Picture("Picture", card.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 560), new Vector2(0, 170)));
         picture.SceneObject.AddComponent<Wobble>();
-        AdUi.Label("Headline", card.Transform, creative.Headline, 78,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 110), new Vector2(0, 760)), TextAlign.Center, P.Ink, bold: true);
-        AdUi.Label("Tagline", card.Transform, creative.Tagline, 44,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 80), new Vector2(0, 880)), TextAlign.Center, P.InkSoft);
+        GameUi.Label("Headline", card.Transform, creative.Headline, 78,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 110), new Vector2(0, 760)), align: TextAlign.Center, color: P.Ink, bold: true);
+        GameUi.Label("Tagline", card.Transform, creative.Tagline, 44,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(820, 80), new Vector2(0, 880)), align: TextAlign.Center, color: P.InkSoft);
 
         UiImage? fill = null;
         if (rewarded)
         {
             var track = GameUi.Rounded("Progress", card.Transform, P.Well, 18, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(760, 36), new Vector2(0, -250)));
             track.RaycastTarget = false;
-            fill = AdUi.Image("Fill", track.Transform, P.Primary, r => r.Stretch());
+            fill = GameUi.Image("Fill", track.Transform, P.Primary, r => r.Stretch());
             fill.FillMethod = UiFillMethod.Horizontal;
             fill.FillAmount = 0;
             fill.RaycastTarget = false;
@@ -64,13 +63,13 @@ internal sealed partial class HouseAdViews
         SceneObject view;
         if (banner.Format == BannerFormat.Adaptive)
         {
-            back = AdUi.Image(ViewName(banner), BannerRoot, banner.Background, r => r.Anchored(anchor, size, offset));
+            back = GameUi.Image(ViewName(banner), BannerRoot, banner.Background, r => r.Anchored(anchor, size, offset));
             view = back.SceneObject;
         }
         else
         {
             // the card and its shadow come and go together
-            var holder = AdUi.Element(ViewName(banner), BannerRoot, r => r.Anchored(anchor, size, offset));
+            var holder = GameUi.Element(ViewName(banner), BannerRoot, r => r.Anchored(anchor, size, offset));
             back = GameUi.Card("Face", holder.Transform, r => r.Stretch(), banner.Background, 48);
             back.RaycastTarget = true;
             view = holder.SceneObject;
@@ -82,10 +81,8 @@ internal sealed partial class HouseAdViews
             var inner = AdUi.Card("Content", back.Transform, r => r.Stretch(10), 30);
             inner.RaycastTarget = false;
             AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0, 0.5f), new Vector2(116, 116), new Vector2(60, 0)));
-            AdUi.Label("Headline", inner.Transform, creative.Headline, 42, r => r.Anchored(new Vector2(0, 0), new Vector2(600, 60), new Vector2(210, 12)),
-                TextAlign.Left, P.Ink, bold: true);
-            AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0, 1), new Vector2(600, 50), new Vector2(210, -14)),
-                TextAlign.Left, P.InkSoft);
+            GameUi.Label("Headline", inner.Transform, creative.Headline, 42, r => r.Anchored(new Vector2(0, 0), new Vector2(600, 60), new Vector2(210, 12)), align: TextAlign.Left, color: P.Ink, bold: true);
+            GameUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0, 1), new Vector2(600, 50), new Vector2(210, -14)), align: TextAlign.Left, color: P.InkSoft);
             AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(12, 8)));
             AdUi.PillLabel("Get", inner.Transform, "Play", P.Primary, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(180, 84), new Vector2(-110, 0)));
         }
@@ -96,10 +93,8 @@ internal sealed partial class HouseAdViews
             AdUi.Tag("AdTag", inner.Transform, r => r.Anchored(new Vector2(0, 0), new Vector2(56, 34), new Vector2(36, 22)));
             var pic = AdUi.Picture("Picture", inner.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(250, 250), new Vector2(0, 20)));
             pic.SceneObject.AddComponent<Wobble>();
-            AdUi.Label("Headline", inner.Transform, creative.Headline, 48, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 66), new Vector2(0, 272)),
-                TextAlign.Center, P.Ink, bold: true);
-            AdUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 338)),
-                TextAlign.Center, P.InkSoft);
+            GameUi.Label("Headline", inner.Transform, creative.Headline, 48, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 66), new Vector2(0, 272)), align: TextAlign.Center, color: P.Ink, bold: true);
+            GameUi.Label("Tagline", inner.Transform, creative.Tagline, 30, r => r.Anchored(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 338)), align: TextAlign.Center, color: P.InkSoft);
             AdUi.PillLabel("Get", inner.Transform, "Play it now", P.Primary, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(300, 76), new Vector2(0, -18)));
         }
         return view;
@@ -107,16 +102,16 @@ internal sealed partial class HouseAdViews
 
     private SceneObject BuildPromo(HouseAdCreative creative, Action close)
     {
-        var root = AdUi.Image("Promo", Root, AdUi.Backdrop, r => r.Stretch()).SceneObject;
+        var root = GameUi.Image("Promo", Root, AdUi.Backdrop, r => r.Stretch()).SceneObject;
         var card = AdUi.Card("Card", root.Transform, r => r.Centered(new Vector2(880, 1100)));
-        AdUi.Label("Kicker", card.Transform, "COMING TO YOUR BOWL", 38,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 60)), TextAlign.Center, P.Primary, bold: true);
+        GameUi.Label("Kicker", card.Transform, "COMING TO YOUR BOWL", 38,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 60)), align: TextAlign.Center, color: P.Primary, bold: true);
         var pic = AdUi.Picture("Picture", card.Transform, Picture(creative), r => r.Anchored(new Vector2(0.5f, 0), new Vector2(500, 500), new Vector2(0, 150)));
         pic.SceneObject.AddComponent<Wobble>();
-        AdUi.Label("Headline", card.Transform, creative.Headline, 72,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 680)), TextAlign.Center, P.Ink, bold: true);
-        AdUi.Label("Tagline", card.Transform, "Find it in the slime selector", 42,
-            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 790)), TextAlign.Center, P.InkSoft);
+        GameUi.Label("Headline", card.Transform, creative.Headline, 72,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 680)), align: TextAlign.Center, color: P.Ink, bold: true);
+        GameUi.Label("Tagline", card.Transform, "Find it in the slime selector", 42,
+            r => r.Anchored(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 790)), align: TextAlign.Center, color: P.InkSoft);
         AdUi.Pill("BackButton", card.Transform, "Back to my slime", P.Primary,
             r => r.Anchored(new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(0, -60)), "HouseAdNetwork.ClosePromo", close);
         return root;

@@ -3,6 +3,7 @@ using Gloopwell.Audio;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Shell.Bowls;
 

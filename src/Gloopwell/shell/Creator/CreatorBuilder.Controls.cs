@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using L = Gloopwell.Shell.Creator.CreatorLook;
 
 namespace Gloopwell.Shell.Creator;

@@ -3,7 +3,7 @@ using Gloopwell.Assets;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Tarnwick;
 using L = Gloopwell.Shell.Creator.CreatorLook;
 

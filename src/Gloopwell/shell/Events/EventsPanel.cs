@@ -1,5 +1,5 @@
 using Gloopwell.Engine;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Shell.Events;
 

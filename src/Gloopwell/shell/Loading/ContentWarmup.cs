@@ -3,7 +3,7 @@ using Gloopwell.Assets;
 using Gloopwell.Audio;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
-using Gloopwell.Shell.Kit;
+using Gloopwell.Ui;
 using Gloopwell.Shell.Selector;
 
 namespace Gloopwell.Shell;

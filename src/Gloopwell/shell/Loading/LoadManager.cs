@@ -4,6 +4,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Framework;
 using Gloopwell.Platform;
+using Gloopwell.Ui;
 
 namespace Gloopwell.Shell;
 

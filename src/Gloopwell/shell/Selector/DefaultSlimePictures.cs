@@ -29,7 +29,7 @@ public static class DefaultSlimePictures
     {
         var look = LiquidMaterials.LookOf(slime.Liquid);
         var r = new SoftRaster(Size);
-        var tint = Kit.GameUi.Palette.Hex(slime.Colour).WithAlpha(MathF.Max(0.75f, look.Alpha));
+        var tint = Gloopwell.Ui.GameUi.Palette.Hex(slime.Colour).WithAlpha(MathF.Max(0.75f, look.Alpha));
         if (look.Emission > 0 || look.Metallic > 0) tint = Color.Lerp(tint, Color.White, 0.2f).WithAlpha(tint.A);
         var model = Matrix4x4.CreateRotationX(-0.55f) * Matrix4x4.CreateTranslation(0, -0.12f, 0);
         r.Draw(Blob.Value, model, tint, LiquidMaterials.TextureOf(slime.Liquid), look.Gloss);

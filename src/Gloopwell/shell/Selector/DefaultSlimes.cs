@@ -81,5 +81,5 @@ public static class DefaultSlimes
         }
     }
 
-    private static Color GameUiColour(int rgb) => Kit.GameUi.Palette.Hex(rgb);
+    private static Color GameUiColour(int rgb) => Gloopwell.Ui.GameUi.Palette.Hex(rgb);
 }

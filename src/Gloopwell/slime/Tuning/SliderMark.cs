@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 

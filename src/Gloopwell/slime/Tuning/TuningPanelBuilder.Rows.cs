@@ -1,9 +1,8 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -31,10 +30,9 @@ public static partial class TuningPanelBuilder
     {
         var def = TuningValues.Slider(SliderFields[widget]);
         float top = y;
-        var row = TuningWidgets.Element(def.Field, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SliderRowHeight), new Vector2(Pad, top)));
-        TuningWidgets.Label("Caption", row.Transform, def.Caption, TuningWidgets.Caption, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 100, 38))).Wrap = false;
-        var value = TuningWidgets.Label("Value", row.Transform, "", TuningWidgets.Caption, r => r.Anchored(new Vector2(1, 0), new Vector2(100, 38)),
-            TextAlign.Right, P.Ink, bold: true);
+        var row = GameUi.Element(def.Field, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SliderRowHeight), new Vector2(Pad, top)));
+        GameUi.Label("Caption", row.Transform, def.Caption, TuningWidgets.Caption, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 100, 38)), align: TextAlign.Left).Wrap = false;
+        var value = GameUi.Label("Value", row.Transform, "", TuningWidgets.Caption, r => r.Anchored(new Vector2(1, 0), new Vector2(100, 38)), align: TextAlign.Right, color: P.Ink, bold: true);
         value.Wrap = false;
         var slider = TuningWidgets.Slider("Slider", row.Transform, Inner, accent,
             r => r.Anchored(new Vector2(0, 0), new Vector2(Inner, 44), new Vector2(0, 38)));
@@ -49,9 +47,8 @@ public static partial class TuningPanelBuilder
     private static UiToggle SwitchRow(Transform body, string name, string caption, string operation, Color accent, ref float y)
     {
         float top = y;
-        var row = TuningWidgets.Element(name, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SwitchRowHeight), new Vector2(Pad, top)));
-        TuningWidgets.Label("Caption", row.Transform, caption, TuningWidgets.Caption, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(Inner - 100, 44)),
-            TextAlign.Left, P.Ink, bold: true);
+        var row = GameUi.Element(name, body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, SwitchRowHeight), new Vector2(Pad, top)));
+        GameUi.Label("Caption", row.Transform, caption, TuningWidgets.Caption, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(Inner - 100, 44)), align: TextAlign.Left, color: P.Ink, bold: true);
         var toggle = TuningWidgets.Switch("Switch", row.Transform, accent, r => r.Anchored(new Vector2(1, 0.5f), new Vector2(88, 48)));
         Controls.Bind(operation, toggle.SceneObject);
         y += SwitchRowHeight;
@@ -76,8 +73,7 @@ public static partial class TuningPanelBuilder
         TuningWidgets.Button("UploadButton", body, "Upload", P.Primary, r => r.Anchored(Vector2.Zero, half, new Vector2(Pad + half.X + 14, y)))
             .Bind("BraskSettings.UploadSettings", brask.UploadSettings);
         y += h + 8;
-        brask.statusText = TuningWidgets.Label("Status", body, "", TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 88), new Vector2(Pad, y)),
-            TextAlign.TopLeft, TuningLook.Quiet);
+        brask.statusText = GameUi.Label("Status", body, "", TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 88), new Vector2(Pad, y)), align: TextAlign.TopLeft, color: TuningLook.Quiet);
         return y + 88;
     }
 
@@ -88,8 +84,8 @@ public static partial class TuningPanelBuilder
         float h = MathF.Max(TuningPresetList.RowHeight, bottom - y);
         GameUi.ScrollView("Presets", body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, h), new Vector2(Pad, y)), out var content);
         list.FitToContent = true;
-        var note = TuningWidgets.Label("Empty", content.Transform.Parent!, "No presets yet: type a name and press Save preset.", TuningWidgets.Small,
-            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 70)), TextAlign.TopLeft, P.InkSoft);
+        var note = GameUi.Label("Empty", content.Transform.Parent!, "No presets yet: type a name and press Save preset.", TuningWidgets.Small,
+            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 70)), align: TextAlign.TopLeft, color: P.InkSoft);
         (list.content, list.emptyNote) = (content, note.SceneObject);
     }
 }

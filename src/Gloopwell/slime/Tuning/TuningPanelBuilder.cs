@@ -4,8 +4,8 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Services;
 using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -36,7 +36,7 @@ public static partial class TuningPanelBuilder
         root.AddComponent<UiRect>().Stretch();
 
         var size = new Vector2(Width, Camera.ReferenceHeight - 2 * Margin);
-        var frame = TuningWidgets.Element("Panel", root.Transform, r => r.Anchored(new Vector2(1, 0.5f), size, new Vector2(-Margin, 0)));
+        var frame = GameUi.Element("Panel", root.Transform, r => r.Anchored(new Vector2(1, 0.5f), size, new Vector2(-Margin, 0)));
         GameUi.Card("Background", frame.Transform, r => r.Stretch(), radius: 44);
         var brask = new BraskSettings { GM = gm };
         var list = new TuningPresetList { panel = brask };
@@ -77,10 +77,9 @@ public static partial class TuningPanelBuilder
     // title, key hint and the close button; returns the y below it
     private static float Header(Transform body, TuningPanel panel)
     {
-        TuningWidgets.Label("Title", body, "Slime tuning", 46, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 80, 60), new Vector2(Pad, 26)),
-            TextAlign.Left, P.Ink, bold: true);
-        TuningWidgets.Label("Hint", body, "Press the slime as you tune", TuningWidgets.Small,
-            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 30), new Vector2(Pad, 90)), TextAlign.Left, P.InkSoft).Wrap = false;
+        GameUi.Label("Title", body, "Slime tuning", 46, r => r.Anchored(Vector2.Zero, new Vector2(Inner - 80, 60), new Vector2(Pad, 26)), align: TextAlign.Left, color: P.Ink, bold: true);
+        GameUi.Label("Hint", body, "Press the slime as you tune", TuningWidgets.Small,
+            r => r.Anchored(Vector2.Zero, new Vector2(Inner, 30), new Vector2(Pad, 90)), align: TextAlign.Left, color: P.InkSoft).Wrap = false;
         GameUi.IconButton("CloseButton", body, GameIcon.Close, P.Sky,
             r => r.Anchored(new Vector2(1, 0), new Vector2(68, 68 + GameUi.Metrics.LipDepth), new Vector2(-Pad + 4, 20)))
             .Bind("TuningPanel.Close", panel.Close);
@@ -89,8 +88,7 @@ public static partial class TuningPanelBuilder
 
     private static float Section(Transform body, string title, float y)
     {
-        TuningWidgets.Label(title + "Heading", body, title.ToUpperInvariant(), TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 32), new Vector2(Pad, y)),
-            TextAlign.Left, P.InkSoft, bold: true);
+        GameUi.Label(title + "Heading", body, title.ToUpperInvariant(), TuningWidgets.Small, r => r.Anchored(Vector2.Zero, new Vector2(Inner, 32), new Vector2(Pad, y)), align: TextAlign.Left, color: P.InkSoft, bold: true);
         return y + 38;
     }
 }

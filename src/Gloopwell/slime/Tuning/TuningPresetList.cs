@@ -1,9 +1,8 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -180,12 +179,12 @@ public sealed class TuningPresetList : UiLayoutGroup, IChildSource
         var row = GameUi.Rounded(name, content.Transform, P.Well, 22, r => r.SizeDelta = new Vector2(0, RowHeight - Gap));
         row.RaycastTarget = false;
         // the name takes the row's width left of the two buttons
-        var label = TuningWidgets.Label("Name", row.Transform, name, TuningWidgets.Caption, r =>
+        var label = GameUi.Label("Name", row.Transform, name, TuningWidgets.Caption, r =>
         {
             r.Stretch();
             r.SizeDelta = new Vector2(-236, 0);
             r.AnchoredPosition = new Vector2(-104, 0);
-        }, TextAlign.Left, P.Ink);
+        }, align: TextAlign.Left, color: P.Ink);
         // long names shrink to fit beside the buttons
         (label.Wrap, label.AutoSize, label.MinFontSize) = (false, true, 16);
         float h = RowHeight - 14;

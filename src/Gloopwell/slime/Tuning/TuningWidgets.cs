@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick.Slime;
 
@@ -12,15 +12,7 @@ namespace Tarnwick.Slime;
 /// </summary>
 public static class TuningWidgets
 {
-
     public const float Caption = 30f, Small = 24f;
-
-    /// <inheritdoc cref="GameUi.Element"/>
-    public static UiRect Element(string name, Transform parent, Action<UiRect> layout) => GameUi.Element(name, parent, layout);
-
-    /// <inheritdoc cref="GameUi.Label"/>
-    public static UiText Label(string name, Transform parent, string text, float size, Action<UiRect> layout,
-        TextAlign align = TextAlign.Left, Color? color = null, bool bold = false) => GameUi.Label(name, parent, text, size, layout, align, color ?? P.Ink, bold);
 
     /// <summary>A candy button with a caption in the panel's size.</summary>
     public static UiButton Button(string name, Transform parent, string caption, Color color, Action<UiRect> layout) =>
@@ -39,7 +31,7 @@ public static class TuningWidgets
         // where the reset goes back to: a small tick on the track, under the handle
         var tick = GameUi.Rounded("Mark", track.Transform, P.InkSoft, 3, r => r.Anchored(new Vector2(0, 0.5f), new Vector2(6, 26)));
         tick.RaycastTarget = false;
-        var area = Element("HandleArea", hit.Transform, r => r.Stretch());
+        var area = GameUi.Element("HandleArea", hit.Transform, r => r.Stretch());
         var handle = GameUi.Rounded("Handle", area.Transform, Color.White, knob / 2, r => r.Centered(new Vector2(knob, knob)));
         handle.RaycastTarget = false;
         var ring = GameUi.Rounded("Ring", handle.Transform, accent, (knob - 16) / 2, r => r.Centered(new Vector2(knob - 16, knob - 16)));
@@ -70,9 +62,9 @@ public static class TuningWidgets
     public static UiInputField Field(string name, Transform parent, string placeholder, Action<UiRect> layout)
     {
         var box = GameUi.Rounded(name, parent, P.Well, 22, layout);
-        var text = Label("Text", box.Transform, "", Caption, r => r.Stretch(20));
+        var text = GameUi.Label("Text", box.Transform, "", Caption, r => r.Stretch(20), align: TextAlign.Left);
         text.Wrap = false;
-        var hint = Label("Placeholder", box.Transform, placeholder, Caption, r => r.Stretch(20), TextAlign.Left, P.InkSoft);
+        var hint = GameUi.Label("Placeholder", box.Transform, placeholder, Caption, r => r.Stretch(20), align: TextAlign.Left, color: P.InkSoft);
         hint.Wrap = false;
         var field = box.SceneObject.AddComponent<UiInputField>();
         field.TextComponent = text;

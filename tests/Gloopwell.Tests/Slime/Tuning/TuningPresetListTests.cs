@@ -1,4 +1,5 @@
 using Gloopwell.Shell;
+using Gloopwell.Ui;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Slime.Tuning;
