@@ -41,14 +41,14 @@ public sealed class LocalPush : IEngineService
             return;
         }
         Token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored(appId, Token, WallClock.UtcNow));
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new TokenRecord(appId, Token, WallClock.UtcNow));
         Log.Info(AtomicWrite.TryBytes(path, bytes) ? "Push: started, new device token stored" : "Push: started, the device token could not be stored");
     }
 
-    private Stored? Read()
+    private TokenRecord? Read()
     {
         if (!File.Exists(path)) return null;
-        try { return JsonSerializer.Deserialize<Stored>(InputFile.ReadBytes(path, InputCaps.PushToken)); }
+        try { return JsonSerializer.Deserialize<TokenRecord>(InputFile.ReadBytes(path, InputCaps.PushToken)); }
         catch (Exception e) when (e is JsonException or IOException)
         {
             Log.Warning("Push: the stored device token is unreadable, a new one is made: " + e.Message);
@@ -58,5 +58,5 @@ public sealed class LocalPush : IEngineService
 
     private static bool IsToken(string? t) => t is { Length: 64 } && t.All(char.IsAsciiHexDigitLower);
 
-    private sealed record Stored(string AppId, string Token, DateTime Created);
+    private sealed record TokenRecord(string AppId, string Token, DateTime Created);
 }

@@ -7,7 +7,7 @@ namespace Gloopwell.Platform;
 /// </summary>
 public static class WallClock
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, StrongBox> Origins = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, ReplayOrigin> Origins = new();
 
     /// <summary>Replaces the source of the current UTC time (tests); null restores the default.</summary>
     public static Func<DateTime>? Source { get; set; }
@@ -23,11 +23,11 @@ public static class WallClock
         if (!Engine.Engine.HasCurrent) return DateTime.UtcNow;
         var engine = Engine.Engine.Current;
         if (engine.Clock.FixedDeltaTime == null) return DateTime.UtcNow;
-        var origin = Origins.GetValue(engine, _ => new StrongBox(DateTime.UtcNow.AddSeconds(-engine.Clock.RealTime)));
+        var origin = Origins.GetValue(engine, _ => new ReplayOrigin(DateTime.UtcNow.AddSeconds(-engine.Clock.RealTime)));
         return origin.Value.AddSeconds(engine.Clock.RealTime);
     }
 
-    private sealed class StrongBox(DateTime value)
+    private sealed class ReplayOrigin(DateTime value)
     {
         public readonly DateTime Value = value;
     }

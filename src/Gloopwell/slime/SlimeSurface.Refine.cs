@@ -51,7 +51,7 @@ public sealed partial class SlimeSurface
         ExtendRow(0, 1, 2);
         ExtendRow(rows + 1, rows, rows - 1);
         // each refined row is made just before the row below it needs it as its upper neighbour
-        var box = new Box();
+        var box = new LaneBounds();
         RowPass(0, ref box);
         for (int r = 0; r < outRows; r++)
         {
@@ -90,7 +90,7 @@ public sealed partial class SlimeSurface
     }
 
     /// <summary>Per-lane running bounds of the three channels.</summary>
-    private struct Box()
+    private struct LaneBounds()
     {
         public Vector<float> LoX = new(float.MaxValue), LoY = new(float.MaxValue), LoZ = new(float.MaxValue);
         public Vector<float> HiX = new(float.MinValue), HiY = new(float.MinValue), HiZ = new(float.MinValue);
@@ -98,7 +98,7 @@ public sealed partial class SlimeSurface
 
     // refined row R along the rows, whole padded rows at a time; the pads only repeat real points, so the bounds
     // take every lane
-    private void RowPass(int R, ref Box box)
+    private void RowPass(int R, ref LaneBounds box)
     {
         // row R lies in cell i at phase k; the last one is the last coarse row itself
         int i = Math.Min(R / factor, rows - 2), k = R - i * factor;
@@ -109,7 +109,7 @@ public sealed partial class SlimeSurface
         ref float pz = ref MemoryMarshal.GetArrayDataReference(passZ);
         ref float ox = ref MemoryMarshal.GetArrayDataReference(ringX), oy = ref MemoryMarshal.GetArrayDataReference(ringY);
         ref float oz = ref MemoryMarshal.GetArrayDataReference(ringZ);
-        Box b = box;
+        LaneBounds b = box;
         nuint s = (nuint)stride, from = (nuint)(i * stride), to = (nuint)(R % 3 * stride);
         for (nuint j = 0; j < s; j += (nuint)Vector<float>.Count)
         {

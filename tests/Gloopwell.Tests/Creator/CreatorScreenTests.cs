@@ -24,7 +24,7 @@ public sealed class CreatorScreenTests : CreatorFixture
         var panel = new SceneObject("CreatorPanel", canvas.Transform);
         panel.AddComponent<UiRect>().Stretch();
         Creator.SceneObject.Tag = "Untagged";
-        built = CreatorBuilder.Build(panel, new CreatorBuilder.Wiring(Gm, Touch, Viewport, null));
+        built = CreatorBuilder.Build(panel, new CreatorBuilder.CreatorReferences(Gm, Touch, Viewport, null));
         Frames();
     }
 

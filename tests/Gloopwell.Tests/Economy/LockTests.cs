@@ -30,7 +30,7 @@ public sealed class LockTests : CreatorFixture
         var panel = new SceneObject("CreatorPanel", canvas.Transform);
         panel.AddComponent<UiRect>().Stretch();
         Creator.SceneObject.Tag = "Untagged";
-        built = CreatorBuilder.Build(panel, new CreatorBuilder.Wiring(Gm, Touch, Viewport, dialogs));
+        built = CreatorBuilder.Build(panel, new CreatorBuilder.CreatorReferences(Gm, Touch, Viewport, dialogs));
         // the lock managers place their badges on their first frame, which comes when their tiles are first shown
         built.Decoration_ScrollView!.SetActive(true);
         Frames();

@@ -13,7 +13,7 @@ public static class ChimeSynth
     {
         var rng = new Noise(0xC1C4u);
         var buf = Buffer(0.09f, Rate);
-        var tick = new Svf();
+        var tick = new StateVariableFilter();
         for (int i = 0; i < (int)(0.006f * Rate); i++)
         {
             float t = (float)i / Rate;
@@ -43,7 +43,7 @@ public static class ChimeSynth
     {
         var rng = new Noise(0x5A4Fu);
         var buf = Buffer(0.26f, Rate);
-        var f = new Svf();
+        var f = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             float t = (float)i / Rate;

@@ -38,7 +38,7 @@ public static class MusicSynth
             for (int voice = -1; voice <= 1; voice += 2)
                 Saw(buf, f * MathF.Pow(2f, voice * 5f / 1200f), 0.5f);
         }
-        var lp = new Svf();
+        var lp = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             float t = (float)i / Rate;
@@ -144,7 +144,7 @@ public static class MusicSynth
     private static void Shaker(float[] buf, float start, float amp, ref Noise rng)
     {
         int s0 = (int)(start * Rate), n = Math.Min(buf.Length - s0, (int)(0.09f * Rate));
-        var f = new Svf();
+        var f = new StateVariableFilter();
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / Rate;
@@ -156,7 +156,7 @@ public static class MusicSynth
     private static void Snap(float[] buf, float start, ref Noise rng)
     {
         int s0 = (int)(start * Rate), n = Math.Min(buf.Length - s0, (int)(0.15f * Rate));
-        var f = new Svf();
+        var f = new StateVariableFilter();
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / Rate;

@@ -31,8 +31,8 @@ public static class SquishSynth
         var buf = Buffer(len, Rate);
         float hi = rng.Range(1200f, 1900f) * v.Pitch, lo = rng.Range(230f, 340f) * v.Pitch, fall = rng.Range(0.045f, 0.075f);
         float bodyDecay = rng.Range(0.07f, 0.11f);
-        var band = new Svf();
-        var mush = new Svf();
+        var band = new StateVariableFilter();
+        var mush = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             float t = (float)i / Rate;
@@ -59,7 +59,7 @@ public static class SquishSynth
         float len = rng.Range(0.28f, 0.38f);
         var buf = Buffer(len, Rate);
         float from = rng.Range(220f, 320f) * v.Pitch, to = rng.Range(900f, 1400f) * v.Pitch, rise = rng.Range(0.06f, 0.1f);
-        var band = new Svf();
+        var band = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             float t = (float)i / Rate;
@@ -86,8 +86,8 @@ public static class SquishSynth
         var buf = Buffer(len, Rate);
         float wob1 = rng.Range(4.5f, 7f), wob2 = rng.Range(8f, 12f), p1 = rng.Range(0f, 6.28f), p2 = rng.Range(0f, 6.28f);
         float wander = rng.Range(1.6f, 3f), centre = rng.Range(380f, 520f) * v.Pitch;
-        var band = new Svf();
-        var body = new Svf();
+        var band = new StateVariableFilter();
+        var body = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             float t = (float)i / Rate;
@@ -112,7 +112,7 @@ public static class SquishSynth
     {
         var rng = new Noise(0x1DEAu);
         var buf = Buffer(0.45f, Rate);
-        var tick = new Svf();
+        var tick = new StateVariableFilter();
         for (int i = 0; i < (int)(0.012f * Rate); i++)
         {
             float t = (float)i / Rate;

@@ -25,7 +25,7 @@ internal struct Noise(uint seed)
 /// A state-variable filter (trapezoidal form): low-, band- and high-pass outputs at once, and stable while its
 /// cutoff moves every sample, which the sweeping squishes rely on.
 /// </summary>
-internal struct Svf
+internal struct StateVariableFilter
 {
     private float ic1, ic2;
     public float Low, Band, High;
@@ -181,7 +181,7 @@ internal static class SynthKit
     /// <summary>A two-pole low pass over the whole buffer (resonance q; 0.7 is flat).</summary>
     public static float[] LowPass2(float[] buf, int rate, float cutoff, float q = 0.7f)
     {
-        var f = new Svf();
+        var f = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             f.Process(buf[i], cutoff, q, rate);

@@ -30,35 +30,35 @@ public static partial class CreatorBuilder
     /// for confirmation dialogs; the area for its controls (default: the panel), the header label it writes the
     /// stage into (default: one of its own) and the panel's sheet, hidden while the slime is on screen.
     /// </summary>
-    public sealed record Wiring(GameManager Gm, Tarnwick.Slime.TouchDeformation? Touch, SceneObject BowlContainer, SceneObject? DialogCanvas,
+    public sealed record CreatorReferences(GameManager Gm, Tarnwick.Slime.TouchDeformation? Touch, SceneObject BowlContainer, SceneObject? DialogCanvas,
         Transform? Content = null, UiText? Header = null, SceneObject? Sheet = null);
 
     /// <summary>Fills the panel and returns its creator (on the panel's object, tagged "SlimeCreation").</summary>
-    public static SlimeCreationManager Build(SceneObject panel, Wiring wiring)
+    public static SlimeCreationManager Build(SceneObject panel, CreatorReferences refs)
     {
         panel.Tag = SlimeCreationManager.Tag;
         var creator = panel.AddComponent<SlimeCreationManager>();
         creator.RegisterDump();
-        creator.GM = wiring.Gm;
-        creator.touchDef = wiring.Touch;
-        creator.MySlimePanel_ScrollView_Viewport = wiring.BowlContainer;
+        creator.GM = refs.Gm;
+        creator.touchDef = refs.Touch;
+        creator.MySlimePanel_ScrollView_Viewport = refs.BowlContainer;
         creator.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
         creator.AudSrc = panel.AddComponent<AudioSource>();
-        creator.Sheet = wiring.Sheet;
-        creator.soundMan = wiring.Gm.AudioManager as Audio.ISlimeAudio;
+        creator.Sheet = refs.Sheet;
+        creator.soundMan = refs.Gm.AudioManager as Audio.ISlimeAudio;
         creator.SlimeLiquidTypeImages = Enum.GetValues<SlimeLiquidType>()
             .Select(t => Resources.Load<Texture2D>(PackagedContent.LiquidPicturesFolder + "/" + t)!).ToList();
         creator.SlimeDecorationImages = Enum.GetValues<SlimeDecorationType>().Where(t => t != SlimeDecorationType.None)
             .Select(t => Resources.Load<Texture2D>(PackagedContent.DecorationPicturesFolder + "/" + t)!).ToList();
 
         MixingView(panel, creator);
-        var root = wiring.Content ?? panel.Transform;
-        creator.HeaderText = wiring.Header ?? L.Label("HeaderText", root, CreatorStages.Headers[0], GameUi.Type.Title,
+        var root = refs.Content ?? panel.Transform;
+        creator.HeaderText = refs.Header ?? L.Label("HeaderText", root, CreatorStages.Headers[0], GameUi.Type.Title,
             r => r.Anchored(new Vector2(0.5f, 0), new Vector2(900, 140), new Vector2(0, 40)), bold: true);
-        LiquidTypes(root, creator, wiring.DialogCanvas);
+        LiquidTypes(root, creator, refs.DialogCanvas);
         Meter(root, creator);
         ColourBar(root, creator);
-        Decorations(root, creator, wiring.DialogCanvas);
+        Decorations(root, creator, refs.DialogCanvas);
         Naming(root, creator);
         PlayButton(root, creator);
         InkSplash(root, creator);

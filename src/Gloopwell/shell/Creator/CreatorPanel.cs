@@ -33,7 +33,7 @@ public sealed class CreatorPanel : Component
         body.SizeDelta = new Vector2(0, -MainHub.HeaderHeight);
         body.AnchoredPosition = new Vector2(0, MainHub.HeaderHeight);
 
-        var creator = CreatorBuilder.Build(ctx.Panel, new CreatorBuilder.Wiring(ctx.Game, ctx.Hub.Touch, bowls, ctx.Hub.DialogCanvas.SceneObject,
+        var creator = CreatorBuilder.Build(ctx.Panel, new CreatorBuilder.CreatorReferences(ctx.Game, ctx.Hub.Touch, bowls, ctx.Hub.DialogCanvas.SceneObject,
             ctx.Content.Transform, title, sheet));
         ctx.Game.SLCreateManager = creator;
         // back leaves without the new slime: the slime and the bowl being made go, and the last slime comes back

@@ -17,11 +17,11 @@ internal sealed class BandPack
     private static readonly int W = Vector<float>.Count;
 
     private readonly float[] x, y, z, rx, ry, rz, scratch;
-    private readonly Hit[] hits;
+    private readonly BandBlock[] hits;
     private readonly int[] candidate;
     private int hitCount;
 
-    private struct Hit
+    private struct BandBlock
     {
         public int Block, Mask, At;
     }
@@ -33,7 +33,7 @@ internal sealed class BandPack
         x = new float[n]; y = new float[n]; z = new float[n];
         rx = new float[n]; ry = new float[n]; rz = new float[n];
         scratch = new float[n];
-        hits = new Hit[vertexCount / W + 1];
+        hits = new BandBlock[vertexCount / W + 1];
         candidate = new int[vertexCount / W + 1 + W];
     }
 
@@ -71,7 +71,7 @@ internal sealed class BandPack
         // lanes past the last vertex stay out even when the limits are undefined; they were packed last
         if (hitCount > 0 && hits[hitCount - 1].Block == mirror.Blocks - 1 && mirror.Count % W != 0)
         {
-            ref Hit last = ref hits[hitCount - 1];
+            ref BandBlock last = ref hits[hitCount - 1];
             int valid = last.Mask & ((1 << (mirror.Count % W)) - 1);
             n -= BitOperations.PopCount((uint)(last.Mask & ~valid));
             last.Mask = valid;
@@ -90,7 +90,7 @@ internal sealed class BandPack
         ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
         ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
         ref Vector256<int> toFront = ref MemoryMarshal.GetArrayDataReference(LaneMask.ToFront);
-        ref Hit hit = ref MemoryMarshal.GetArrayDataReference(hits);
+        ref BandBlock hit = ref MemoryMarshal.GetArrayDataReference(hits);
         ReadOnlySpan<int> blocks = candidate.AsSpan(0, candidates);
         Vector256<float> x0 = Vector256.Create(cx), y0 = Vector256.Create(cy), hi = Vector256.Create(outside), lo = Vector256.Create(inside);
         int n = 0, count = 0;
@@ -105,14 +105,14 @@ internal sealed class BandPack
             Avx2.PermuteVar8x32(bx, order).StoreUnsafe(ref px, to);
             Avx2.PermuteVar8x32(by, order).StoreUnsafe(ref py, to);
             Put(ref mz, ref pz, at, order, to);
-            Unsafe.Add(ref hit, count) = new Hit { Block = b, Mask = (int)bits, At = n };
+            Unsafe.Add(ref hit, count) = new BandBlock { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
             count += bits != 0 ? 1 : 0;
         }
         hitCount = count;
         ref float ox = ref Data(mirror.RestX), oy = ref Data(mirror.RestY), oz = ref Data(mirror.RestZ);
         ref float qx = ref Data(rx), qy = ref Data(ry), qz = ref Data(rz);
-        foreach (ref readonly Hit h in hits.AsSpan(0, count))
+        foreach (ref readonly BandBlock h in hits.AsSpan(0, count))
         {
             nuint at = (nuint)(h.Block * W), to = (nuint)h.At;
             Vector256<int> order = Unsafe.Add(ref toFront, h.Mask);
@@ -137,7 +137,7 @@ internal sealed class BandPack
             var d2 = dx * dx + dy * dy;
             uint bits = LaneMask.Bits(~(Vector.GreaterThan(d2, hi) | Vector.LessThan(d2, lo)));
             if (bits == 0) continue;
-            hits[hitCount++] = new Hit { Block = b, Mask = (int)bits, At = n };
+            hits[hitCount++] = new BandBlock { Block = b, Mask = (int)bits, At = n };
             n += BitOperations.PopCount(bits);
         }
         PutLanes(mirror);
@@ -164,7 +164,7 @@ internal sealed class BandPack
         ref float mx = ref Data(mirror.X), my = ref Data(mirror.Y), mz = ref Data(mirror.Z);
         ref float px = ref Data(x), py = ref Data(y), pz = ref Data(z);
         ref Vector256<int> fromFront = ref MemoryMarshal.GetArrayDataReference(LaneMask.FromFront);
-        foreach (ref readonly Hit h in hits.AsSpan(0, hitCount))
+        foreach (ref readonly BandBlock h in hits.AsSpan(0, hitCount))
         {
             nuint at = (nuint)(h.Block * W), from = (nuint)h.At;
             // eight lanes: the mask indexes the 256 orders
@@ -191,7 +191,7 @@ internal sealed class BandPack
     {
         for (int i = 0; i < hitCount; i++)
         {
-            ref readonly Hit h = ref hits[i];
+            ref readonly BandBlock h = ref hits[i];
             int k = h.At;
             for (uint bits = (uint)h.Mask; bits != 0; bits &= bits - 1, k++)
             {
@@ -206,7 +206,7 @@ internal sealed class BandPack
     {
         for (int i = 0; i < hitCount; i++)
         {
-            ref readonly Hit h = ref hits[i];
+            ref readonly BandBlock h = ref hits[i];
             int k = h.At;
             for (uint bits = (uint)h.Mask; bits != 0; bits &= bits - 1, k++)
             {
