@@ -7,10 +7,9 @@ using Gloopwell.Desktop.Cli;
 using Gloopwell.Desktop.Hosting;
 using Gloopwell.Desktop.Scripting;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 using Gloopwell.Shell.Bowls;
 using Gloopwell.Audio;
-using Gloopwell.Platform;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Fuzz;

@@ -1,5 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Scenes;
+using Gloopwell.Shell.Loading;
 
 namespace Gloopwell;
 
@@ -14,7 +15,7 @@ public static class GameEntry
     {
         Options = options;
         Assets.PackagedContent.RegisterAll(engine.Resources);
-        Shell.ContentWarmup.Prepare();
+        Shell.Loading.ContentWarmup.Prepare();
         GameScenes.Register(engine.Scenes, options);
         _ = Shell.KeyboardFocus.Navigator;
         engine.Scenes.LoadSceneNow(GameScenes.First);

@@ -42,8 +42,8 @@ public class MainSceneBuildBenchmarks
         return engine;
     }
 
-    /// <summary>What the loading scene makes while the player waits (see <see cref="Gloopwell.Shell.ContentWarmup"/>).</summary>
-    public static void WarmUp() => Gloopwell.Shell.ContentWarmup.All();
+    /// <summary>What the loading scene makes while the player waits (see <see cref="Gloopwell.Shell.Loading.ContentWarmup"/>).</summary>
+    public static void WarmUp() => Gloopwell.Shell.Loading.ContentWarmup.All();
 
     /// <summary>Loads "Main" and runs its first frame; returns the number of draw commands.</summary>
     public static int BuildAndDraw(Engine.Engine engine)

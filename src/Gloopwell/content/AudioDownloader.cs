@@ -2,7 +2,7 @@ using Gloopwell.Framework;
 using System.Text.Json;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Content;
 

@@ -1,5 +1,5 @@
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Content;
 

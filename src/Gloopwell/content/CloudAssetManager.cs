@@ -1,7 +1,7 @@
 using Gloopwell.Framework;
 using System.Collections;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Content;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Content;
 

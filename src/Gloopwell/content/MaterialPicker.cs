@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Content;
 

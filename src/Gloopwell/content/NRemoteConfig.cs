@@ -1,6 +1,6 @@
 using Gloopwell.Framework;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Content;
 

@@ -1,5 +1,5 @@
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 using Tarnwick;
 
 namespace Gloopwell.Content;

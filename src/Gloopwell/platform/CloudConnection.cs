@@ -1,4 +1,4 @@
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>How the game reaches its cloud: the settings and the clients of the database and the file store.</summary>
 public sealed class CloudConnection(ContentSettings settings, Func<ICloudDatabase> database, Func<ICloudFileStore> storage)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>Deployment settings of the content path: service addresses, time-outs and the download size limit.</summary>
 public sealed class ContentSettings

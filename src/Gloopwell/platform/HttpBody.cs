@@ -1,6 +1,6 @@
 using System.Net.Http.Headers;
 
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>Reads an HTTP response body with a size limit, refusing anything larger before and while it streams.</summary>
 internal static class HttpBody

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>The cloud file store over plain HTTP: GET and PUT {bucket}/{path} (S3-compatible stores and file servers).</summary>
 public sealed class HttpCloudFileStore(HttpClient http, string bucketUrl, long maxBytes) : ICloudFileStore

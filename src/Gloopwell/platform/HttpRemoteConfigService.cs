@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Gloopwell.Engine;
 
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>
 /// Remote configuration from an HTTP endpoint that answers one JSON object of texts. Activated values are kept in a file of

@@ -1,4 +1,4 @@
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>One node of the realtime database as read once: its key and its raw JSON (null when the node is absent).</summary>
 public sealed class DataSnapshot(string key, string? rawJson)

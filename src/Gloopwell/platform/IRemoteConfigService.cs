@@ -1,4 +1,4 @@
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>State of the latest fetch.</summary>
 public enum LastFetchStatus { Success, Failure, Pending }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Gloopwell.Engine;
 
-namespace Gloopwell.Services;
+namespace Gloopwell.Platform;
 
 /// <summary>The realtime database over a REST JSON tree: GET and PUT {base}/{path}.json.</summary>
 public sealed class RestCloudDatabase(HttpClient http, string baseUrl, long maxBytes) : ICloudDatabase

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Loading;
 using Gloopwell.Ui;
 using Gloopwell.Shell.Selector;
 using P = Gloopwell.Ui.GameUi.Palette;

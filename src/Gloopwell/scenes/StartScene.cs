@@ -1,5 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Loading;
 
 namespace Gloopwell.Scenes;
 

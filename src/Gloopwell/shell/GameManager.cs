@@ -2,6 +2,9 @@ using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Framework;
+using Gloopwell.Shell.Activities.Guess;
+using Gloopwell.Shell.Activities.Paint;
+using Gloopwell.Shell.Loading;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Shell;

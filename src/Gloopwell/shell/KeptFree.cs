@@ -1,5 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Activities;
 
 namespace Gloopwell.Shell;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Loading;
 using Gloopwell.Ui;
 using P = Gloopwell.Ui.GameUi.Palette;
 

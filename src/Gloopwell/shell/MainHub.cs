@@ -2,6 +2,7 @@ using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Scenes;
+using Gloopwell.Shell.Loading;
 using Gloopwell.Ui;
 using Tarnwick.Slime;
 

@@ -1,6 +1,7 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Activities.Guess;
 
 namespace Gloopwell.Tests.Activities;
 

@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Platform;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Activities.Paint;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Activities;

@@ -1,6 +1,6 @@
 using Gloopwell.Content;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Tests.Content;
 

@@ -1,5 +1,5 @@
 using Gloopwell.Content;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 
 namespace Gloopwell.Tests.Content;
 

@@ -17,7 +17,7 @@ public class CreatorFixture : EngineFixture
     {
         PackagedContent.RegisterAll();
         var hub = new SceneObject("GameManager") { Tag = "GameManager" };
-        Busy = hub.AddComponent<Gloopwell.Shell.LoadingScript>();
+        Busy = hub.AddComponent<Gloopwell.Shell.Loading.LoadingScript>();
         Gm = hub.AddComponent<GameManager>();
         Gm.loadingScreen = Busy;
         Touch = SlimeBuilder.CreateTouchInput();
@@ -47,7 +47,7 @@ public class CreatorFixture : EngineFixture
         Frames();
     }
 
-    public Gloopwell.Shell.LoadingScript Busy { get; }
+    public Gloopwell.Shell.Loading.LoadingScript Busy { get; }
     public GameManager Gm { get; }
     public TouchDeformation Touch { get; }
     public SceneObject Viewport { get; }

@@ -14,13 +14,13 @@ public sealed class DecorationFixture : EngineFixture
     {
         PackagedContent.RegisterAll();
         var host = new SceneObject("Controllers");
-        Busy = host.AddComponent<Gloopwell.Shell.LoadingScript>();
+        Busy = host.AddComponent<Gloopwell.Shell.Loading.LoadingScript>();
         Controller = host.AddComponent<DecorationsController>();
         Controller.loadingScreen = Busy;
         Controller.random = new Random(7);
     }
 
-    public Gloopwell.Shell.LoadingScript Busy { get; }
+    public Gloopwell.Shell.Loading.LoadingScript Busy { get; }
     public DecorationsController Controller { get; }
     public SlimePrefab? Current { get; private set; }
 

@@ -4,7 +4,6 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Monetisation;
 using Gloopwell.Platform;
-using Gloopwell.Services;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Creator;
 using Gloopwell.Tests.Creator;

@@ -1,7 +1,7 @@
 using System.Text;
 using Gloopwell.Content;
 using Gloopwell.Engine;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 using Gloopwell.Tests.Content;
 
 namespace Gloopwell.Tests.Hostile;

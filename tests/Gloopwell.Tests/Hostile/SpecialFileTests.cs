@@ -100,7 +100,7 @@ public sealed class SpecialFileTests : IDisposable
         Fifo(Path.Combine(slimes, BowlFiles.NewGuid()));
         File.CreateSymbolicLink(Path.Combine(slimes, BowlFiles.NewGuid()), "/dev/zero");
         Fifo(Path.Combine(data, Gloopwell.Platform.LocalStore.FileName));
-        Fifo(Path.Combine(data, Gloopwell.Services.HttpRemoteConfigService.FileName));
+        Fifo(Path.Combine(data, Gloopwell.Platform.HttpRemoteConfigService.FileName));
         File.CreateSymbolicLink(Path.Combine(data, "push_token.json"), "/dev/zero");
         File.CreateSymbolicLink(Path.Combine(presets, "Zero.json"), "/dev/zero");
         Fifo(Path.Combine(presets, "Pipe.json"));

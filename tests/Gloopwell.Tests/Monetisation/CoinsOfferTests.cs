@@ -10,7 +10,7 @@ namespace Gloopwell.Tests.Monetisation;
 public class CoinsOfferTests : MonetisationFixture
 {
     private SceneObject selector = null!;
-    private Gloopwell.Shell.LoadingScript busy = null!;
+    private Gloopwell.Shell.Loading.LoadingScript busy = null!;
 
     // out of play while the selector is open; loading while the busy overlay has an action
     private void Gameplay(bool on) => selector.SetActive(!on);
@@ -27,7 +27,7 @@ public class CoinsOfferTests : MonetisationFixture
         selector = new SceneObject("SlimeSelectorPanel");
         using (Engine.DeferCreation())
         {
-            busy = hub.AddComponent<Gloopwell.Shell.LoadingScript>();
+            busy = hub.AddComponent<Gloopwell.Shell.Loading.LoadingScript>();
             var gm = hub.AddComponent<Gloopwell.Shell.GameManager>();
             gm.SlimeSelectorPanel = selector;
             gm.loadingScreen = busy;

@@ -6,7 +6,6 @@ using Gloopwell.Engine.Ui;
 using Gloopwell.Monetisation;
 using Gloopwell.Platform;
 using Gloopwell.Platform.HouseAds;
-using Gloopwell.Services;
 using Gloopwell.Shell;
 using Gloopwell.Tests.Engine;
 using Gloopwell.Ui;

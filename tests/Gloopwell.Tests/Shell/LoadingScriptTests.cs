@@ -1,4 +1,5 @@
 using Gloopwell.Shell;
+using Gloopwell.Shell.Loading;
 using Gloopwell.Tests.Engine;
 
 namespace Gloopwell.Tests.Shell;

@@ -1,6 +1,7 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Activities.Paint;
 using Gloopwell.Ui;
 
 namespace Gloopwell.Tests.Shell;

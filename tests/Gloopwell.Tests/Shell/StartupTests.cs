@@ -1,6 +1,7 @@
 using Gloopwell.Engine;
 using Gloopwell.Scenes;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Loading;
 using Gloopwell.Tests.Engine;
 
 namespace Gloopwell.Tests.Shell;

@@ -2,6 +2,7 @@ using Gloopwell.Assets;
 using Gloopwell.Catalogue;
 using Gloopwell.Desktop.Hosting;
 using Gloopwell.Shell;
+using Gloopwell.Shell.Loading;
 using Gloopwell.Shell.Selector;
 
 namespace Gloopwell.Tests.Shell;

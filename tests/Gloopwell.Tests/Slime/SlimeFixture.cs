@@ -32,7 +32,7 @@ public class SlimeFixture : IDisposable
     public Gloopwell.Shell.GameManager AddShell(bool gameplay)
     {
         var o = new SceneObject("GameManager");
-        var busy = o.AddComponent<Gloopwell.Shell.LoadingScript>();
+        var busy = o.AddComponent<Gloopwell.Shell.Loading.LoadingScript>();
         var selector = new SceneObject("SlimeSelectorPanel");
         var gm = o.AddComponent(new Gloopwell.Shell.GameManager { loadingScreen = busy, SlimeSelectorPanel = selector });
         selector.SetActive(!gameplay);

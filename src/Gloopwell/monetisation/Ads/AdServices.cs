@@ -1,7 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Diagnostics;
 using Gloopwell.Platform;
-using Gloopwell.Services;
 
 namespace Gloopwell.Monetisation;
 

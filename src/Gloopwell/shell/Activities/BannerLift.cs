@@ -3,7 +3,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Platform.HouseAds;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities;
 
 /// <summary>Keeps a card anchored to the foot of the screen above a banner shown at the bottom, and lets it back down when the banner goes.</summary>
 public sealed class BannerLift : Component

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities;
 
 /// <summary>Keeps a card's shadow (a sibling drawn under it) shown exactly while the card is.</summary>
 public sealed class ShadowFollows : Component

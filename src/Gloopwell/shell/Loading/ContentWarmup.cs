@@ -6,7 +6,7 @@ using Gloopwell.Engine;
 using Gloopwell.Ui;
 using Gloopwell.Shell.Selector;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Loading;
 
 /// <summary>
 /// Makes the content the main scene shows at once, so that "Main" builds without generating any of it. What is plain

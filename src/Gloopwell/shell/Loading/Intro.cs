@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Loading;
 
 /// <summary>Writes the first-run defaults into the store on creation; values already there are left alone.</summary>
 public sealed class Intro : Component

@@ -6,7 +6,7 @@ using Gloopwell.Framework;
 using Gloopwell.Platform;
 using Gloopwell.Ui;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Loading;
 
 /// <summary>
 /// Runs the loading scene: checks the network and tells the content services when they may talk to the servers

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Loading;
 
 /// <summary>The play button's action: the click sound, an interstitial, then the scene "Main".</summary>
 public sealed class LoadScene : Component

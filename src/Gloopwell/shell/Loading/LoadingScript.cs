@@ -3,7 +3,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Tarnwick.Slime;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Loading;
 
 /// <summary>
 /// The busy overlay: a count of pending loading actions, an animated "Loading" caption while any is pending, and a

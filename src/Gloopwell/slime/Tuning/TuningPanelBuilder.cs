@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwell;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 using Gloopwell.Shell;
 using Gloopwell.Ui;
 using P = Gloopwell.Ui.GameUi.Palette;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Gloopwell.Content;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Services;
+using Gloopwell.Platform;
 using Gloopwell.Tests.Engine;
 using Tarnwick.Slime;
 

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Guess;
 
 public sealed partial class GuessManager
 {

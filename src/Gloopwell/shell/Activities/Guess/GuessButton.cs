@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Guess;
 
 /// <summary>One answer button of the quiz: its colour and the answer's name.</summary>
 public sealed class GuessButton : Component

@@ -1,7 +1,7 @@
 using Gloopwell.Catalogue;
 using Gloopwell.Engine.Diagnostics;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Guess;
 
 public sealed partial class GuessManager
 {

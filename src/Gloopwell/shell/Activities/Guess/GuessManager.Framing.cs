@@ -1,7 +1,7 @@
 using Gloopwell.Engine;
 using Gloopwell.Platform.HouseAds;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Guess;
 
 public sealed partial class GuessManager
 {

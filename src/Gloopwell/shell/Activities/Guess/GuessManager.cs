@@ -4,7 +4,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Tarnwick.Slime;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Guess;
 
 /// <summary>
 /// The guess-the-slime quiz on the guess panel: a slime of hidden colour under a question mark, two answer buttons

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Guess;
 
 /// <summary>Draws a meter's fill amount as a rounded bar growing along its track (a cut rounded image would lose its right end).</summary>
 public sealed class MeterFill : Component

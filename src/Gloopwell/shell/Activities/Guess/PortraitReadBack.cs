@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Guess;
 
 /// <summary>
 /// Asks the host for the pixels of a camera's target every few frames while its object is active and the picture

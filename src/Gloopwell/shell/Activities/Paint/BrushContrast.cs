@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Paint;
 
 /// <summary>
 /// How different two colours look (the CIE 1976 distance in L*a*b*, about 2.3 just noticeable, 100 black to

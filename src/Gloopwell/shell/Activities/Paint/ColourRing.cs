@@ -1,7 +1,8 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Shell.Activities.Guess;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Paint;
 
 /// <summary>
 /// A colour button of the paint activity: a click sets the brush to the colour of its picture. Rings of one bar

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Paint;
 
 /// <summary>Scene wiring: a reference to the paint manager, nothing more.</summary>
 public sealed class GetSlimePaintManager : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Paint;
 
 public sealed partial class SlimePaintGameManager
 {

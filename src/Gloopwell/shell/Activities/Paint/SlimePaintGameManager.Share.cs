@@ -1,7 +1,7 @@
 using Gloopwell.Engine;
 using Gloopwell.Platform;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Paint;
 
 public sealed partial class SlimePaintGameManager
 {

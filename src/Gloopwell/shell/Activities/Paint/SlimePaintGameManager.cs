@@ -5,7 +5,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Tarnwick.Slime;
 
-namespace Gloopwell.Shell;
+namespace Gloopwell.Shell.Activities.Paint;
 
 /// <summary>
 /// The paint activity on the paint panel: a fresh slime made paintable, a sphere brush whose colour the colour rings
