@@ -7,7 +7,7 @@ using P = Gloopwell.Ui.GameUi.Palette;
 namespace Gloopwell.Ui;
 
 /// <summary>
-/// A short note near the top of the screen (after a share, or a purchase) that stays for its duration and fades
+/// A short note near the bottom of the screen (after a share, or a purchase) that stays for its duration and fades
 /// away by itself; a new note replaces the one shown.
 /// </summary>
 public sealed class Toast : Component
@@ -29,13 +29,13 @@ public sealed class Toast : Component
     public string? Current { get; private set; }
 
     /// <summary>
-    /// A toast under <paramref name="canvas"/> whose notes stay <paramref name="seconds"/>, its top edge
-    /// <paramref name="top"/> below the screen's; <paramref name="lines"/> is the number of text lines it has room for.
+    /// A toast under <paramref name="canvas"/> whose notes stay <paramref name="seconds"/>, its bottom edge
+    /// <paramref name="bottom"/> above the screen's; <paramref name="lines"/> is the number of text lines it has room for.
     /// </summary>
-    public static Toast Build(Transform canvas, float seconds = Duration, string name = "Toast", float top = 300, int lines = 1)
+    public static Toast Build(Transform canvas, float seconds = Duration, string name = "Toast", float bottom = 300, int lines = 1)
     {
         var size = new Vector2(lines > 1 ? 980 : 900, 110 + 45 * (Math.Max(lines, 1) - 1));
-        var card = GameUi.Rounded(name, canvas, P.Ink, 50, r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -top)));
+        var card = GameUi.Rounded(name, canvas, P.Ink, 50, r => r.Anchored(new Vector2(0.5f, 1), size, new Vector2(0, -bottom)));
         card.RaycastTarget = false;
         var toast = card.SceneObject.AddComponent<Toast>();
         toast.Seconds = seconds;

@@ -27,7 +27,7 @@ public static class NoteToast
     /// <summary>The note toast of the monetisation layer; the desktop's launcher shows its notes there too.</summary>
     public static Toast Build(Transform canvas)
     {
-        var toast = Toast.Build(canvas, Seconds, "Note", top: 260, lines: 2);
+        var toast = Toast.Build(canvas, Seconds, "Note", bottom: 260, lines: 2);
         live = toast;
         // shown on the live toast only: a destroyed one takes no more notes
         DesktopLauncher.Note = static message => Live?.Show(message);
