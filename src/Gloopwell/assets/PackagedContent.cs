@@ -38,6 +38,6 @@ public static class PackagedContent
             resources.Register(DecorationPicturesFolder + "/" + type, () => TilePictures.Decorations(type));
         }
         resources.Register(Audio.OrbCanary.TemplateName, () => Audio.CanaryTemplate.Template);
-        Shell.Selector.DefaultSlimes.Register(resources);
+        Catalogue.DefaultSlimes.Register(resources);
     }
 }

@@ -1,10 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Gloopwell.Assets;
-using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 
-namespace Gloopwell.Shell.Selector;
+namespace Gloopwell.Catalogue;
 
 /// <summary>The picture of a default slime: a lit blob in its colour and texture with a few of its decorations on top.</summary>
 public static class DefaultSlimePictures

@@ -1,9 +1,8 @@
 using Gloopwell.Assets;
-using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Tarnwick.Slime;
 
-namespace Gloopwell.Shell.Selector;
+namespace Gloopwell.Catalogue;
 
 /// <summary>One ready-made slime of the selector: its name, liquid type, body colour, feel and decoration pack.</summary>
 public sealed record DefaultSlime(string Name, string Title, SlimeLiquidType Liquid, int Colour, SlimeDecorationType Decoration,

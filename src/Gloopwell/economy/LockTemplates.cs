@@ -3,7 +3,7 @@ using Gloopwell.Audio;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Ui;
-using L = Gloopwell.Shell.Creator.CreatorLook;
+using L = Gloopwell.Ui.CreatorLook;
 using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Tarnwick;

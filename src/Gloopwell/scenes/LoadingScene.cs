@@ -1,10 +1,10 @@
+using Gloopwell.Catalogue;
 using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Loading;
 using Gloopwell.Ui;
-using Gloopwell.Shell.Selector;
 using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Scenes;

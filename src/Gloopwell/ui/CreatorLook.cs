@@ -4,7 +4,7 @@ using Gloopwell.Engine.Ui;
 using Gloopwell.Ui;
 using P = Gloopwell.Ui.GameUi.Palette;
 
-namespace Gloopwell.Shell.Creator;
+namespace Gloopwell.Ui;
 
 /// <summary>The game UI kit as the creator's, the collection's and the lock screens use it: sized shapes, bound buttons, tile grids.</summary>
 internal static class CreatorLook

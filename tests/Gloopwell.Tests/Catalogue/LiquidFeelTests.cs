@@ -40,7 +40,7 @@ public class LiquidFeelTests
     [Fact]
     public void EveryDefaultSlimeHasAFeelOfItsOwnWithItsLiquidsWaves()
     {
-        var all = Gloopwell.Shell.Selector.DefaultSlimes.All;
+        var all = Gloopwell.Catalogue.DefaultSlimes.All;
         Assert.Equal(all.Count, all.Select(d => SlimeSettingsJson.ToJson(d.Settings())).Distinct().Count());
         foreach (var d in all)
         {

@@ -2,7 +2,6 @@ using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Shell;
 using Gloopwell.Ui;
-using Gloopwell.Shell.Selector;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Shell;

@@ -3,7 +3,6 @@ using Gloopwell.Catalogue;
 using Gloopwell.Desktop.Hosting;
 using Gloopwell.Shell;
 using Gloopwell.Shell.Loading;
-using Gloopwell.Shell.Selector;
 
 namespace Gloopwell.Tests.Shell;
 

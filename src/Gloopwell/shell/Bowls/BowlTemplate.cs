@@ -2,7 +2,7 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Ui;
-using L = Gloopwell.Shell.Creator.CreatorLook;
+using L = Gloopwell.Ui.CreatorLook;
 using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Shell.Bowls;

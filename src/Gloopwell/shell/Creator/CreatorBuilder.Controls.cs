@@ -3,7 +3,7 @@ using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Ui;
-using L = Gloopwell.Shell.Creator.CreatorLook;
+using L = Gloopwell.Ui.CreatorLook;
 
 namespace Gloopwell.Shell.Creator;
 

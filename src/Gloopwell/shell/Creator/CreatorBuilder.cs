@@ -5,7 +5,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Ui;
 using Tarnwick;
-using L = Gloopwell.Shell.Creator.CreatorLook;
+using L = Gloopwell.Ui.CreatorLook;
 
 namespace Gloopwell.Shell.Creator;
 
