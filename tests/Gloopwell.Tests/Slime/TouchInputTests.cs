@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloopwell.Engine;
+using Gloopwell.Framework;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Slime;
@@ -74,7 +75,7 @@ public class TouchInputTests
         using var f = new SlimeFixture(s);
         int drags = 0;
         f.Touch.OnDragEvent += _ => drags++;
-        f.AddShell(gameplay: false);
+        using var outside = PlayState.Set(gameplay: false);
         var input = f.Engine.Input;
         input.PressFinger(0, SlimeFixture.Centre);
         f.Frames(3);
