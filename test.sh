@@ -15,9 +15,6 @@ dpkg -s libxi6 >/dev/null 2>&1 || need+=(libxi6)
 # the live-sound measurement: a private sound server with a null sink, and its recorder
 command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
-# the live-sound measurement: a private sound server with a null sink, and its recorder
-command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
-command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then sudo=""; elif command -v sudo >/dev/null 2>&1; then sudo="sudo"; else sudo="none"; fi
   if [ "$sudo" = none ]; then
@@ -25,7 +22,7 @@ if [ ${#need[@]} -gt 0 ]; then
   else
     echo "installing system packages: ${need[*]}"
     $sudo apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${need[@]}" >/dev/null
   fi
 fi
 
