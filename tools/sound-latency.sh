@@ -9,7 +9,7 @@ work="$(mktemp -d)"
 pulse=""
 cleanup() {
   if [ -n "$pulse" ]; then kill "$pulse" 2>/dev/null || true; wait "$pulse" 2>/dev/null || true; fi
-  rm -rf "$work"
+  if [ -n "${KEEP_WORK:-}" ]; then echo "runs kept in $work" >&2; else rm -rf "$work"; fi
 }
 trap cleanup EXIT
 

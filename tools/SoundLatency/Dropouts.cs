@@ -5,7 +5,7 @@ namespace Gloopwell.Tools.SoundLatency;
 
 /// <summary>
 /// Drop-outs: music plays while ten fingers circle on the slime; every silent run longer than 1 ms in what the sink
-/// played counts, less those the offline mix of the same run (--audio-out) has as well.
+/// played counts, less those that the offline mix of the same script (a headless run with --audio-out) has as well.
 /// </summary>
 internal static class Dropouts
 {
@@ -14,20 +14,25 @@ internal static class Dropouts
     public static Dictionary<string, object>? Run(Options o)
     {
         int frames = (int)Math.Round(o.MusicSeconds * 60);
+        string script = RubScript(frames);
         using var rec = new MonitorRecording(o.Sink);
-        var game = Program.StartGame(o, "dropouts", RubScript(frames), "--audio-out", "mix.wav");
-        Program.Stop(game);
+        var game = Program.StartGame(o, "dropouts", script);
+        Program.Stop(game, o.MusicSeconds * 3 + 60);
         Thread.Sleep(300);
         var live = rec.Snapshot();
+        WriteWav(Path.Combine(o.Work, "dropouts", "live.wav"), live);
         rec.Dispose();
         if (game.ExitCode != 0)
         {
             Console.Error.WriteLine($"the game ended with exit code {game.ExitCode}");
             return null;
         }
-        var offline = ReadWav(Path.Combine(o.Work, "dropouts", "mix.wav"));
-        var (liveRuns, liveLongest, liveSeconds) = SilentRuns(live);
-        var (offRuns, _, _) = SilentRuns(offline);
+        // the same script without a window, as fast as it goes: the mix as the game meant it
+        var render = Program.StartGame(o, "offline", script, "--headless", "--fixed-dt", "0.0166667", "--audio-out", "mix.wav");
+        Program.Stop(render, o.MusicSeconds * 3 + 60);
+        var offline = ReadWav(Path.Combine(o.Work, "offline", "mix.wav"));
+        var (liveRuns, liveLongest, liveSeconds, liveAt) = SilentRuns(live);
+        var (offRuns, _, _, _) = SilentRuns(offline);
         return new Dictionary<string, object>
         {
             ["seconds"] = Program.Round1(liveSeconds),
@@ -35,6 +40,8 @@ internal static class Dropouts
             ["silentRunsOffline"] = offRuns,
             ["dropouts"] = Math.Max(0, liveRuns - offRuns),
             ["longestLiveMs"] = Program.Round1(liveLongest * 1000.0 / MonitorRecording.Rate),
+            // seconds into the recording of the live silent runs (the first twenty)
+            ["liveAt"] = liveAt.Take(20).ToArray(),
         };
     }
 
@@ -57,7 +64,7 @@ internal static class Dropouts
     }
 
     // runs of silence (both channels within one step of 0) longer than 1 ms, between the first and last sound, less half a second each end
-    private static (int Runs, int Longest, double Seconds) SilentRuns(short[] s)
+    private static (int Runs, int Longest, double Seconds, List<double> At) SilentRuns(short[] s)
     {
         int n = s.Length / 2;
         bool Silent(int f) => Math.Abs((int)s[2 * f]) <= Quiet && Math.Abs((int)s[2 * f + 1]) <= Quiet;
@@ -67,14 +74,28 @@ internal static class Dropouts
         a += MonitorRecording.Rate / 2;
         b -= MonitorRecording.Rate / 2;
         int runs = 0, longest = 0, run = 0;
+        var at = new List<double>();
         for (int f = a; f <= b; f++)
         {
             if (Silent(f)) { run++; continue; }
-            if (run > MinRun) runs++;
+            if (run > MinRun)
+            {
+                runs++;
+                at.Add(Math.Round((f - run) / (double)MonitorRecording.Rate, 2));
+            }
             longest = Math.Max(longest, run);
             run = 0;
         }
-        return (runs, longest, Math.Max(0, b - a) / (double)MonitorRecording.Rate);
+        return (runs, longest, Math.Max(0, b - a) / (double)MonitorRecording.Rate, at);
+    }
+
+    private static void WriteWav(string path, short[] s)
+    {
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8); w.Write(36 + s.Length * 2); w.Write("WAVEfmt "u8); w.Write(16); w.Write((short)1); w.Write((short)2);
+        w.Write(MonitorRecording.Rate); w.Write(MonitorRecording.Rate * 4); w.Write((short)4); w.Write((short)16);
+        w.Write("data"u8); w.Write(s.Length * 2);
+        foreach (short v in s) w.Write(v);
     }
 
     private static short[] ReadWav(string path)

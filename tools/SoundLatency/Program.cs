@@ -58,9 +58,9 @@ public static class Program
         return p;
     }
 
-    internal static void Stop(Process p)
+    internal static void Stop(Process p, double waitSeconds = 20)
     {
-        if (!p.WaitForExit(TimeSpan.FromSeconds(20))) p.Kill(entireProcessTree: true);
+        if (!p.WaitForExit(TimeSpan.FromSeconds(waitSeconds))) p.Kill(entireProcessTree: true);
         p.WaitForExit();
     }
 

@@ -19,7 +19,7 @@ public sealed class GameSession : IDisposable
     private readonly HostOptions options;
     private readonly FrameStats stats = new();
     private readonly TimedRenderer? renderer;
-    private bool disposed;
+    private bool disposed, soundPushed;
 
     /// <summary>Creates the engine, lets the host prepare it, then boots the game.</summary>
     public GameSession(HostOptions options, IReadOnlyList<ScriptCommand> script, IRenderer? renderer, Action<Engine.Engine>? beforeBoot = null)
@@ -31,7 +31,7 @@ public sealed class GameSession : IDisposable
             FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? DefaultHeadlessStep : null),
             Headless = options.Headless,
         });
-        if (renderer != null) Engine.Renderer = this.renderer = new TimedRenderer(renderer);
+        if (renderer != null) Engine.Renderer = this.renderer = new TimedRenderer(renderer, PushSound);
         Script = new ScriptRunner(Engine, script);
         try
         {
@@ -70,8 +70,9 @@ public sealed class GameSession : IDisposable
         Script.BeforeStep(frame);
         long renderBefore = renderer?.Ticks ?? 0;
         long stepStart = Stopwatch.GetTimestamp();
+        soundPushed = false;
         Engine.Step(realSeconds);
-        Audio.Push(Engine.Clock.UnscaledDeltaTime);
+        PushSound();
         long stepTicks = Stopwatch.GetTimestamp() - stepStart - ((renderer?.Ticks ?? 0) - renderBefore);
         Script.AfterStep(frame, screenshot);
         stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start));
@@ -82,6 +83,15 @@ public sealed class GameSession : IDisposable
     /// the window and presenting) and the whole frame (with the wait for the frame-rate cap).
     /// </summary>
     public void FinishFrame(double workMs, double frameMs) => stats.FinishLast(workMs, frameMs);
+
+    // the frame's sound goes out before its drawing, which takes most of a frame: what the input and updates
+    // started is heard that much sooner (sounds started later in the frame join the next frame's block)
+    private void PushSound()
+    {
+        if (soundPushed) return;
+        soundPushed = true;
+        Audio.Push(Engine.Clock.UnscaledDeltaTime);
+    }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -110,12 +120,13 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private sealed class TimedRenderer(IRenderer inner) : IRenderer
+    private sealed class TimedRenderer(IRenderer inner, Action beforeRender) : IRenderer
     {
         public long Ticks { get; private set; }
 
         public void Render(Engine.Engine engine)
         {
+            beforeRender();
             long t = Stopwatch.GetTimestamp();
             inner.Render(engine);
             Ticks += Stopwatch.GetTimestamp() - t;

@@ -66,6 +66,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         // raylib's own cap would wait inside the present call; the host waits after the work instead
         Raylib.SetTargetFPS(0);
         bool first = true;
+        double presentMs = 0;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             long start = Stopwatch.GetTimestamp();
@@ -82,10 +83,15 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             session.Step(dt, renderer.SaveScreenshot);
             input.DrawOverlay(box, renderer.Fonts);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
-            Raylib.EndDrawing();
-            foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
+            // the wait comes before presenting, which also reads the input: a press that arrives while the frame
+            // waits is handled by the very next frame's work, and its sound starts that much sooner
+            FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate, presentMs);
+            long present = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            presentMs = Stopwatch.GetElapsedTime(present).TotalMilliseconds;
+            work += presentMs;
+            foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
             session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return ExitCodes.Ok;

@@ -2,9 +2,11 @@ namespace Gloopwell.Engine;
 
 /// <summary>
 /// The software mixer: sums every playing voice into 48000 Hz interleaved stereo float. Its clock advances only
-/// by what it renders, and rendering is paced by the game clock: headless, the engine's end of frame advances
-/// it by the frame's unscaled time; with <see cref="HostDriven"/> set, the host calls <see cref="RenderForFrame"/>
-/// once per frame and sends the block to the sound card. Main thread only.
+/// by what it renders. Headless, the engine's end of frame advances it by the frame's unscaled time; with
+/// <see cref="HostDriven"/> set, the host either calls <see cref="RenderForFrame"/> once per frame (paced by the
+/// game clock, for a recording) or lets the sound device call <see cref="Mix"/> from its own thread whenever it
+/// needs sound (paced by the device). Voices are started and stopped on the main thread; every change of the
+/// voice list and every render holds the mixer's lock, so the two threads never see half a change.
 /// </summary>
 public sealed class AudioMixer : IEngineService
 {
@@ -18,7 +20,9 @@ public sealed class AudioMixer : IEngineService
     private readonly List<Voice> voices = new(64);
     private readonly Stack<Voice> spare = new(32);
     private float[] block = new float[OutputRate / 30 * OutputChannels];
+    private readonly object gate = new();
     private double pendingFrames;
+    private long framePosition;
     private float listenerVolume = 1f;
 
     /// <summary>A mixer paced by the given clock.</summary>
@@ -28,7 +32,7 @@ public sealed class AudioMixer : IEngineService
     public bool HostDriven { get; set; }
 
     /// <summary>Frames rendered (or skipped headless) since start.</summary>
-    public long FramePosition { get; private set; }
+    public long FramePosition => Volatile.Read(ref framePosition);
 
     /// <summary>Seconds of sound rendered since start.</summary>
     public double MixerTime => (double)FramePosition / OutputRate;
@@ -46,10 +50,23 @@ public sealed class AudioMixer : IEngineService
     public void Mix(Span<float> output)
     {
         if (output.Length % OutputChannels != 0) throw new ArgumentException("the block must hold whole stereo frames", nameof(output));
-        output.Clear();
-        Process(output, output.Length / OutputChannels);
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        lock (gate)
+        {
+            output.Clear();
+            Process(output, output.Length / OutputChannels);
+            for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        }
     }
+
+    /// <summary>Advances the clock and every voice by <paramref name="frames"/> without rendering (a device that went away).</summary>
+    public void Skip(int frames)
+    {
+        if (frames <= 0) return;
+        lock (gate) Process(Span<float>.Empty, frames);
+    }
+
+    /// <summary>The lock that every change of a voice takes.</summary>
+    internal object Gate => gate;
 
     /// <summary>
     /// Renders exactly <paramref name="seconds"/> of sound (fractions of a frame carry over to the next call) and
@@ -67,7 +84,7 @@ public sealed class AudioMixer : IEngineService
 
     void IEngineService.EndFrame()
     {
-        if (!HostDriven) Process(Span<float>.Empty, TakeFrames(clock.UnscaledDeltaTime));
+        if (!HostDriven) Skip(TakeFrames(clock.UnscaledDeltaTime));
     }
 
     void IDisposable.Dispose() => voices.Clear();
@@ -90,9 +107,10 @@ public sealed class AudioMixer : IEngineService
                 if (!v.Process(output, frames, listenerVolume)) Remove(i);
             }
         }
-        FramePosition += frames;
+        Volatile.Write(ref framePosition, framePosition + frames);
     }
 
+    // callers hold the lock
     internal void Start(Voice v)
     {
         if (!v.Active) voices.Add(v);
@@ -101,11 +119,15 @@ public sealed class AudioMixer : IEngineService
 
     internal void Stop(Voice v)
     {
-        if (!v.Active) return;
-        int i = voices.IndexOf(v);
-        if (i >= 0) Remove(i);
+        lock (gate)
+        {
+            if (!v.Active) return;
+            int i = voices.IndexOf(v);
+            if (i >= 0) Remove(i);
+        }
     }
 
+    // callers hold the lock
     internal Voice RentOneShot()
     {
         var v = spare.Count > 0 ? spare.Pop() : new Voice();
@@ -116,8 +138,11 @@ public sealed class AudioMixer : IEngineService
     /// <summary>Stops every voice of the source.</summary>
     internal void StopAll(AudioSource source)
     {
-        for (int i = voices.Count - 1; i >= 0; i--)
-            if (voices[i].Source == source) Remove(i);
+        lock (gate)
+        {
+            for (int i = voices.Count - 1; i >= 0; i--)
+                if (voices[i].Source == source) Remove(i);
+        }
     }
 
     private void Remove(int index)

@@ -54,7 +54,7 @@ public sealed class AudioSource : Component
         set
         {
             if (clip == null) return;
-            main.Cursor = Math.Clamp(value * (double)clip.Frequency, 0, clip.Frames);
+            lock (Mixer.Gate) main.Cursor = Math.Clamp(value * (double)clip.Frequency, 0, clip.Frames);
         }
     }
 
@@ -67,11 +67,29 @@ public sealed class AudioSource : Component
     public void PlayDelayed(float seconds)
     {
         if (clip == null || !CanPlay()) return;
+        long delay = (long)Math.Round(Math.Max(0f, seconds) * (double)AudioMixer.OutputRate);
+        lock (Mixer.Gate) StartMain(delay);
+    }
+
+    /// <summary>
+    /// Plays the main clip from the start when the mixer clock reaches <paramref name="mixerFrame"/> (see
+    /// <see cref="AudioMixer.FramePosition"/>), or at once when it has passed it: sample-exact even while the
+    /// mixer runs on the sound device's thread.
+    /// </summary>
+    public void PlayAtFrame(long mixerFrame)
+    {
+        if (clip == null || !CanPlay()) return;
+        var mixer = Mixer;
+        lock (mixer.Gate) StartMain(Math.Max(0, mixerFrame - mixer.FramePosition));
+    }
+
+    private void StartMain(long delayFrames)
+    {
         main.Source = this;
-        main.Clip = clip;
+        main.Clip = clip!;
         main.Cursor = 0;
         main.Paused = false;
-        main.DelayFrames = (long)Math.Round(Math.Max(0f, seconds) * (double)AudioMixer.OutputRate);
+        main.DelayFrames = delayFrames;
         Mixer.Start(main);
     }
 
@@ -79,14 +97,18 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !CanPlay()) return;
-        var v = Mixer.RentOneShot();
-        v.Source = this;
-        v.Clip = oneShot;
-        v.VolumeScale = Math.Max(0f, volumeScale);
-        v.Cursor = 0;
-        v.DelayFrames = 0;
-        v.Paused = false;
-        Mixer.Start(v);
+        var mixer = Mixer;
+        lock (mixer.Gate)
+        {
+            var v = mixer.RentOneShot();
+            v.Source = this;
+            v.Clip = oneShot;
+            v.VolumeScale = Math.Max(0f, volumeScale);
+            v.Cursor = 0;
+            v.DelayFrames = 0;
+            v.Paused = false;
+            mixer.Start(v);
+        }
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
