@@ -18,6 +18,14 @@ public sealed class AudioMixer : IEngineService
 
     private readonly Clock clock;
     private readonly List<Voice> voices = new(64);
+    // voices that were stopped while they sounded, fading out over a few milliseconds
+    private readonly List<Voice> tails = new(32);
+    // the master limiter's gain: it drops at once to hold a peak at the ceiling and recovers over about 80 ms
+    private float limiterGain = 1f;
+    private static readonly float LimiterRecovery = 1f - MathF.Exp(-1f / (0.08f * OutputRate));
+
+    /// <summary>The level above which the master limiter turns the mix down (about -1.9 dBFS); below it the mix is untouched.</summary>
+    public const float LimiterCeiling = 0.8f;
     private readonly Stack<Voice> spare = new(32);
     private float[] block = new float[OutputRate / 30 * OutputChannels];
     private readonly object gate = new();
@@ -54,8 +62,25 @@ public sealed class AudioMixer : IEngineService
         {
             output.Clear();
             Process(output, output.Length / OutputChannels);
-            for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+            Limit(output);
         }
+    }
+
+    // a peak above the ceiling sets the gain that brings it to the ceiling, in that very sample (nothing gets
+    // through above it); the gain then rises back smoothly, so loud moments are turned down, never clipped
+    private void Limit(Span<float> output)
+    {
+        float gain = limiterGain;
+        for (int i = 0; i < output.Length; i += 2)
+        {
+            float peak = MathF.Max(MathF.Abs(output[i]), MathF.Abs(output[i + 1]));
+            gain += (1f - gain) * LimiterRecovery;
+            if (peak * gain > LimiterCeiling) gain = LimiterCeiling / peak;
+            if (gain == 1f) continue;
+            output[i] *= gain;
+            output[i + 1] *= gain;
+        }
+        limiterGain = gain;
     }
 
     /// <summary>Advances the clock and every voice by <paramref name="frames"/> without rendering (a device that went away).</summary>
@@ -87,7 +112,14 @@ public sealed class AudioMixer : IEngineService
         if (!HostDriven) Skip(TakeFrames(clock.UnscaledDeltaTime));
     }
 
-    void IDisposable.Dispose() => voices.Clear();
+    void IDisposable.Dispose()
+    {
+        lock (gate)
+        {
+            voices.Clear();
+            tails.Clear();
+        }
+    }
 
     private int TakeFrames(float seconds)
     {
@@ -106,6 +138,8 @@ public sealed class AudioMixer : IEngineService
                 var v = voices[i];
                 if (!v.Process(output, frames, listenerVolume)) Remove(i);
             }
+            for (int i = tails.Count - 1; i >= 0; i--)
+                if (!tails[i].Process(output, frames, listenerVolume)) Recycle(tails, i);
         }
         Volatile.Write(ref framePosition, framePosition + frames);
     }
@@ -123,8 +157,27 @@ public sealed class AudioMixer : IEngineService
         {
             if (!v.Active) return;
             int i = voices.IndexOf(v);
-            if (i >= 0) Remove(i);
+            if (i >= 0) Cut(i);
         }
+    }
+
+    /// <summary>
+    /// A voice about to start over or be dropped while it sounds goes on fading from where it is, so that it never
+    /// stops with a step. Callers hold the lock.
+    /// </summary>
+    internal void FadeOut(Voice v)
+    {
+        if (!v.Sounding || ListenerPaused) return;
+        var tail = spare.Count > 0 ? spare.Pop() : new Voice();
+        tail.BecomeTailOf(v);
+        tail.Active = true;
+        tails.Add(tail);
+    }
+
+    private void Cut(int index)
+    {
+        FadeOut(voices[index]);
+        Remove(index);
     }
 
     // callers hold the lock
@@ -141,20 +194,30 @@ public sealed class AudioMixer : IEngineService
         lock (gate)
         {
             for (int i = voices.Count - 1; i >= 0; i--)
-                if (voices[i].Source == source) Remove(i);
+                if (voices[i].Source == source) Cut(i);
         }
     }
 
     private void Remove(int index)
     {
         var v = voices[index];
-        voices.RemoveAt(index);
-        v.Active = false;
-        if (v.OneShot)
+        v.Next = null;
+        if (v.OneShot) Recycle(voices, index);
+        else
         {
-            v.Source = null!;
-            v.Clip = null!;
-            spare.Push(v);
+            voices.RemoveAt(index);
+            v.Active = false;
         }
+    }
+
+    private void Recycle(List<Voice> list, int index)
+    {
+        var v = list[index];
+        list.RemoveAt(index);
+        v.Active = false;
+        v.FadeLeft = 0;
+        v.Source = null!;
+        v.Clip = null!;
+        spare.Push(v);
     }
 }

@@ -10,14 +10,25 @@ public sealed class AudioSource : Component
     private readonly Voice main = new();
     private AudioClip? clip;
     private float volume = 1f, pan;
+    private int seenChains;
 
-    /// <summary>The main clip; changing it stops the main clip.</summary>
+    /// <summary>The main clip (the one that follows once it plays, see <see cref="PlayNext"/>); changing it stops the main clip.</summary>
     public AudioClip? Clip
     {
-        get => clip;
+        get
+        {
+            // the mixer moves on to the next clip on its own
+            int chains = main.Chains;
+            if (chains != seenChains)
+            {
+                seenChains = chains;
+                clip = main.Clip;
+            }
+            return clip;
+        }
         set
         {
-            if (ReferenceEquals(clip, value)) return;
+            if (ReferenceEquals(Clip, value)) return;
             StopMain();
             clip = value;
         }
@@ -85,6 +96,9 @@ public sealed class AudioSource : Component
 
     private void StartMain(long delayFrames)
     {
+        // a restart while it sounds: the old run fades out under the new one
+        Mixer.FadeOut(main);
+        main.Next = null;
         main.Source = this;
         main.Clip = clip!;
         main.Cursor = 0;
@@ -110,6 +124,23 @@ public sealed class AudioSource : Component
             mixer.Start(v);
         }
     }
+
+    /// <summary>
+    /// Lets <paramref name="next"/> follow the playing main clip at the very sample where it ends (it then becomes
+    /// the main clip); nothing happens when no main clip plays or it loops. Null takes back a clip set before.
+    /// </summary>
+    public void PlayNext(AudioClip? next)
+    {
+        if (!IsAlive) return;
+        lock (Mixer.Gate)
+        {
+            if (!main.Active || Loop) return;
+            main.Next = next;
+        }
+    }
+
+    /// <summary>Whether a clip is set to follow the main clip.</summary>
+    public bool HasNext => main.Active && main.Next != null;
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
