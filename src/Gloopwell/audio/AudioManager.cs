@@ -55,7 +55,11 @@ public sealed partial class AudioManager : Component, ISlimeSounds, ISlimeAudio
     private void OnSlimeInstantiated(SlimePrefab slime, Action? _) => SlimeInstantiated(slime);
 
     /// <summary>Silences the slime sounds when the new slime is destroyed.</summary>
-    public void SlimeInstantiated(SlimePrefab slime) => slime.OnSlimeDestroyed += OffSounds;
+    public void SlimeInstantiated(SlimePrefab slime)
+    {
+        slime.OnSlimeDestroyed += OffSounds;
+        voicePending = slime;
+    }
 
     /// <summary>Stops the source if it still exists.</summary>
     public void OffSounds()
