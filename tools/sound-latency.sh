@@ -2,7 +2,8 @@
 # Live sound in a real window through a private sound server: press-to-onset of squishes (ms) and drop-outs while
 # music plays with ten fingers rubbing. Starts its own PulseAudio with a null sink (needs pulseaudio,
 # pulseaudio-utils and xvfb-run), prints the figures as JSON. The machine's other load shows up in them.
-# Usage: tools/sound-latency.sh [--presses N] [--music SECONDS] [--slime LIQUID] [--out FILE.json]
+# --server-gone kills the server under a running game at the end (it must run on and end normally).
+# Usage: tools/sound-latency.sh [--presses N] [--music SECONDS] [--server-gone] [--slime LIQUID] [--out FILE.json]
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d)"
@@ -28,7 +29,7 @@ pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no --disable-shm
   --load="module-null-sink sink_name=gloopwell rate=48000 channels=2" \
   --load="module-native-protocol-unix auth-anonymous=1 socket=$work/native" 2>"$work/pulse.log" &
 pulse=$!
-export PULSE_SERVER="unix:$work/native"
+export SOUND_SERVER_PID=$pulse PULSE_SERVER="unix:$work/native"
 for _ in $(seq 100); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
 pactl info >/dev/null 2>&1 || { echo "the private sound server did not start:" >&2; cat "$work/pulse.log" >&2; exit 1; }
 pactl set-default-sink gloopwell

@@ -17,7 +17,7 @@ public static class Program
         var o = Options.Parse(args);
         if (o == null)
         {
-            Console.Error.WriteLine("usage: SoundLatency --app Gloopwell.Desktop.dll --sink NAME [--presses N] [--music SECONDS] [--work DIR] [--out FILE.json]");
+            Console.Error.WriteLine("usage: SoundLatency --app Gloopwell.Desktop.dll --sink NAME [--presses N] [--music SECONDS] [--server-gone] [--slime LIQUID] [--work DIR] [--out FILE.json]");
             return 2;
         }
         Directory.CreateDirectory(o.Work);
@@ -34,6 +34,13 @@ public static class Program
             if (drops == null) return 1;
             result["dropouts"] = drops;
         }
+        // last: the sound server goes away under a running game, which must run on silently and end as asked
+        if (o.ServerGone)
+        {
+            var gone = ServerGone.Run(o);
+            if (gone == null) return 1;
+            result["serverGone"] = gone;
+        }
         string json = JsonSerializer.Serialize(result, new JsonSerializerOptions { WriteIndented = true });
         Console.WriteLine(json);
         if (o.Out != null) File.WriteAllText(o.Out, json + "\n");
@@ -41,7 +48,9 @@ public static class Program
     }
 
     /// <summary>Starts the game in the window with a script; sound goes to the private server.</summary>
-    internal static Process StartGame(Options o, string name, string script, params string[] extra)
+    internal static Process StartGame(Options o, string name, string script, params string[] extra) => StartGame(o, name, script, null, extra);
+
+    internal static Process StartGame(Options o, string name, string script, List<string>? errors, params string[] extra)
     {
         string dir = Path.Combine(o.Work, name);
         Directory.CreateDirectory(dir);
@@ -52,7 +61,12 @@ public static class Program
         foreach (var a in extra) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"[{name}] {e.Data}"); };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            Console.Error.WriteLine($"[{name}] {e.Data}");
+            if (errors != null) lock (errors) errors.Add(e.Data);
+        };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
@@ -74,7 +88,7 @@ public static class Program
 }
 
 /// <summary>The measurement's settings.</summary>
-internal sealed record Options(string App, string Sink, int Presses, double MusicSeconds, string Work, string? Out, string Liquid)
+internal sealed record Options(string App, string Sink, int Presses, double MusicSeconds, string Work, string? Out, string Liquid, bool ServerGone)
 {
     public static Options? Parse(string[] args)
     {
@@ -83,6 +97,7 @@ internal sealed record Options(string App, string Sink, int Presses, double Musi
         string liquid = "Gel";
         int presses = 12;
         double music = 60;
+        bool gone = false;
         for (int i = 0; i < args.Length; i++)
         {
             string V() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -95,9 +110,10 @@ internal sealed record Options(string App, string Sink, int Presses, double Musi
                 case "--work": work = V(); break;
                 case "--out": outFile = V(); break;
                 case "--slime": liquid = V(); break;
+                case "--server-gone": gone = true; break;
                 default: return null;
             }
         }
-        return app == null || sink == null ? null : new Options(Path.GetFullPath(app), sink, presses, music, Path.GetFullPath(work), outFile, liquid);
+        return app == null || sink == null ? null : new Options(Path.GetFullPath(app), sink, presses, music, Path.GetFullPath(work), outFile, liquid, gone);
     }
 }

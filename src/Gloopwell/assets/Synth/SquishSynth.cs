@@ -133,11 +133,12 @@ public static class SquishSynth
 
     private static float[] Finish(float[] buf, float peak, SquishVoice v, Noise rng)
     {
+        // a breath is as soft as the rest of the squish
+        if (v.Airy > 0) Breath(buf, v.Airy, rng);
         // wet and soft: the hiss above a few kHz only makes a squish sound like sand
         LowPass2(buf, Rate, v.Brightness);
         Normalise(buf, 1f);
         // the liquid's own colour goes on top of the rolled-off squish
-        if (v.Airy > 0) Breath(buf, v.Airy, rng);
         if (v.Glass > 0) Pings(buf, v, rng);
         if (v.Sparkle > 0) Crackle(buf, v.Sparkle, rng);
         Soften(buf, 1.4f);
