@@ -25,7 +25,8 @@ tool="$root/tools/SoundLatency/bin/Release/net10.0/SoundLatency.dll"
 export XDG_RUNTIME_DIR="$work/run" HOME="$work/home"
 mkdir -p "$XDG_RUNTIME_DIR" "$HOME"
 chmod 700 "$XDG_RUNTIME_DIR"
-pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no --disable-shm=yes --log-target=stderr --log-level=error \
+# a sound server runs ahead of other work on a desktop; here too, where the system allows it
+nice -n -11 pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no --disable-shm=yes --log-target=stderr --log-level=error \
   --load="module-null-sink sink_name=gloopwell rate=48000 channels=2" \
   --load="module-native-protocol-unix auth-anonymous=1 socket=$work/native" 2>"$work/pulse.log" &
 pulse=$!

@@ -120,6 +120,7 @@ public sealed unsafe partial class AudioOut : IDisposable
         try
         {
             Volatile.Write(ref lastPull, Stopwatch.GetTimestamp());
+            if (!raised) RaisePriority();
             PaceClockless(frames);
             if (Volatile.Read(ref pulledMixer) is { } mixer) mixer.Mix(output);
             else if (Volatile.Read(ref pulledBuffer) is { } buffer) buffer.Read(output);
@@ -143,6 +144,24 @@ public sealed unsafe partial class AudioOut : IDisposable
         if (!clockless && elapsed < 2 && pulledFrames > AudioMixer.OutputRate && ahead > 2 * elapsed) clockless = true;
         if (clockless && ahead > 0.02) Thread.Sleep(TimeSpan.FromSeconds(ahead - 0.01));
     }
+
+    // the device's thread must be on time even on a busy machine: it asks for a higher priority once (as much as
+    // the system grants an ordinary user, which may be nothing)
+    [ThreadStatic] private static bool raised;
+
+    private static void RaisePriority()
+    {
+        raised = true;
+        if (!OperatingSystem.IsLinux()) return;
+        try { SetPriority(0, GetTid(), -11); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setpriority")]
+    private static partial int SetPriority(int which, int who, int priority);
+
+    [LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int GetTid();
 
     // the sound server's client library reads its latency from the process environment, which .NET's own
     // environment does not reach: a short server buffer, unless the user set one
