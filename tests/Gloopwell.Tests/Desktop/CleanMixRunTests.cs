@@ -70,9 +70,9 @@ public sealed class CleanMixRunTests : IDisposable
                 Assert.True(step < 3 * around, $"a step of {step:0.000} ({name}) at {i / (double)FrameSamples:0.0} frames, {around:0.000} around it");
             }
         }
-        // inside the long drag (from its first drag clip to the release), never a millisecond of silence
+        // inside the long drag (from after the press, at most 0.42 s long, to the release), never a millisecond of silence
         int run = 0, longest = 0;
-        for (int i = 40 * FrameSamples; i < 279 * FrameSamples; i++)
+        for (int i = 50 * FrameSamples; i < 279 * FrameSamples; i++)
         {
             run = MathF.Abs(left[i]) < 2e-4f && MathF.Abs(right[i]) < 2e-4f ? run + 1 : 0;
             longest = Math.Max(longest, run);

@@ -81,8 +81,9 @@ public static class SquishSynth
     }
 
     /// <summary>
-    /// Fingers moving through the slime: a gurgling slurp whose colour wanders, full of small bubbles. It fades in
-    /// and out, so that one drag clip follows the next without a seam.
+    /// Fingers moving through the slime: a gurgling slurp whose colour wanders, full of small bubbles. Drag clips
+    /// follow each other at the sample where the last one ends, so they fade in and out over a few milliseconds only:
+    /// enough not to click, too little to leave a hole at the seam.
     /// </summary>
     public static float[] Drag(int variant, SquishVoice? voice = null)
     {
@@ -101,7 +102,7 @@ public static class SquishSynth
             float gurgle = 0.55f + 0.3f * MathF.Sin(2f * MathF.PI * wob1 * t + p1) + 0.15f * MathF.Sin(2f * MathF.PI * wob2 * t + p2);
             band.Process(n, centre + 260f * v.Pitch * MathF.Sin(2f * MathF.PI * wander * t + p2), 1.8f, Rate);
             body.Process(n, 300f * v.Pitch, 0.8f, Rate);
-            float fade = MathF.Min(1f, t / 0.025f) * MathF.Min(1f, (len - t) / 0.05f);
+            float fade = MathF.Min(1f, t / 0.008f) * MathF.Min(1f, (len - t) / 0.012f);
             buf[i] = fade * gurgle * (0.5f * band.Band + 0.35f * v.Body * body.Low);
         }
         int bubbles = (int)MathF.Round((12 + (int)(rng.Unit() * 9f)) * v.Wetness);
@@ -110,7 +111,7 @@ public static class SquishSynth
             float at = (b + rng.Unit()) / bubbles * (len - 0.03f);
             Bubble(buf, Rate, at, rng.Range(170f, 560f) * v.Pitch, rng.Range(0.2f, 0.55f), rng.Range(0.009f, 0.024f) * v.Slow, rng.Range(0.12f, 0.32f));
         }
-        return Finish(buf, 0.45f, v, rng);
+        return Finish(buf, 0.45f, v, rng, edgeOut: 0.003f);
     }
 
     /// <summary>A drop of ink falling into the slime: a plop whose bubble rises in pitch, and a smaller one after it.</summary>
@@ -131,7 +132,7 @@ public static class SquishSynth
         return Finish(buf, 0.7f, SquishVoice.Default, rng);
     }
 
-    private static float[] Finish(float[] buf, float peak, SquishVoice v, Noise rng)
+    private static float[] Finish(float[] buf, float peak, SquishVoice v, Noise rng, float edgeOut = 0.01f)
     {
         // a breath is as soft as the rest of the squish
         if (v.Airy > 0) Breath(buf, v.Airy, rng);
@@ -142,7 +143,7 @@ public static class SquishSynth
         if (v.Glass > 0) Pings(buf, v, rng);
         if (v.Sparkle > 0) Crackle(buf, v.Sparkle, rng);
         Soften(buf, 1.4f);
-        return Edges(Normalise(buf, peak), Rate);
+        return Edges(Normalise(buf, peak), Rate, fadeOut: edgeOut);
     }
 
     // a soft breath: noise through a wide band around 1.5 kHz, swelling with the squish and dying with it
