@@ -18,7 +18,7 @@ public sealed unsafe partial class AudioOut : IDisposable
     // half a second in hand at most: what a device that stalls and comes back finds, and is then dropped
     private const int CapacityFrames = AudioMixer.OutputRate / 2;
     // asked of the sound server when the user did not ask for a latency of their own
-    private const string ServerLatencyMs = "10";
+    private const string ServerLatencyMs = "16";
     // a device that has not asked for this long is taken for gone
     private static readonly long GoneTicks = Stopwatch.Frequency / 4;
 
