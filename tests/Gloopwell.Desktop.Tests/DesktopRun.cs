@@ -68,6 +68,8 @@ public static class DesktopRun
         foreach (var a in args.Where(a => a != HostWindow)) psi.ArgumentList.Add(a);
         // a null sink opens like a sound card, so the streaming path runs too (and ALSA stays quiet)
         psi.Environment["ALSA_CONFIG_PATH"] = WriteAlsaConfig(dir, "alsa-null.conf", "pcm.!default { type null }\n");
+        // and no sound server: a user's own (or one started on demand) would take the sound instead
+        psi.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "no-sound-server");
         foreach (var (k, v) in environment) psi.Environment[k] = v.Replace("{dir}", dir);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

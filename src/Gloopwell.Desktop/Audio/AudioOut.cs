@@ -1,29 +1,51 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Gloopwell.Engine;
 using Raylib_cs;
 
 namespace Gloopwell.Desktop.Audio;
 
 /// <summary>
-/// Streams the mix to the sound card: the blocks the audio pump renders each frame wait in a queue until the
-/// stream has a free sub-buffer. Without a sound card everything here is a no-op.
+/// Streams the mix to the sound card with little delay. The device asks for sound from its own thread; it gets
+/// it either from the mixer itself, rendered right then (<see cref="PullFrom"/>: a press is heard as soon as the
+/// next pull comes), or from the blocks the game rendered after each frame (<see cref="Write"/>, when a recording
+/// needs the frame-paced mix), kept a few milliseconds ahead by a <see cref="LiveBuffer"/>. Without a sound card
+/// everything here is a no-op; a device that stops asking (gone mid-run) leaves the game silent and running.
 /// </summary>
-public sealed unsafe class AudioOut : IDisposable
+public sealed unsafe partial class AudioOut : IDisposable
 {
-    // frames per raylib sub-buffer (two of them): about 43 ms each at 48 kHz
-    private const int SubBufferFrames = 2048;
-    // the queue never holds more than this, so a stalled device cannot build up latency
-    private const int MaxQueuedFrames = AudioMixer.OutputRate / 4;
-    private readonly SampleQueue queue = new(MaxQueuedFrames * AudioMixer.OutputChannels);
-    private readonly float[] chunk = new float[SubBufferFrames * AudioMixer.OutputChannels];
+    // half a second in hand at most: what a device that stalls and comes back finds, and is then dropped
+    private const int CapacityFrames = AudioMixer.OutputRate / 2;
+    // asked of the sound server when the user did not ask for a latency of their own
+    private const string ServerLatencyMs = "16";
+    // a device that has not asked for this long is taken for gone
+    private static readonly long GoneTicks = Stopwatch.Frequency / 4;
+
+    // what the device thread reads: at most one of the two is set
+    private static AudioMixer? pulledMixer;
+    private static LiveBuffer? pulledBuffer;
+    private static int inPull;
+    private static long lastPull, openedAt, pulledFrames;
+    private static bool clockless;
+
+    private readonly LiveBuffer buffer = new(CapacityFrames, AudioMixer.OutputRate);
     private AudioStream stream;
     private bool deviceOpen;
 
     /// <summary>Whether the stream is open and takes sound.</summary>
     public bool IsOpen { get; private set; }
 
+    /// <summary>The hand-over of frame-paced blocks (for its figures).</summary>
+    public LiveBuffer Buffer => buffer;
+
+    /// <summary>Whether the device asked for sound lately; false once it went away.</summary>
+    public bool DeviceAsking => IsOpen && Stopwatch.GetTimestamp() - Volatile.Read(ref lastPull) < GoneTicks;
+
     /// <summary>Opens the device and its stream; logs once and stays silent when there is no device.</summary>
     public void Open()
     {
+        AskServerLatency();
         QuietDeviceSearch.Open(Raylib.InitAudioDevice);
         deviceOpen = true;
         if (!Raylib.IsAudioDeviceReady())
@@ -31,38 +53,126 @@ public sealed unsafe class AudioOut : IDisposable
             Log.Warning("no sound device could be opened; the game runs silent");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(SubBufferFrames);
+        // the stream's own sub-buffers go unused: the device pulls through the callback
+        Raylib.SetAudioStreamBufferSizeDefault(256);
         stream = Raylib.LoadAudioStream(AudioMixer.OutputRate, 32, AudioMixer.OutputChannels);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Log.Warning("the sound stream could not be created; the game runs silent");
             return;
         }
+        Volatile.Write(ref pulledBuffer, buffer);
+        openedAt = Stopwatch.GetTimestamp();
+        pulledFrames = 0;
+        clockless = false;
+        Volatile.Write(ref lastPull, openedAt);
+        Raylib.SetAudioStreamCallback(stream, &Pull);
         Raylib.PlayAudioStream(stream);
         IsOpen = true;
     }
 
-    /// <summary>Queues a block and hands every full sub-buffer the stream can take to the device.</summary>
-    public void Write(ReadOnlySpan<float> block)
+    /// <summary>From now on the device renders the mixer itself whenever it needs sound.</summary>
+    public void PullFrom(AudioMixer mixer)
     {
         if (!IsOpen) return;
-        queue.Write(block);
-        // only whole sub-buffers go out: a part-filled one would play a gap of silence every time
-        while (queue.Count >= chunk.Length && Raylib.IsAudioStreamProcessed(stream))
-        {
-            queue.Read(chunk);
-            fixed (float* p = chunk) Raylib.UpdateAudioStream(stream, p, SubBufferFrames);
-        }
+        Volatile.Write(ref pulledMixer, mixer);
+        Volatile.Write(ref pulledBuffer, null);
+    }
+
+    /// <summary>Hands a frame's block to the device (when it does not render the mixer itself); returns at once.</summary>
+    public void Write(ReadOnlySpan<float> block)
+    {
+        if (IsOpen && Volatile.Read(ref pulledMixer) == null) buffer.Write(block);
+    }
+
+    /// <summary>The device plays silence from now on; returns once a pull in progress has ended.</summary>
+    public void Detach()
+    {
+        Volatile.Write(ref pulledMixer, null);
+        Volatile.Write(ref pulledBuffer, null);
+        var spin = new SpinWait();
+        while (Volatile.Read(ref inPull) != 0) spin.SpinOnce();
     }
 
     public void Dispose()
     {
+        // a device that went away may never answer again: closing it could wait for ever, so it is left to the
+        // end of the process
+        bool gone = IsOpen && !DeviceAsking;
         if (IsOpen)
         {
-            Raylib.UnloadAudioStream(stream);
+            Detach();
+            // unloading waits for a pull in progress; none starts after it
+            if (!gone) Raylib.UnloadAudioStream(stream);
             IsOpen = false;
         }
-        if (deviceOpen && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        if (gone) Log.Warning("the sound device stopped taking sound; it is left open");
+        else if (deviceOpen && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         deviceOpen = false;
     }
+
+    // runs on the device's thread, inside the sound library's lock
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Pull(void* data, uint frames)
+    {
+        var output = new Span<float>(data, (int)frames * AudioMixer.OutputChannels);
+        Volatile.Write(ref inPull, 1);
+        try
+        {
+            Volatile.Write(ref lastPull, Stopwatch.GetTimestamp());
+            if (!raised) RaisePriority();
+            PaceClockless(frames);
+            if (Volatile.Read(ref pulledMixer) is { } mixer) mixer.Mix(output);
+            else if (Volatile.Read(ref pulledBuffer) is { } buffer) buffer.Read(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            // nothing may cross back into native code; a broken pull plays silence
+            output.Clear();
+        }
+        finally { Volatile.Write(ref inPull, 0); }
+    }
+
+    // a device without a clock of its own (ALSA's null sink) asks as fast as it is answered; once it has taken three
+    // times the time that passed, it is held to the wall clock, so that the mixer's clock keeps real time there too
+    private static void PaceClockless(uint frames)
+    {
+        pulledFrames += frames;
+        double elapsed = (Stopwatch.GetTimestamp() - openedAt) / (double)Stopwatch.Frequency;
+        double ahead = pulledFrames / (double)AudioMixer.OutputRate - elapsed;
+        if (!clockless && elapsed < 2 && pulledFrames > AudioMixer.OutputRate && ahead > 2 * elapsed) clockless = true;
+        if (clockless && ahead > 0.02) Thread.Sleep(TimeSpan.FromSeconds(ahead - 0.01));
+    }
+
+    // the device's thread must be on time even on a busy machine: it asks for a higher priority once (as much as
+    // the system grants an ordinary user, which may be nothing)
+    [ThreadStatic] private static bool raised;
+
+    private static void RaisePriority()
+    {
+        raised = true;
+        if (!OperatingSystem.IsLinux()) return;
+        try { SetPriority(0, GetTid(), -11); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setpriority")]
+    private static partial int SetPriority(int which, int who, int priority);
+
+    [LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int GetTid();
+
+    // the sound server's client library reads its latency from the process environment, which .NET's own
+    // environment does not reach: a short server buffer, unless the user set one
+    private static void AskServerLatency()
+    {
+        const string name = "PULSE_LATENCY_MSEC";
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(name) != null) return;
+        try { SetEnv(name, ServerLatencyMs, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 }

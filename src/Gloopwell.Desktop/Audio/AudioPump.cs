@@ -3,15 +3,19 @@ using Gloopwell.Engine;
 namespace Gloopwell.Desktop.Audio;
 
 /// <summary>
-/// The one path of the mix out of the engine: after every frame it renders exactly that frame's length of sound
-/// (paced by the game clock, never by a device) and hands the block to the sound card and to the recording of
-/// --audio-out. With neither, the mixer keeps advancing by itself.
+/// The one path of the mix out of the engine. With a sound card alone, the card renders the mixer whenever it
+/// needs sound (the shortest way from a press to the ear); should the card stop asking, the pump advances the
+/// mixer by each frame's length so that sounds still end. With a recording (--audio-out), the pump renders exactly
+/// each frame's length of sound after the frame (paced by the game clock, never by a device) and hands the block to
+/// the recording and to the card. With neither, the mixer keeps advancing by itself.
 /// </summary>
 public sealed class AudioPump : IDisposable
 {
     private readonly AudioMixer mixer;
     private WavRecorder? recorder;
     private AudioOut? device;
+    private bool devicePulls;
+    private double pendingFrames;
 
     /// <summary>A pump for the engine's mixer; records to the file when one is given (throws when it cannot be written).</summary>
     public AudioPump(AudioMixer mixer, string? recordPath)
@@ -25,17 +29,31 @@ public sealed class AudioPump : IDisposable
     /// <summary>The recording, or null.</summary>
     public WavRecorder? Recorder => recorder;
 
+    /// <summary>Whether the sound card renders the mixer in its own pull.</summary>
+    public bool DevicePulls => devicePulls;
+
     /// <summary>Sends the mix to an opened sound device as well; a device that did not open is left out.</summary>
     public void AddDevice(AudioOut output)
     {
         if (!output.IsOpen) return;
         device = output;
         mixer.HostDriven = true;
+        if (recorder != null) return;
+        output.PullFrom(mixer);
+        devicePulls = true;
     }
 
-    /// <summary>Renders the frame's sound and passes it on.</summary>
+    /// <summary>Renders the frame's sound and passes it on (or, with a card that pulls, checks that it still does).</summary>
     public void Push(float frameSeconds)
     {
+        if (devicePulls)
+        {
+            pendingFrames += Math.Max(0f, frameSeconds) * (double)AudioMixer.OutputRate;
+            int frames = (int)pendingFrames;
+            pendingFrames -= frames;
+            if (!device!.DeviceAsking) mixer.Skip(frames);
+            return;
+        }
         if (recorder == null && device == null) return;
         var block = mixer.RenderForFrame(frameSeconds);
         recorder?.Write(block);
@@ -46,7 +64,9 @@ public sealed class AudioPump : IDisposable
     {
         recorder?.Dispose();
         recorder = null;
+        device?.Detach();
         device = null;
+        devicePulls = false;
         mixer.HostDriven = false;
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     private readonly HostOptions options;
     private readonly FrameStats stats = new();
     private readonly TimedRenderer? renderer;
-    private bool disposed;
+    private bool disposed, soundPushed;
 
     /// <summary>Creates the engine, lets the host prepare it, then boots the game.</summary>
     public GameSession(HostOptions options, IReadOnlyList<ScriptCommand> script, IRenderer? renderer, Action<Engine.Engine>? beforeBoot = null)
@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
             FixedDeltaTime = options.FixedDeltaTime ?? (options.Headless ? DefaultHeadlessStep : null),
             Headless = options.Headless,
         });
-        if (renderer != null) Engine.Renderer = this.renderer = new TimedRenderer(renderer);
+        if (renderer != null) Engine.Renderer = this.renderer = new TimedRenderer(renderer, PushSound);
         Script = new ScriptRunner(Engine, script);
         try
         {
@@ -76,8 +76,9 @@ public sealed class GameSession : IDisposable
         Script.BeforeStep(frame);
         long renderBefore = renderer?.Ticks ?? 0;
         long stepStart = Stopwatch.GetTimestamp();
+        soundPushed = false;
         Engine.Step(realSeconds);
-        Audio.Push(Engine.Clock.UnscaledDeltaTime);
+        PushSound();
         long stepTicks = Stopwatch.GetTimestamp() - stepStart - ((renderer?.Ticks ?? 0) - renderBefore);
         Script.AfterStep(frame, screenshot);
         // the screen by the shell's open panels, else the scene (the loading screen has no shell)
@@ -91,6 +92,15 @@ public sealed class GameSession : IDisposable
     /// thread allocated in it.
     /// </summary>
     public void FinishFrame(double workMs, double frameMs, long allocatedBytes) => stats.FinishLast(workMs, frameMs, allocatedBytes);
+
+    // the frame's sound goes out before its drawing, which takes most of a frame: what the input and updates
+    // started is heard that much sooner (sounds started later in the frame join the next frame's block)
+    private void PushSound()
+    {
+        if (soundPushed) return;
+        soundPushed = true;
+        Audio.Push(Engine.Clock.UnscaledDeltaTime);
+    }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -121,12 +131,13 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private sealed class TimedRenderer(IRenderer inner) : IRenderer
+    private sealed class TimedRenderer(IRenderer inner, Action beforeRender) : IRenderer
     {
         public long Ticks { get; private set; }
 
         public void Render(Engine.Engine engine)
         {
+            beforeRender();
             long t = Stopwatch.GetTimestamp();
             inner.Render(engine);
             Ticks += Stopwatch.GetTimestamp() - t;

@@ -69,6 +69,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         // raylib's own cap would wait inside the present call; the host waits after the work instead
         Raylib.SetTargetFPS(0);
         bool first = true, minimised = false;
+        double presentMs = 0;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized())
@@ -97,12 +98,17 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             session.Step(dt, renderer.SaveScreenshot);
             input.DrawOverlay(box, renderer.Fonts, session.Engine);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
-            Raylib.EndDrawing();
-            foreach (var (at, right) in session.Script.TakeMouseClicks()) RealClick(box, at, right);
-            foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
+            // the wait comes before presenting, which also reads the input: a press that arrives while the frame
+            // waits is handled by the very next frame's work, and its sound starts that much sooner
+            FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate, presentMs);
+            long present = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            presentMs = Stopwatch.GetElapsedTime(present).TotalMilliseconds;
+            work += presentMs;
+            foreach (var (at, right) in session.Script.TakeMouseClicks()) RealClick(box, at, right);
+            foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
             session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds, allocated);
         }
         Remember(session.Engine.Prefs, windowed);

@@ -2,9 +2,11 @@ namespace Gloopwell.Engine;
 
 /// <summary>
 /// The software mixer: sums every playing voice into 48000 Hz interleaved stereo float. Its clock advances only
-/// by what it renders, and rendering is paced by the game clock: headless, the engine's end of frame advances
-/// it by the frame's unscaled time; with <see cref="HostDriven"/> set, the host calls <see cref="RenderForFrame"/>
-/// once per frame and sends the block to the sound card. Main thread only.
+/// by what it renders. Headless, the engine's end of frame advances it by the frame's unscaled time; with
+/// <see cref="HostDriven"/> set, the host either calls <see cref="RenderForFrame"/> once per frame (paced by the
+/// game clock, for a recording) or lets the sound device call <see cref="Mix"/> from its own thread whenever it
+/// needs sound (paced by the device). Voices are started and stopped on the main thread; every change of the
+/// voice list and every render holds the mixer's lock, so the two threads never see half a change.
 /// </summary>
 public sealed class AudioMixer : IEngineService
 {
@@ -16,9 +18,19 @@ public sealed class AudioMixer : IEngineService
 
     private readonly Clock clock;
     private readonly List<Voice> voices = new(64);
+    // voices that were stopped while they sounded, fading out over a few milliseconds
+    private readonly List<Voice> tails = new(32);
+    // the master limiter's gain: it drops at once to hold a peak at the ceiling and recovers over about 80 ms
+    private float limiterGain = 1f;
+    private static readonly float LimiterRecovery = 1f - MathF.Exp(-1f / (0.08f * OutputRate));
+
+    /// <summary>The level above which the master limiter turns the mix down (about -1.9 dBFS); below it the mix is untouched.</summary>
+    public const float LimiterCeiling = 0.8f;
     private readonly Stack<Voice> spare = new(32);
     private float[] block = new float[OutputRate / 30 * OutputChannels];
+    private readonly object gate = new();
     private double pendingFrames;
+    private long framePosition;
     private float listenerVolume = 1f;
 
     /// <summary>A mixer paced by the given clock.</summary>
@@ -28,7 +40,7 @@ public sealed class AudioMixer : IEngineService
     public bool HostDriven { get; set; }
 
     /// <summary>Frames rendered (or skipped headless) since start.</summary>
-    public long FramePosition { get; private set; }
+    public long FramePosition => Volatile.Read(ref framePosition);
 
     /// <summary>Seconds of sound rendered since start.</summary>
     public double MixerTime => (double)FramePosition / OutputRate;
@@ -46,10 +58,40 @@ public sealed class AudioMixer : IEngineService
     public void Mix(Span<float> output)
     {
         if (output.Length % OutputChannels != 0) throw new ArgumentException("the block must hold whole stereo frames", nameof(output));
-        output.Clear();
-        Process(output, output.Length / OutputChannels);
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        lock (gate)
+        {
+            output.Clear();
+            Process(output, output.Length / OutputChannels);
+            Limit(output);
+        }
     }
+
+    // a peak above the ceiling sets the gain that brings it to the ceiling, in that very sample (nothing gets
+    // through above it); the gain then rises back smoothly, so loud moments are turned down, never clipped
+    private void Limit(Span<float> output)
+    {
+        float gain = limiterGain;
+        for (int i = 0; i < output.Length; i += 2)
+        {
+            float peak = MathF.Max(MathF.Abs(output[i]), MathF.Abs(output[i + 1]));
+            gain += (1f - gain) * LimiterRecovery;
+            if (peak * gain > LimiterCeiling) gain = LimiterCeiling / peak;
+            if (gain == 1f) continue;
+            output[i] *= gain;
+            output[i + 1] *= gain;
+        }
+        limiterGain = gain;
+    }
+
+    /// <summary>Advances the clock and every voice by <paramref name="frames"/> without rendering (a device that went away).</summary>
+    public void Skip(int frames)
+    {
+        if (frames <= 0) return;
+        lock (gate) Process(Span<float>.Empty, frames);
+    }
+
+    /// <summary>The lock that every change of a voice takes.</summary>
+    internal object Gate => gate;
 
     /// <summary>
     /// Renders exactly <paramref name="seconds"/> of sound (fractions of a frame carry over to the next call) and
@@ -67,10 +109,17 @@ public sealed class AudioMixer : IEngineService
 
     void IEngineService.EndFrame()
     {
-        if (!HostDriven) Process(Span<float>.Empty, TakeFrames(clock.UnscaledDeltaTime));
+        if (!HostDriven) Skip(TakeFrames(clock.UnscaledDeltaTime));
     }
 
-    void IDisposable.Dispose() => voices.Clear();
+    void IDisposable.Dispose()
+    {
+        lock (gate)
+        {
+            voices.Clear();
+            tails.Clear();
+        }
+    }
 
     private int TakeFrames(float seconds)
     {
@@ -89,10 +138,13 @@ public sealed class AudioMixer : IEngineService
                 var v = voices[i];
                 if (!v.Process(output, frames, listenerVolume)) Remove(i);
             }
+            for (int i = tails.Count - 1; i >= 0; i--)
+                if (!tails[i].Process(output, frames, listenerVolume)) Recycle(tails, i);
         }
-        FramePosition += frames;
+        Volatile.Write(ref framePosition, framePosition + frames);
     }
 
+    // callers hold the lock
     internal void Start(Voice v)
     {
         if (!v.Active) voices.Add(v);
@@ -101,11 +153,34 @@ public sealed class AudioMixer : IEngineService
 
     internal void Stop(Voice v)
     {
-        if (!v.Active) return;
-        int i = voices.IndexOf(v);
-        if (i >= 0) Remove(i);
+        lock (gate)
+        {
+            if (!v.Active) return;
+            int i = voices.IndexOf(v);
+            if (i >= 0) Cut(i);
+        }
     }
 
+    /// <summary>
+    /// A voice about to start over or be dropped while it sounds goes on fading from where it is, so that it never
+    /// stops with a step. Callers hold the lock.
+    /// </summary>
+    internal void FadeOut(Voice v)
+    {
+        if (!v.Sounding || ListenerPaused) return;
+        var tail = spare.Count > 0 ? spare.Pop() : new Voice();
+        tail.BecomeTailOf(v);
+        tail.Active = true;
+        tails.Add(tail);
+    }
+
+    private void Cut(int index)
+    {
+        FadeOut(voices[index]);
+        Remove(index);
+    }
+
+    // callers hold the lock
     internal Voice RentOneShot()
     {
         var v = spare.Count > 0 ? spare.Pop() : new Voice();
@@ -116,20 +191,33 @@ public sealed class AudioMixer : IEngineService
     /// <summary>Stops every voice of the source.</summary>
     internal void StopAll(AudioSource source)
     {
-        for (int i = voices.Count - 1; i >= 0; i--)
-            if (voices[i].Source == source) Remove(i);
+        lock (gate)
+        {
+            for (int i = voices.Count - 1; i >= 0; i--)
+                if (voices[i].Source == source) Cut(i);
+        }
     }
 
     private void Remove(int index)
     {
         var v = voices[index];
-        voices.RemoveAt(index);
-        v.Active = false;
-        if (v.OneShot)
+        v.Next = null;
+        if (v.OneShot) Recycle(voices, index);
+        else
         {
-            v.Source = null!;
-            v.Clip = null!;
-            spare.Push(v);
+            voices.RemoveAt(index);
+            v.Active = false;
         }
+    }
+
+    private void Recycle(List<Voice> list, int index)
+    {
+        var v = list[index];
+        list.RemoveAt(index);
+        v.Active = false;
+        v.FadeLeft = 0;
+        v.Source = null!;
+        v.Clip = null!;
+        spare.Push(v);
     }
 }

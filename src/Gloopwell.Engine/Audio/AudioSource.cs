@@ -10,14 +10,25 @@ public sealed class AudioSource : Component
     private readonly Voice main = new();
     private AudioClip? clip;
     private float volume = 1f, pan;
+    private int seenChains;
 
-    /// <summary>The main clip; changing it stops the main clip.</summary>
+    /// <summary>The main clip (the one that follows once it plays, see <see cref="PlayNext"/>); changing it stops the main clip.</summary>
     public AudioClip? Clip
     {
-        get => clip;
+        get
+        {
+            // the mixer moves on to the next clip on its own
+            int chains = main.Chains;
+            if (chains != seenChains)
+            {
+                seenChains = chains;
+                clip = main.Clip;
+            }
+            return clip;
+        }
         set
         {
-            if (ReferenceEquals(clip, value)) return;
+            if (ReferenceEquals(Clip, value)) return;
             StopMain();
             clip = value;
         }
@@ -54,7 +65,7 @@ public sealed class AudioSource : Component
         set
         {
             if (clip == null) return;
-            main.Cursor = Math.Clamp(value * (double)clip.Frequency, 0, clip.Frames);
+            lock (Mixer.Gate) main.Cursor = Math.Clamp(value * (double)clip.Frequency, 0, clip.Frames);
         }
     }
 
@@ -67,11 +78,32 @@ public sealed class AudioSource : Component
     public void PlayDelayed(float seconds)
     {
         if (clip == null || !CanPlay()) return;
+        long delay = (long)Math.Round(Math.Max(0f, seconds) * (double)AudioMixer.OutputRate);
+        lock (Mixer.Gate) StartMain(delay);
+    }
+
+    /// <summary>
+    /// Plays the main clip from the start when the mixer clock reaches <paramref name="mixerFrame"/> (see
+    /// <see cref="AudioMixer.FramePosition"/>), or at once when it has passed it: sample-exact even while the
+    /// mixer runs on the sound device's thread.
+    /// </summary>
+    public void PlayAtFrame(long mixerFrame)
+    {
+        if (clip == null || !CanPlay()) return;
+        var mixer = Mixer;
+        lock (mixer.Gate) StartMain(Math.Max(0, mixerFrame - mixer.FramePosition));
+    }
+
+    private void StartMain(long delayFrames)
+    {
+        // a restart while it sounds: the old run fades out under the new one
+        Mixer.FadeOut(main);
+        main.Next = null;
         main.Source = this;
-        main.Clip = clip;
+        main.Clip = clip!;
         main.Cursor = 0;
         main.Paused = false;
-        main.DelayFrames = (long)Math.Round(Math.Max(0f, seconds) * (double)AudioMixer.OutputRate);
+        main.DelayFrames = delayFrames;
         Mixer.Start(main);
     }
 
@@ -79,15 +111,36 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !CanPlay()) return;
-        var v = Mixer.RentOneShot();
-        v.Source = this;
-        v.Clip = oneShot;
-        v.VolumeScale = Math.Max(0f, volumeScale);
-        v.Cursor = 0;
-        v.DelayFrames = 0;
-        v.Paused = false;
-        Mixer.Start(v);
+        var mixer = Mixer;
+        lock (mixer.Gate)
+        {
+            var v = mixer.RentOneShot();
+            v.Source = this;
+            v.Clip = oneShot;
+            v.VolumeScale = Math.Max(0f, volumeScale);
+            v.Cursor = 0;
+            v.DelayFrames = 0;
+            v.Paused = false;
+            mixer.Start(v);
+        }
     }
+
+    /// <summary>
+    /// Lets <paramref name="next"/> follow the playing main clip at the very sample where it ends (it then becomes
+    /// the main clip); nothing happens when no main clip plays or it loops. Null takes back a clip set before.
+    /// </summary>
+    public void PlayNext(AudioClip? next)
+    {
+        if (!IsAlive) return;
+        lock (Mixer.Gate)
+        {
+            if (!main.Active || Loop) return;
+            main.Next = next;
+        }
+    }
+
+    /// <summary>Whether a clip is set to follow the main clip.</summary>
+    public bool HasNext => main.Active && main.Next != null;
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()

@@ -28,7 +28,9 @@ public static class AudioDump
                 clip = source?.Clip?.Name,
                 playing = source?.IsPlaying ?? false,
                 volume = source?.Volume ?? 0f,
+                pan = source?.Pan ?? 0f,
             },
+            voice = manager.Voice?.ToString() ?? "default",
             isDraging = manager.isDraging,
             downloadedPack = manager.HasDownloadedPack,
             canary = canary == null ? null : new

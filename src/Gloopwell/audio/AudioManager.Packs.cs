@@ -7,7 +7,8 @@ namespace Gloopwell.Audio;
 
 public sealed partial class AudioManager
 {
-    private AudioClip[]? packagedDown, packagedDrag, packagedUp;
+    // the clips the scene gave, and the packaged ones in use (the liquid's own, or the scene's)
+    private AudioClip[]? sceneDown, sceneDrag, sceneUp, packagedDown, packagedDrag, packagedUp;
     // each new request makes the clips of an older one arrive for nothing
     private int packRequest;
 
@@ -22,13 +23,12 @@ public sealed partial class AudioManager
     {
         KeepPackaged();
         int request = ++packRequest;
-        if (HasDownloadedPack)
-        {
-            Restore(SlimeDownSounds, packagedDown!);
-            Restore(DragSounds, packagedDrag!);
-            Restore(SlimeUpSounds, packagedUp!);
-            HasDownloadedPack = false;
-        }
+        // the liquid's own squishes (the scene's when the slime has no known liquid), until a pack arrives
+        ChooseVoice(LiquidFor(type, slimeName));
+        Restore(SlimeDownSounds, packagedDown!);
+        Restore(DragSounds, packagedDrag!);
+        Restore(SlimeUpSounds, packagedUp!);
+        HasDownloadedPack = false;
         if (!DownloadsAllowed || !Enum.TryParse<SlimeTypesFolders>(type, out var folder) || !Enum.IsDefined(folder)) return;
         if (!PathGuard.Check("PlayAudio", slimeName)) return;
         string node = $"Sounds/{folder}/{slimeName}/{PlaySoundTypes.SlimeDown}";
@@ -69,10 +69,10 @@ public sealed partial class AudioManager
 
     private void KeepPackaged()
     {
-        if (packagedDown != null) return;
-        packagedDown = SlimeDownSounds.ToArray();
-        packagedDrag = DragSounds.ToArray();
-        packagedUp = SlimeUpSounds.ToArray();
+        if (sceneDown != null) return;
+        packagedDown = sceneDown = SlimeDownSounds.ToArray();
+        packagedDrag = sceneDrag = DragSounds.ToArray();
+        packagedUp = sceneUp = SlimeUpSounds.ToArray();
     }
 
     private static void Restore(List<AudioClip> list, AudioClip[] clips)

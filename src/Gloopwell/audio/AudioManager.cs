@@ -55,7 +55,11 @@ public sealed partial class AudioManager : Component, ISlimeSounds, ISlimeAudio
     private void OnSlimeInstantiated(SlimePrefab slime, Action? _) => SlimeInstantiated(slime);
 
     /// <summary>Silences the slime sounds when the new slime is destroyed.</summary>
-    public void SlimeInstantiated(SlimePrefab slime) => slime.OnSlimeDestroyed += OffSounds;
+    public void SlimeInstantiated(SlimePrefab slime)
+    {
+        slime.OnSlimeDestroyed += OffSounds;
+        voicePending = slime;
+    }
 
     /// <summary>Stops the source if it still exists.</summary>
     public void OffSounds()
@@ -67,6 +71,7 @@ public sealed partial class AudioManager : Component, ISlimeSounds, ISlimeAudio
     public void Touch_OnPointerDownEvent(bool isAimedToSlime)
     {
         if (!isAimedToSlime || SlimeDownSounds.Count == 0 || aSource == null || aSource.IsPlaying || isDraging) return;
+        aSource.Pan = FingerPan(TouchPhase.Began);
         SetClipAndPlay(RandomOf(SlimeDownSounds));
     }
 
@@ -84,7 +89,13 @@ public sealed partial class AudioManager : Component, ISlimeSounds, ISlimeAudio
         // it for a new drag would leave the drag flag set and silence the next press
         if (Time.FrameCount == releaseFrame) return;
         isDraging = true;
-        if (aSource.IsPlaying) return;
+        aSource.Pan = FingerPan(TouchPhase.Moved);
+        // the next drag clip is set to follow at the sample where the playing sound ends, so a drag has no gap
+        if (aSource.IsPlaying)
+        {
+            if (!aSource.HasNext) aSource.PlayNext(RandomOf(DragSounds));
+            return;
+        }
         SetClipAndPlay(RandomOf(DragSounds));
     }
 
@@ -94,6 +105,7 @@ public sealed partial class AudioManager : Component, ISlimeSounds, ISlimeAudio
         if (!isAimedToSlime || SlimeUpSounds.Count == 0 || aSource == null) return;
         isDraging = false;
         releaseFrame = Time.FrameCount;
+        aSource.Pan = FingerPan(TouchPhase.Ended);
         aSource.Stop();
         SetClipAndPlay(RandomOf(SlimeUpSounds));
     }
@@ -119,4 +131,31 @@ public sealed partial class AudioManager : Component, ISlimeSounds, ISlimeAudio
     public void AddToListAudioClip(AudioClip audioClip, List<AudioClip> audioClips) => audioClips.Add(audioClip);
 
     private AudioClip RandomOf(List<AudioClip> clips) => clips[ran.Next(clips.Count)];
+
+    /// <summary>How far a squish leans to the side of its finger: gently, a finger at the slime's edge is mostly on that side.</summary>
+    public const float PanWidth = 0.6f;
+
+    // the slime lies in the middle of the reference screen, about this far to either side
+    private const float SlimeHalfWidth = 420f;
+
+    /// <summary>
+    /// The pan of the fingers in that phase (all fingers when none is): their mean x across the slime, from
+    /// -<see cref="PanWidth"/> (its left edge) to <see cref="PanWidth"/> (its right edge).
+    /// </summary>
+    public static float FingerPan(TouchPhase phase)
+    {
+        var touches = Input.Touches;
+        float sum = 0, all = 0;
+        int n = 0;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            all += touches[i].Position.X;
+            if (touches[i].Phase != phase) continue;
+            sum += touches[i].Position.X;
+            n++;
+        }
+        if (touches.Count == 0) return 0f;
+        float x = n > 0 ? sum / n : all / touches.Count;
+        return PanWidth * Math.Clamp((x - Camera.ReferenceWidth / 2f) / SlimeHalfWidth, -1f, 1f);
+    }
 }

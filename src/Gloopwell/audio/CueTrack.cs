@@ -77,6 +77,13 @@ public sealed class CueTrack
         else CurrentAudioSource.PlayDelayed(delay);
     }
 
+    /// <summary>Sets the clip and plays it when the mixer clock reaches <paramref name="mixerFrame"/> (at once if it has passed).</summary>
+    public void SetAndPlayClipAt(AudioClip? clip, bool loop, long mixerFrame)
+    {
+        SetClip(clip, loop);
+        if (CurrentAudioSource.Clip != null) CurrentAudioSource.PlayAtFrame(mixerFrame);
+    }
+
     /// <summary>Plays the current source if it has a clip.</summary>
     public void Play()
     {

@@ -1,4 +1,5 @@
 using Gloopwell.Assets.Synth;
+using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 
 namespace Gloopwell.Audio;
@@ -54,6 +55,31 @@ public static class GameSounds
     public static IReadOnlyList<AudioClip> SlimeDrag => drag.Value;
     /// <summary>Squishes of a finger being lifted.</summary>
     public static IReadOnlyList<AudioClip> SlimeUp => release.Value;
+
+    /// <summary>The three squish kinds of one liquid type.</summary>
+    public sealed record SquishSet(IReadOnlyList<AudioClip> Press, IReadOnlyList<AudioClip> Drag, IReadOnlyList<AudioClip> Release);
+
+    private static readonly Dictionary<SlimeLiquidType, SquishSet> sets = new();
+
+    /// <summary>
+    /// The squishes in the liquid type's own voice (<see cref="SquishVoices"/>), made once on first use; the
+    /// default liquid's are <see cref="SlimeDown"/>, <see cref="SlimeDrag"/> and <see cref="SlimeUp"/> themselves.
+    /// </summary>
+    public static SquishSet SquishesOf(SlimeLiquidType type)
+    {
+        var voice = SquishVoices.Of(type);
+        if (voice == SquishVoice.Default) return new SquishSet(SlimeDown, SlimeDrag, SlimeUp);
+        lock (sets)
+        {
+            if (sets.TryGetValue(type, out var set)) return set;
+            set = new SquishSet(
+                Squishes($"SlimeDown_{type}", PressVariants, i => SquishSynth.Press(i, voice)),
+                Squishes($"SlimeDrag_{type}", DragVariants, i => SquishSynth.Drag(i, voice)),
+                Squishes($"SlimeUp_{type}", ReleaseVariants, i => SquishSynth.Release(i, voice)));
+            sets[type] = set;
+            return set;
+        }
+    }
 
     /// <summary>The named sound; an unknown name logs a warning and gives a short silent clip, so that a caller never fails.</summary>
     public static AudioClip Get(string name)

@@ -55,11 +55,11 @@ public sealed partial class OrbCanary
         long now = Mixer.FramePosition;
         // a bar set up late (a long stall) starts now and the clock goes on from there
         if (nextBarFrame < now) nextBarFrame = now;
-        float delay = (float)((nextBarFrame - now) / (double)AudioMixer.OutputRate);
+        // on the bar's own frame, also while the sound device runs the mixer on its thread
         foreach (var track in Tracks)
         {
             var clip = currentSet.RandomClipForTrack(track.type);
-            if (clip != null) track.SetAndPlayClip(clip.audioClip, false, delay);
+            if (clip != null) track.SetAndPlayClipAt(clip.audioClip, false, nextBarFrame);
         }
         barStartFrame = nextBarFrame;
         nextBarFrame += (long)Math.Round(currentSet.lengthInSeconds * (double)AudioMixer.OutputRate);

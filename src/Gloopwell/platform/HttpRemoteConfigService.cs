@@ -101,13 +101,20 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            string value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
-            if (AddressKeys.Contains(p.Name) && !IsWebAddress(value))
+            string name, value;
+            // an escaped half of a surrogate pair parses as JSON but is no text
+            try
             {
-                Log.Warning($"remote configuration: {p.Name} '{value}' ignored: not an http or https address");
+                name = p.Name;
+                value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            }
+            catch (InvalidOperationException e) { throw new JsonException("the answer holds a key or value that is not a valid text", e); }
+            if (AddressKeys.Contains(name) && !IsWebAddress(value))
+            {
+                Log.Warning($"remote configuration: {name} '{value}' ignored: not an http or https address");
                 continue;
             }
-            values[p.Name] = value;
+            values[name] = value;
         }
         return values;
     }

@@ -40,7 +40,7 @@ public sealed class SoundPackTests : IDisposable
         // the packaged lists hold as many clips: the pack has arrived once none of them is left
         Assert.True(env.StepUntil(() => m.HasDownloadedPack
             && m.SlimeDownSounds.Count + m.DragSounds.Count + m.SlimeUpSounds.Count == 13
-            && !m.DragSounds.Intersect(GameSounds.SlimeDrag).Any()));
+            && !m.DragSounds.Intersect(GameSounds.SquishesOf(SlimeLiquidType.Water).Drag).Any()));
         var voice = SquishVoices.Of(SlimeLiquidType.Water);
         // the clips are the water squishes (their lengths tell them apart from the packaged ones), in any order
         Assert.Equal(Enumerable.Range(0, 5).Select(i => SquishSynth.Drag(i, voice).Length).Order(), m.DragSounds.Select(c => c.Frames).Order());
@@ -62,6 +62,7 @@ public sealed class SoundPackTests : IDisposable
         m.PlayAudio(nameof(SlimeTypesFolders.LiquidType), nameof(SlimeLiquidType.Water));
         for (int i = 0; i < 10; i++) env.Step();
         Assert.False(m.HasDownloadedPack);
-        Assert.Equal(GameSounds.SlimeDown, m.SlimeDownSounds);
+        // the water's own packaged squishes
+        Assert.Equal(GameSounds.SquishesOf(SlimeLiquidType.Water).Press, m.SlimeDownSounds);
     }
 }

@@ -47,11 +47,15 @@ public sealed class AudioOutTests : IDisposable
     private static AudioClip Named(string name) =>
         GameSounds.SlimeDown.Concat(GameSounds.SlimeDrag).Concat(GameSounds.SlimeUp).Single(c => c.Name == name);
 
-    // the output from the frame's first sample on is the clip, to 16-bit precision
-    private static void HeardFrom(float[] left, int frame, AudioClip clip, int length)
+    // the output from the frame's first sample on is the clip, to 16-bit precision; where the clip cuts another
+    // sound, the cut one fades out over its first few milliseconds, with no step
+    private static void HeardFrom(float[] left, int frame, AudioClip clip, int length, bool cuts = false)
     {
         int start = (frame - 1) * FrameSamples;
-        for (int i = 0; i < length; i++)
+        int fade = cuts ? 144 : 0;
+        for (int i = 0; i < fade; i++)
+            Assert.True(MathF.Abs(left[start + i] - left[start + i - 1]) < 0.05f, $"a step at sample {i} of frame {frame}");
+        for (int i = fade; i < length; i++)
             Assert.True(MathF.Abs(left[start + i] - clip.Samples[i]) < 2e-4f, $"{clip.Name} differs at sample {i} of frame {frame}");
         Assert.True(start == 0 || MathF.Abs(left[start - 1]) < 0.02f || clip.Name.StartsWith("SlimeUp"), "something played just before");
     }
@@ -64,7 +68,8 @@ public sealed class AudioOutTests : IDisposable
             (20, "down 0 540 960"), (20, "dump " + At("d1.json")), (60, "dump " + At("d2.json")),
             (80, "up 0"), (80, "dump " + At("d3.json")), (82, "down 0 540 960"), (83, "up 0"), (83, "dump " + At("d4.json")),
         };
-        for (int f = 21; f < 80; f++) lines.Add((f, $"move 0 {540 + (f - 20) * 3} {960 + f % 7 * 4}"));
+        // the finger never goes right of the middle: the left channel carries each clip at full level
+        for (int f = 21; f < 80; f++) lines.Add((f, $"move 0 {540 - f % 7} {960 + (f - 20) * 3}"));
         var script = string.Concat(lines.OrderBy(l => l.Frame).Select(l => $"{l.Frame} {l.Line}\n"));
         var (left, dumps) = Run("\"Sounds\":1,\"tMusic\":0", script, 120);
         Assert.All(left.Take(19 * FrameSamples), v => Assert.Equal(0f, v));
@@ -73,13 +78,13 @@ public sealed class AudioOutTests : IDisposable
         HeardFrom(left, 20, press, press.Frames);
         Assert.StartsWith("SlimeDrag", Clip(dumps[1]));
         Assert.True(dumps[1].GetProperty("isDraging").GetBoolean());
-        // the release cuts the drag in its own frame
+        // the release cuts the drag in its own frame (the drag fading out under it)
         var release = Named(Clip(dumps[2]));
         Assert.StartsWith("SlimeUp", release.Name);
-        HeardFrom(left, 80, release, 2 * FrameSamples);
+        HeardFrom(left, 80, release, 2 * FrameSamples, cuts: true);
         // the press of frame 82 is silent; the release of frame 83 cuts the first one and starts again
         var second = Named(Clip(dumps[3]));
-        HeardFrom(left, 83, second, second.Frames);
+        HeardFrom(left, 83, second, second.Frames, cuts: true);
         Assert.False(dumps[3].GetProperty("isDraging").GetBoolean());
     }
 

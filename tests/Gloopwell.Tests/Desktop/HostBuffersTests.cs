@@ -40,24 +40,6 @@ public class HostBuffersTests
         Assert.Empty(MeshSplitter.Split(0, []));
     }
 
-    [Fact]
-    public void SampleQueueIsFifoAndDropsTheOldestWhenFull()
-    {
-        var q = new SampleQueue(4);
-        q.Write([1, 2, 3]);
-        var buf = new float[2];
-        Assert.Equal(2, q.Read(buf));
-        Assert.Equal([1f, 2f], buf);
-        q.Write([4, 5, 6, 7]);                 // wraps and overflows: 3 is dropped
-        var all = new float[8];
-        Assert.Equal(4, q.Read(all));
-        Assert.Equal([4f, 5f, 6f, 7f], all[..4]);
-        q.Write([1, 2, 3, 4, 5, 6]);           // longer than the ring: the newest four stay
-        Assert.Equal(4, q.Read(all));
-        Assert.Equal([3f, 4f, 5f, 6f], all[..4]);
-        Assert.Equal(0, q.Read(all));
-    }
-
     [Theory]
     [InlineData(50, 5)]
     [InlineData(99, 10)]

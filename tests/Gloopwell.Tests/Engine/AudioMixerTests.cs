@@ -176,3 +176,76 @@ public class AudioMixerTests : EngineFixture
         public int GetHashCode(float obj) => 0;
     }
 }
+
+/// <summary>How the mixer ends, chains and limits sounds: no step at a stop, no gap between chained clips, no clip at the top.</summary>
+public class CleanMixTests : EngineFixture
+{
+    private static AudioClip Constant(float value, int frames) => AudioClip.Create("c", Enumerable.Repeat(value, frames).ToArray(), 1, AudioMixer.OutputRate);
+
+    private AudioSource Playing(AudioClip clip)
+    {
+        Engine.Audio.HostDriven = true;
+        var s = new SceneObject("speaker").AddComponent(new AudioSource { Clip = clip });
+        s.Play();
+        return s;
+    }
+
+    private float[] Left(int frames)
+    {
+        var block = new float[frames * 2];
+        Engine.Audio.Mix(block);
+        return block.Where((_, i) => i % 2 == 0).ToArray();
+    }
+
+    public static TheoryData<string> Cuts => new() { "stop", "restart", "clip change", "disable" };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void ASoundCutWhilePlayingFadesOutOverThreeMilliseconds(string cut)
+    {
+        var s = Playing(Constant(0.5f, 48000));
+        Left(100);
+        switch (cut)
+        {
+            case "stop": s.Stop(); break;
+            case "restart": s.Clip = Constant(0f, 48000); s.Play(); break;
+            case "clip change": s.Clip = Constant(0.25f, 10); break;
+            case "disable": s.SceneObject.SetActive(false); break;
+        }
+        var after = Left(400);
+        Assert.Equal(0.5f, after[0], 2);
+        for (int i = 1; i < after.Length; i++) Assert.True(MathF.Abs(after[i] - after[i - 1]) < 0.01f, $"a step at {i}");
+        Assert.Equal(0f, after[AudioMixer.OutputRate * 3 / 1000]);
+    }
+
+    [Fact]
+    public void TheNextClipFollowsAtTheSampleWhereThePlayingOneEnds()
+    {
+        var s = Playing(Constant(0.25f, 1000));
+        s.PlayNext(Constant(0.5f, 1000));
+        Assert.True(s.HasNext);
+        var left = Left(2500);
+        Assert.All(left[..1000], v => Assert.Equal(0.25f, v));
+        Assert.All(left[1000..2000], v => Assert.Equal(0.5f, v));
+        Assert.All(left[2000..], v => Assert.Equal(0f, v));
+        Assert.Equal(0.5f, s.Clip!.Samples[0]);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
+    public void TheLimiterTurnsLoudPeaksDownAndLeavesQuietOnesAlone()
+    {
+        var quiet = Playing(Constant(0.7f, 4800));
+        Assert.All(Left(1000), v => Assert.Equal(0.7f, v, 6));
+        // three loud voices together: 2.1 before the limiter
+        quiet.PlayOneShot(Constant(0.7f, 2400));
+        quiet.PlayOneShot(Constant(0.7f, 2400));
+        var loud = Left(2000);
+        Assert.All(loud, v => Assert.True(v <= AudioMixer.LimiterCeiling + 1e-6f, $"{v} above the ceiling"));
+        Assert.True(loud[^1] > 0.75f, "the loud part is not held at the ceiling");
+        // after the loud part the gain comes back within half a second
+        Left(1400 + 48000 / 2);
+        quiet.Play();
+        Assert.Equal(0.7f, Left(10)[^1], 2);
+    }
+}

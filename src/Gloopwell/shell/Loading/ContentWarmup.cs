@@ -49,6 +49,7 @@ public static class ContentWarmup
         _ = GameSounds.SlimeDown;
         _ = GameSounds.SlimeDrag;
         _ = GameSounds.SlimeUp;
+        foreach (var liquid in Enum.GetValues<Gloopwell.Catalogue.SlimeLiquidType>()) GameSounds.SquishesOf(liquid);
         _ = MusicLibrary.Sets;
         foreach (string name in GameSounds.Names) GameSounds.Get(name);
         foreach (var icon in Enum.GetValues<GameIcon>()) GameIcons.Get(icon);
