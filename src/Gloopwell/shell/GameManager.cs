@@ -106,6 +106,7 @@ public sealed partial class GameManager : Component
         CoinsCount = Prefs.GetInt(CoinsKey, 0);
         if (touchDef != null) touchDef.OnDragEvent += AddCoins;
         RegisterDump();
+        RegisterSlimeFilesDump();
         string rewardAds = RemoteValue("RewardAds");
         if (rewardAds == "OFF")
         {
@@ -149,6 +150,7 @@ public sealed partial class GameManager : Component
     protected override void OnUpdate()
     {
         UpdateCoinLabels();
+        TakeDroppedFiles();
         if (FingerTutorial != null && FingerTutorial.SceneObject.ActiveSelf && !(SlimeSelectorPanel?.ActiveSelf ?? false) && PrimaryPointerWentDown())
             CloseFingerTutorial();
     }
@@ -166,6 +168,7 @@ public sealed partial class GameManager : Component
         if (!Singleton.Release(this, ref instance)) return;
         if (touchDef != null) touchDef.OnDragEvent -= AddCoins;
         dumpRegistration?.Dispose();
+        slimeFilesDump?.Dispose();
     }
 
     /// <summary>Opens the share sheet with the game's store link.</summary>

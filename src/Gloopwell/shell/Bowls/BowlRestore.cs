@@ -17,22 +17,31 @@ public static class BowlRestore
         var bowls = new List<MySlimeBowl>();
         foreach (var (file, record) in BowlFiles.ReadAll(folder, check: true))
         {
-            var bowl = template.Instantiate(container).GetComponent<MySlimeBowl>();
-            if (bowl == null)
-            {
-                Log.Error("bowl template has no MySlimeBowl");
-                break;
-            }
-            bowl.Init(record, audio);
-            if (record.slimeDecorationType != SlimeDecorationType.None && bowl.DecorationImage != null)
-            {
-                var picture = FindPicture(decorationImages, record.DecorationName);
-                if (picture != null) bowl.DecorationImage.Sprite = picture;
-                else Log.Warning($"saved slime {file}: no picture for the decoration {record.DecorationName}");
-            }
+            var bowl = Add(file, record, template, container, audio, decorationImages);
+            if (bowl == null) break;
             bowls.Add(bowl);
         }
         return bowls;
+    }
+
+    /// <summary>One bowl of a checked record, made from the template under the container; null when the template makes none.</summary>
+    public static MySlimeBowl? Add(string file, BowlProperties record, ObjectTemplate template, Transform? container, ISlimeAudio? audio,
+        IReadOnlyList<Texture2D> decorationImages)
+    {
+        var bowl = template.Instantiate(container).GetComponent<MySlimeBowl>();
+        if (bowl == null)
+        {
+            Log.Error("bowl template has no MySlimeBowl");
+            return null;
+        }
+        bowl.Init(record, audio);
+        if (record.slimeDecorationType != SlimeDecorationType.None && bowl.DecorationImage != null)
+        {
+            var picture = FindPicture(decorationImages, record.DecorationName);
+            if (picture != null) bowl.DecorationImage.Sprite = picture;
+            else Log.Warning($"saved slime {file}: no picture for the decoration {record.DecorationName}");
+        }
+        return bowl;
     }
 
     private static Texture2D? FindPicture(IReadOnlyList<Texture2D> pictures, string name)

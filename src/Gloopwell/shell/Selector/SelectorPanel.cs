@@ -66,6 +66,23 @@ public sealed class SelectorPanel : Component
         Bowls.CatalogueDump.Register();
     }
 
+    /// <summary>Scrolls the list so that the bowl of that identifier sits in the middle of the view; false when there is no such bowl.</summary>
+    public bool ScrollToBowl(string guid)
+    {
+        var bowls = GameManager.Live?.MySlimePanel_ScrollView_Viewport?.Transform;
+        var view = Scroll?.GetComponent<UiRect>();
+        if (bowls == null || view == null || Scroll == null) return false;
+        for (int i = 0; i < bowls.ChildCount; i++)
+        {
+            var child = bowls.GetChild(i).SceneObject;
+            if (child.Name != guid || child.GetComponent<UiRect>() is not { } rect) continue;
+            float scale = view.WorldScale.Y;
+            if (scale != 0) Scroll.MoveBy(new Vector2(0, (view.WorldCenter.Y - rect.WorldCenter.Y) / scale));
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>A section heading in the selector's list.</summary>
     public static UiText Section(Transform list, string name, string title) => GameUi.SectionTitle(name, list, title);
 
