@@ -5,6 +5,7 @@ using Gloopwell.Content;
 using Gloopwell.Desktop.Hosting;
 using Gloopwell.Desktop.Scripting;
 using Gloopwell.Engine;
+using Gloopwell.Shell.Bowls;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Fuzz;
@@ -25,6 +26,7 @@ public static class Targets
         new("prefs", true, b => PrefsStore.Parse(b), e => e is JsonException or FormatException or InvalidOperationException, PrefsSeeds),
         new("wav", false, WavInput, IsWavRefusal, WavSeeds),
         new("bundle", false, BundleInput, e => e is InvalidDataException, BundleSeeds),
+        new("slimefile", true, SlimeFileInput, _ => false, SlimeFileSeeds),
     ];
 
     private static string Text(byte[] b) => Encoding.UTF8.GetString(b);
@@ -80,6 +82,28 @@ public static class Targets
         """{"ints":{"Coins":12,"gameOpenCounter":3},"floats":{"vol":0.5,"n":"NaN"},"strings":{"LastSlime":"{\"a\":1}"}}"""u8.ToArray(),
         [0xEF, 0xBB, 0xBF, .. """{"ints":{"Sounds":1}}"""u8],
     ];
+
+    // the parser answers every input without throwing; a file it accepts is written back as one it accepts again
+    private static void SlimeFileInput(byte[] b)
+    {
+        var read = SlimeFile.Parse(b);
+        if (read.Record is not { } record) return;
+        var again = SlimeFile.Parse(SlimeFile.Write(record));
+        if (again.Record is not { } back || !SlimeFileImport.SameSlime(record, back))
+            throw new InvalidOperationException($"an accepted slime file does not read back ({again.Reason})");
+    }
+
+    private static IEnumerable<byte[]> SlimeFileSeeds()
+    {
+        var record = new BowlProperties
+        {
+            hasSavedName = 1, HexColour = "FF8040FF", SlimeSavedName = "Bob", LiquidTypeName = "Gel", DecorationName = "Fruits",
+            slimeSettings = SlimeSettings.Standard(), guid = "0f8fad5b-d9cb-469f-a165-70867728950e",
+            image = new Texture2D(2, 2, "t").EncodeToPNG(), slimeDecorationType = SlimeDecorationType.Fruits,
+        };
+        yield return SlimeFile.Write(record);
+        yield return """{"format":"gloopwell-slime","version":2,"name":"x"}"""u8.ToArray();
+    }
 
     // the decoder's own refusal is an out-of-range read of the file; the cache's check must never throw
     private static void WavInput(byte[] b)

@@ -33,6 +33,8 @@ public static class CommandLine
           content build --out DIR             write the packaged content as a folder a content server can serve
           content slime-pictures --out DIR    write the picture of every packaged slime material as PNG
           content icons --out DIR             write the game's icon at the desktop's sizes (PNG, .ico, .icns)
+          import [--data-dir DIR] FILE...     add slime files (.gloop) to the saved slimes
+          export [--data-dir DIR] --out DIR   write every saved slime as a slime file (a backup)
         """;
 
     private const string ScriptHelp = """
@@ -46,6 +48,7 @@ public static class CommandLine
           mouseclick PATH                     a real click of the window system there, press and release at once
           key NAME                            press and release a key (Back, Enter, A, Digit1, ...)
           type "TEXT"                         type text (\" and \\ escape)
+          drop FILE                           drop a file on the window (a slime file is added to the saved slimes)
           screenshot FILE | dump FILE | quit  save the canvas as PNG | write the state as JSON | stop
           windowshot FILE                     save the window's own pixels as PNG (read back from its framebuffer)
           resize W H                          give the window a new size, as dragging its border would

@@ -51,6 +51,7 @@ public sealed class ScriptRunner
                 case Click c: StartTap(frame, CentreOf(c)); break;
                 case KeyPress k: input.KeyStroke(InputBridge.ParseKey(k.KeyName) ?? throw new ScriptException(k.Line, $"unknown key '{k.KeyName}'")); break;
                 case TypeText t: input.Type(t.Text); break;
+                case DropFile d: input.DropFiles([Path.GetFullPath(d.File)]); break;
                 default: afterStep.Add(cmd); break;
             }
         }

@@ -72,7 +72,12 @@ public static class SlimeFile
         {
             return Refuse(SlimeFileRejection.NotJson, $"it is not JSON ({e.Message})");
         }
-        using (doc) return Read(doc.RootElement);
+        using (doc)
+        {
+            // valid JSON may still hold strings no text can be: a lone surrogate escape, bytes that are not UTF-8
+            try { return Read(doc.RootElement); }
+            catch (InvalidOperationException e) { return Refuse(SlimeFileRejection.NotJson, $"it holds text that cannot be read ({e.Message})"); }
+        }
     }
 
     private static SlimeFileResult Read(JsonElement root)
