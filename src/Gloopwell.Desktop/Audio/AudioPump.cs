@@ -12,6 +12,7 @@ public sealed class AudioPump : IDisposable
     private readonly AudioMixer mixer;
     private WavRecorder? recorder;
     private AudioOut? device;
+    private IAudioTap? tap;
 
     /// <summary>A pump for the engine's mixer; records to the file when one is given (throws when it cannot be written).</summary>
     public AudioPump(AudioMixer mixer, string? recordPath)
@@ -33,13 +34,21 @@ public sealed class AudioPump : IDisposable
         mixer.HostDriven = true;
     }
 
+    /// <summary>Hands every frame's sound to the tap as well (the clips' sound).</summary>
+    public void AddTap(IAudioTap output)
+    {
+        tap = output;
+        mixer.HostDriven = true;
+    }
+
     /// <summary>Renders the frame's sound and passes it on.</summary>
     public void Push(float frameSeconds)
     {
-        if (recorder == null && device == null) return;
+        if (recorder == null && device == null && tap == null) return;
         var block = mixer.RenderForFrame(frameSeconds);
         recorder?.Write(block);
         device?.Write(block);
+        tap?.Write(block);
     }
 
     public void Dispose()
@@ -47,6 +56,13 @@ public sealed class AudioPump : IDisposable
         recorder?.Dispose();
         recorder = null;
         device = null;
+        tap = null;
         mixer.HostDriven = false;
     }
+}
+
+/// <summary>Takes each frame's sound as the mix renders it (interleaved stereo floats).</summary>
+public interface IAudioTap
+{
+    void Write(ReadOnlySpan<float> block);
 }

@@ -22,6 +22,7 @@ public static class CommandLine
         ("--script FILE", "run the commands of a script file"),
         ("--stats FILE", "write frame-time percentiles (JSON) at exit"),
         ("--audio-out FILE.wav", "write the mix of the whole run as a WAV file"),
+        ("--record FILE.mp4", "record the whole window run, picture and sound, as an MP4 file (needs ffmpeg)"),
         ("--verbose", "print every log line on the console (else warnings and errors; the log file has them all)"),
         ("--help", "show this text"),
         ("--version", "print the version"),
@@ -75,6 +76,7 @@ public static class CommandLine
                 case "--script": o.ScriptFile = Value(); break;
                 case "--stats": o.StatsFile = Value(); break;
                 case "--audio-out": o.AudioOutFile = Value(); break;
+                case "--record": o.RecordFile = Value(); break;
                 case "--config": o.Game.Add("--config", ConfigPair(Value())); break;
                 case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); o.WindowGiven = true; break;
                 case "--fixed-dt": o.FixedDeltaTime = PositiveFloat(a, Value()); break;
