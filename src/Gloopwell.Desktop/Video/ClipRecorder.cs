@@ -274,11 +274,15 @@ public sealed class ClipRecorder : IAudioTap, IDisposable
         finally { DeleteFolder(temp); }
     }
 
-    private static string FreeName(string folder, string name)
+    // two clips in one second get two names, also while the first is still being encoded
+    private readonly HashSet<string> named = new(StringComparer.Ordinal);
+
+    private string FreeName(string folder, string name)
     {
         string path = Path.Combine(folder, name);
-        for (int n = 2; File.Exists(path) && n < 1000; n++)
+        for (int n = 2; (File.Exists(path) || named.Contains(path)) && n < 1000; n++)
             path = Path.Combine(folder, Path.GetFileNameWithoutExtension(name) + "-" + n + ".mp4");
+        named.Add(path);
         return path;
     }
 
