@@ -34,7 +34,9 @@ public sealed class ClipButton : Component
         return clip;
     }
 
-    private ClipService Clips => ClipService.Of(SceneObject.Engine);
+    private ClipService? service;
+
+    private ClipService Clips => service ??= ClipService.Of(SceneObject.Engine);
 
     /// <summary>Asks for the last seconds as a clip; says why not when clips cannot be saved.</summary>
     public void SaveClip()

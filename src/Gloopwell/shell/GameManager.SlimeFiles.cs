@@ -79,9 +79,11 @@ public sealed partial class GameManager
         SlimeSelectorPanel?.GetComponent<Selector.SelectorPanel>()?.ScrollToBowl(guid);
     }
 
+    private FileDrops? drops;
+
     private void TakeDroppedFiles()
     {
-        var drops = FileDrops.Of(Engine.Engine.Current);
+        drops ??= FileDrops.Of(SceneObject.Engine);
         if (drops.HasPending) ImportSlimeFiles(drops.TakeAll());
     }
 

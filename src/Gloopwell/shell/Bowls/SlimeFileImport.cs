@@ -52,6 +52,8 @@ public static class SlimeFileImport
         if (!BowlFiles.IsGuid(record.guid) || existing.Exists(b => b.File == record.guid || b.Record.guid == record.guid)
             || File.Exists(Path.Combine(slimesFolder, record.guid)))
             record.guid = BowlFiles.NewGuid();
+        // the collection keeps thumbnails as JPEG at the bowl's quality, as the game's own slimes have them
+        if (Texture2D.Decode(record.image, "slime file " + shown) is { } thumbnail) record.image = thumbnail.EncodeToJPG(BowlProperties.ImageQuality);
         if (!BowlFiles.Write(slimesFolder, record))
             return new SlimeImportResult(SlimeImportOutcome.Refused, null, $"Could not add {shown}: the slime could not be saved");
         Log.Info($"slime file {shown}: added '{record.SlimeSavedName}' as {record.guid}");
