@@ -18,6 +18,8 @@ command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
 # clips and recordings are encoded by ffmpeg; the tests read them with ffprobe
 command -v ffmpeg >/dev/null 2>&1 && command -v ffprobe >/dev/null 2>&1 || need+=(ffmpeg)
+# the fuzz round's coverage-guided fuzzer
+command -v afl-fuzz >/dev/null 2>&1 || need+=(afl++)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then sudo=""; elif command -v sudo >/dev/null 2>&1; then sudo="sudo"; else sudo="none"; fi
   if [ "$sudo" = none ]; then
@@ -31,8 +33,15 @@ fi
 
 dotnet build Gloopwell.sln -c Release -nologo -v quiet
 status=0
-# every fuzz target for 20 s (all at once): the stored corpus and earlier crashes first, then mutated inputs
-dotnet fuzz/Gloopwell.Fuzz/bin/Release/net10.0/Gloopwell.Fuzz.dll all 20 || status=1
+# every fuzz target for 20 s under AFL++ (as many at once as there are cores): the stored corpus and earlier crashes
+# first; a crash fails the run, and so does AFL++ not running under CI=true (elsewhere it is a loud warning)
+fuzz_status=0
+fuzz/fuzz.sh --no-build -s 20 || fuzz_status=$?
+if [ $fuzz_status = 3 ]; then
+  if [ "${CI:-}" = true ]; then status=1; else echo "fuzz round skipped: AFL++ could not run (see above); CI=true fails on this" >&2; fi
+elif [ $fuzz_status != 0 ]; then
+  status=1
+fi
 dotnet test tests/Gloopwell.Tests -c Release --no-build -nologo || status=1
 dotnet test tests/Gloopwell.Desktop.Tests -c Release --no-build -nologo || status=1
 exit $status

@@ -16,6 +16,7 @@ public static class GameEntry
         Assets.PackagedContent.RegisterAll(engine.Resources);
         Shell.ContentWarmup.Prepare();
         GameScenes.Register(engine.Scenes, options);
+        _ = Shell.KeyboardFocus.Navigator;
         engine.Scenes.LoadSceneNow(GameScenes.First);
     }
 

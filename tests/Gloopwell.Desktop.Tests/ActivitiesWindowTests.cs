@@ -147,7 +147,9 @@ public class ActivitiesWindowTests
             """);
         // 202 mixing steps need that many frames of a moving finger; a few more change nothing
         for (int f = 141; f < 400; f++) script.AppendLine($"{f} move 0 {(f / 6 % 2 == 0 ? 430 : 650)} {980 + f % 4 * 10}");
-        script.AppendLine("400 up 0\n440 screenshot after.png\n441 dump after.json\n442 quit");
+        // a second quiz straight after: the slime left in the first answer's colour must not show under the cover
+        script.AppendLine("400 up 0\n440 screenshot after.png\n441 dump after.json");
+        script.AppendLine("450 click Canvas/GuessSlimePanel/Body/Content/ResultCard/PlayAgainButton\n520 screenshot again.png\n521 dump again.json\n522 quit");
         using var run = DesktopRun.Run(script.ToString(), "--fixed-dt", "0.0166667", "--scene", "Main");
         Assert.True(run.ExitCode == 0, run.ToString());
 
@@ -173,5 +175,18 @@ public class ActivitiesWindowTests
         // lit jelly: the hidden colour's strongest channel stays the strongest at the slime's centre
         int[] want = [cr, cg, cb], seen = [centre.R, centre.G, centre.B];
         Assert.Equal(Array.IndexOf(want, want.Max()), Array.IndexOf(seen, seen.Max()));
+
+        // under the question mark the slime is milky, in the first quiz and in the next: no colour that answers or
+        // contradicts the question (the slime's body below the mark, above the answer card)
+        static bool Coloured(byte r, byte g, byte b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 60;
+        var shotAgain = Screenshot.Load(run.PathOf("again.png"));
+        using var again = JsonDocument.Parse(File.ReadAllText(run.PathOf("again.json")));
+        Assert.Equal("", again.RootElement.GetProperty("game").GetProperty("guess").GetProperty("message").GetString());
+        foreach (var (name, shot) in new[] { ("first", shotBefore), ("next", shotAgain) })
+        {
+            double coloured = Share(shot, Coloured, 220, 1080, 640, 260);
+            Assert.True(coloured < 0.02, $"{coloured:P1} of the hidden slime coloured in the {name} quiz");
+        }
+        Assert.True(Share(shotAfter, Coloured, 220, 1080, 640, 260) > 0.5 || hex is "FFC0CBFF", "the revealed slime shows its colour");
     }
 }

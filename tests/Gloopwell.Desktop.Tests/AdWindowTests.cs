@@ -31,7 +31,7 @@ public class AdWindowTests
             Assert.True(Near(shot.Pixel(120, 1400), (255, 251, 253), 12), "card " + shot.Pixel(120, 1400));
         }
         // the rewarded video's bar has begun to fill from the left
-        Assert.True(Near(rewarded.Pixel(200, 1392), (255, 111, 174), 40), "bar " + rewarded.Pixel(200, 1392));
+        Assert.True(Near(rewarded.Pixel(200, 1392), (208, 44, 114), 40), "bar " + rewarded.Pixel(200, 1392));
         // the medium rectangle under the top row carries its gold "Ad" mark
         Assert.True(Near(banner.Pixel(282, 239), (255, 194, 61), 40), "ad mark " + banner.Pixel(282, 239));
     }

@@ -25,3 +25,19 @@ public class SameFrameClickTests
         Assert.Equal(clicked, ActiveAfter($"10 mouseclick {Button}\n"));
     }
 }
+
+public class QuickRightClickTests
+{
+    [WindowFact]
+    public void ARightClickPressedAndReleasedWithinOneFramePinsAFingerOnTheSlime()
+    {
+        // the window system's right click at the slime's centre, then nothing else: only a pin can press the slime
+        using var run = DesktopRun.Run("30 mouserightclick TouchInput/SlimeMask\n150 dump state.json\n151 quit\n",
+            "--fixed-dt", "0.0166667", "--slime", "gel");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shell = JsonDocument.Parse(File.ReadAllText(run.PathOf("state.json"))).RootElement.GetProperty("game").GetProperty("shell");
+        // about a hundred and twenty frames pressed: over a coin's worth of drag frames
+        double earned = shell.GetProperty("coins").GetInt32() - 1500 + shell.GetProperty("coinPlus").GetDouble();
+        Assert.True(earned > 1, shell.ToString());
+    }
+}

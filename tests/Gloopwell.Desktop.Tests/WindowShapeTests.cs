@@ -23,7 +23,7 @@ public class WindowShapeTests
         for (int i = 0; i < Shots.Length; i++)
         {
             var s = Shots[i];
-            sb.Append($"{s.Frame} screenshot shots/{i}.png\n{s.Frame} windowshot shots/{i}-window.png\n");
+            sb.Append($"{s.Frame} screenshot shot{i}.png\n{s.Frame} windowshot shot{i}-window.png\n");
             if (resize && i + 1 < Shots.Length && (Shots[i + 1].W, Shots[i + 1].H) != (s.W, s.H))
                 sb.Append($"{s.Frame} resize {Shots[i + 1].W} {Shots[i + 1].H}\n");
             if (i == 2) sb.Append("270 mouseclick Canvas/BottomMain/CreateButton\n");
@@ -48,7 +48,7 @@ public class WindowShapeTests
         var problems = new List<string>();
         for (int i = 0; i < Shots.Length; i++)
         {
-            var expected = Screenshot.Load(reference.PathOf($"shots/{i}.png"));
+            var expected = Screenshot.Load(reference.PathOf($"shot{i}.png"));
             Check(shapes, i, Shots[i].W, Shots[i].H, expected, problems);
             Check(full, i, 1920, 1080, expected, problems);
         }
@@ -58,8 +58,8 @@ public class WindowShapeTests
     private static void Check(DesktopResult run, int i, int w, int h, Screenshot expected, List<string> problems)
     {
         string what = $"{Shots[i].Screen} at {w}x{h}";
-        var canvas = Screenshot.Load(run.PathOf($"shots/{i}.png"));
-        var window = Screenshot.Load(run.PathOf($"shots/{i}-window.png"));
+        var canvas = Screenshot.Load(run.PathOf($"shot{i}.png"));
+        var window = Screenshot.Load(run.PathOf($"shot{i}-window.png"));
         if ((window.Width, window.Height) != (w, h))
         {
             problems.Add($"{what}: the window is {window.Width}x{window.Height}");

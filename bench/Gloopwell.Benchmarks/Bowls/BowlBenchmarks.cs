@@ -1,6 +1,6 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gloopwell.Assets;
-using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell;
@@ -9,12 +9,14 @@ using Gloopwell.Shell.Bowls;
 namespace Gloopwell.Benchmarks.Bowls;
 
 /// <summary>
-/// 500 saved slimes in the real main scene's selector: one benchmark restores them (read, JSON parse, bowl build;
-/// thumbnails decode as they come into view) and draws the first frame; the other is a steady selector frame.
+/// Saved slimes in the real main scene's selector: one benchmark restores them (read and parsed on workers, the
+/// first screenful handed over first; the tiles in view built) and draws the first frame; the others are selector
+/// frames: steady, scrolling by wheel, with the mouse moving over the bowls and as a finger lifts.
 /// </summary>
 public abstract class BowlShelfBench
 {
-    public const int Count = 500;
+    /// <summary>Saved slimes in the folder.</summary>
+    public virtual int Count { get; set; } = 500;
 
     protected Engine.Engine engine = null!;
     protected GameManager game = null!;
@@ -25,24 +27,16 @@ public abstract class BowlShelfBench
         engine = BenchEngine.Create();
         PackagedContent.RegisterAll(engine.Resources);
         folder = BowlFiles.DefaultFolder();
-        var liquids = Enum.GetValues<SlimeLiquidType>();
-        var decorations = Enum.GetValues<SlimeDecorationType>();
-        for (int i = 0; i < Count; i++)
-        {
-            var liquid = liquids[i % liquids.Length];
-            var texture = Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + liquid)!.MainTexture!;
-            var decoration = decorations[i % decorations.Length];
-            var record = new BowlProperties(1, "FF8FC7FF", "Slime " + i, liquid.ToString(), decoration.ToString(), LiquidFeel.For(liquid),
-                BowlFiles.NewGuid(), texture, decoration);
-            BowlFiles.Write(folder, record);
-        }
+        BowlSeed.Write(folder, Count);
         // the main scene restores the folder on its first frame; the selector is open
         game = MainHub.Build(new GameOptions()).Game;
+        game.Shelf?.WaitUntilLoaded(TimeSpan.FromMinutes(5));
         for (int i = 0; i < 5; i++) Frame();
     }
 
     protected void ClearBowls()
     {
+        game.Shelf?.Clear();
         foreach (var child in game.MySlimePanel_ScrollView_Viewport!.Transform.Children.ToList()) child.SceneObject.Destroy();
         Frame();
     }
@@ -66,17 +60,21 @@ public abstract class BowlShelfBench
 [MemoryDiagnoser]
 public class BowlRestoreBenchmarks : BowlShelfBench
 {
+    [Params(1000, 10000)]
+    public override int Count { get; set; }
+
     [GlobalSetup]
     public void Setup() => Prepare();
 
     [IterationSetup]
     public void Clear() => ClearBowls();
 
-    /// <summary>The game manager's restore of 500 files, then the selector's first frame with them.</summary>
+    /// <summary>The game manager's restore of the folder until every file is in, then the selector's first frame with them.</summary>
     [Benchmark]
     public int RestoreAndFirstFrame()
     {
         game.RestoreSavedSlimes();
+        game.Shelf?.WaitUntilLoaded(TimeSpan.FromMinutes(5));
         return Frame();
     }
 }
@@ -84,10 +82,49 @@ public class BowlRestoreBenchmarks : BowlShelfBench
 [MemoryDiagnoser]
 public class BowlSelectorFrameBenchmarks : BowlShelfBench
 {
-    [GlobalSetup]
-    public void Setup() => Prepare();
+    [Params(10000)]
+    public override int Count { get; set; }
 
-    /// <summary>A selector frame with 500 bowls, of which only the visible ones are drawn.</summary>
+    private int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Prepare();
+        engine.Input.MoveMouse(new Vector2(540, 900));
+        Frame();
+    }
+
+    /// <summary>A selector frame, of which only the bowls in view are built and drawn.</summary>
     [Benchmark]
     public int SelectorFrame() => Frame();
+
+    /// <summary>A frame with the wheel turned over the shelf: ten frames down, ten back up, so that tiles come and go.</summary>
+    [Benchmark]
+    public int ScrollingFrame()
+    {
+        engine.Input.Scroll(frame++ % 20 < 10 ? -4 : 4);
+        return Frame();
+    }
+
+    /// <summary>A frame with the mouse (no finger down) moving over the bowls.</summary>
+    [Benchmark]
+    public int MouseMovingFrame()
+    {
+        int i = frame++ % 40;
+        engine.Input.MoveMouse(new Vector2(200 + 15 * i, 600 + 12 * i));
+        return Frame();
+    }
+
+    /// <summary>Three frames: a finger goes down on the bowls, drags a little and lifts.</summary>
+    [Benchmark]
+    public int PressDragLiftFrames()
+    {
+        engine.Input.PressFinger(0, new Vector2(900, 1300));
+        Frame();
+        engine.Input.MoveFinger(0, new Vector2(900, 1260));
+        Frame();
+        engine.Input.ReleaseFinger(0);
+        return Frame();
+    }
 }

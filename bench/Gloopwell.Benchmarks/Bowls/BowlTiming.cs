@@ -26,6 +26,7 @@ public sealed class BowlTiming : BowlShelfBench
             double decode = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
             t.game.RestoreSavedSlimes();
+            t.game.Shelf?.WaitUntilLoaded(TimeSpan.FromMinutes(1));
             double restore = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
             int commands = t.Frame();
@@ -38,7 +39,7 @@ public sealed class BowlTiming : BowlShelfBench
             UiDrawListCount(t);
             double list = sw.Elapsed.TotalMilliseconds;
             double steady = step + list;
-            Console.WriteLine($"read+parse {parse:0.0} ms; decoding all 500 {decode:0.0} ms (not done by the restore); restore {restore:0.0} ms; " +
+            Console.WriteLine($"read+parse {parse:0.0} ms; decoding all {t.Count} {decode:0.0} ms (not done by the restore); restore {restore:0.0} ms; " +
                 $"first frame {first:0.0} ms ({commands} draw commands); steady frame {steady:0.00} ms (step {step:0.00}, draw list {list:0.00}); a step without bowls {empty:0.00} ms");
         }
         var tex = Texture2D.Decode(BowlFiles.ReadAll(t.folder).First().Record.image)!;

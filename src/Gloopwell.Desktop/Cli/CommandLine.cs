@@ -47,6 +47,7 @@ public static class CommandLine
           tap X Y                             finger 0 down this frame, up the next
           click PATH                          tap the centre of the UI object at that scene path
           mouseclick PATH                     a real click of the window system there, press and release at once
+          mouserightclick PATH                the same with the right button (pins or lifts a finger there)
           key NAME                            press and release a key (Back, Enter, A, Digit1, ...)
           type "TEXT"                         type text (\" and \\ escape)
           drop FILE                           drop a file on the window (a slime file is added to the saved slimes)

@@ -58,9 +58,12 @@ public sealed class GameSession : IDisposable
     /// <summary>The script being played.</summary>
     public ScriptRunner Script { get; }
 
-    /// <summary>Whether the run is over: the frame limit, a quit line, or the game asked to quit.</summary>
+    /// <summary>
+    /// Whether the run is over: a quit line, the game asked to quit, or the frame limit once nothing asked on the
+    /// command line (a fetch) is still on its way.
+    /// </summary>
     public bool Finished => Script.QuitRequested || Engine.QuitRequested
-        || (options.Frames is int n && Engine.Clock.FrameCount >= n);
+        || (options.Frames is int n && Engine.Clock.FrameCount >= n && !Engine.EndHeld);
 
     /// <summary>
     /// Runs one frame: the script's input for it, the engine step, then its screenshots and dumps.

@@ -17,7 +17,25 @@ public sealed class InputBridge(Engine.Engine engine) : IFingerSink
         && !name.All(char.IsAsciiDigit) ? k : null;
 
     /// <summary>Whether a script may name the key.</summary>
-    public static bool IsKeyName(string name) => ParseKey(name) != null;
+    public static bool IsKeyName(string name) => ParseKey(WithoutShift(name, out _)) != null;
+
+    private const string ShiftPrefix = "Shift+";
+
+    private static string WithoutShift(string name, out bool shift)
+    {
+        shift = name.StartsWith(ShiftPrefix, StringComparison.OrdinalIgnoreCase) && name.Length > ShiftPrefix.Length;
+        return shift ? name[ShiftPrefix.Length..] : name;
+    }
+
+    /// <summary>A stroke of a named key; "Shift+NAME" holds Shift around it. False for a name that is no key.</summary>
+    public bool KeyChord(string name)
+    {
+        if (ParseKey(WithoutShift(name, out bool shift)) is not { } key) return false;
+        if (shift) KeyDown(Engine.Key.LeftShift);
+        KeyStroke(key);
+        if (shift) KeyUp(Engine.Key.LeftShift);
+        return true;
+    }
 
     public void Down(int finger, Vector2 position) => Input.PressFinger(finger, position);
 

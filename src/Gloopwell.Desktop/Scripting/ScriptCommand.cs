@@ -20,8 +20,8 @@ public sealed record Tap(int Frame, int Line, Vector2 Position) : ScriptCommand(
 /// <summary>A tap at the centre of the UI object at a scene path.</summary>
 public sealed record Click(int Frame, int Line, string ObjectPath) : ScriptCommand(Frame, Line);
 
-/// <summary>A real click of the window system at the centre of a UI object, press and release at once (window runs).</summary>
-public sealed record MouseClick(int Frame, int Line, string ObjectPath) : ScriptCommand(Frame, Line);
+/// <summary>A real click of the window system at the centre of a UI object, press and release at once (window runs); the right button with <paramref name="Right"/>.</summary>
+public sealed record MouseClick(int Frame, int Line, string ObjectPath, bool Right = false) : ScriptCommand(Frame, Line);
 
 /// <summary>A key press by name.</summary>
 public sealed record KeyPress(int Frame, int Line, string KeyName) : ScriptCommand(Frame, Line);

@@ -47,6 +47,7 @@ public static class ScriptParser
             case "tap": Count(2, "X Y"); return new Tap(frame, n, Point(words[0], words[1], n));
             case "click": return new Click(frame, n, Argument(args, verb, "PATH", n));
             case "mouseclick": return new MouseClick(frame, n, Argument(args, verb, "PATH", n));
+            case "mouserightclick": return new MouseClick(frame, n, Argument(args, verb, "PATH", n), Right: true);
             case "key":
                 Count(1, "a key NAME");
                 if (isKeyName != null && !isKeyName(words[0])) throw new ScriptException(n, $"unknown key '{words[0]}'");

@@ -15,7 +15,7 @@ public sealed class ScriptRunner
     private readonly InputBridge input;
     private readonly List<ScriptCommand> afterStep = new();
     private readonly List<string> windowShots = new();
-    private readonly List<System.Numerics.Vector2> mouseClicks = new();
+    private readonly List<(System.Numerics.Vector2 At, bool Right)> mouseClicks = new();
     private readonly List<(int Width, int Height)> resizes = new();
     private int next;
     private int? tapUpFrame;
@@ -49,7 +49,9 @@ public sealed class ScriptRunner
                 case FingerUp u: input.Up(u.Finger); break;
                 case Tap t: StartTap(frame, t.Position); break;
                 case Click c: StartTap(frame, CentreOf(c)); break;
-                case KeyPress k: input.KeyStroke(InputBridge.ParseKey(k.KeyName) ?? throw new ScriptException(k.Line, $"unknown key '{k.KeyName}'")); break;
+                case KeyPress k:
+                    if (!input.KeyChord(k.KeyName)) throw new ScriptException(k.Line, $"unknown key '{k.KeyName}'");
+                    break;
                 case TypeText t: input.Type(t.Text); break;
                 case DropFile d: input.DropFiles([Path.GetFullPath(d.File)]); break;
                 default: afterStep.Add(cmd); break;
@@ -75,7 +77,7 @@ public sealed class ScriptRunner
                 case MouseClick m when screenshot == null:
                     Log.Warning($"script line {m.Line}: mouseclick needs a window (run without --headless)");
                     break;
-                case MouseClick m: mouseClicks.Add(CentreOf(new Click(m.Frame, m.Line, m.ObjectPath))); break;
+                case MouseClick m: mouseClicks.Add((CentreOf(new Click(m.Frame, m.Line, m.ObjectPath)), m.Right)); break;
                 case Resize r when screenshot == null:
                     Log.Warning($"script line {r.Line}: resize needs a window (run without --headless)");
                     break;
@@ -88,7 +90,7 @@ public sealed class ScriptRunner
     }
 
     /// <summary>The real clicks the frame asked for (reference points), to be made once the window has been drawn; the list is emptied.</summary>
-    public IReadOnlyList<System.Numerics.Vector2> TakeMouseClicks()
+    public IReadOnlyList<(System.Numerics.Vector2 At, bool Right)> TakeMouseClicks()
     {
         if (mouseClicks.Count == 0) return [];
         var taken = mouseClicks.ToArray();

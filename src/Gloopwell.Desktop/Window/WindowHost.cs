@@ -102,7 +102,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             input.DrawOverlay(box, renderer.Fonts);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             Raylib.EndDrawing();
-            foreach (var at in session.Script.TakeMouseClicks()) RealClick(box, at);
+            foreach (var (at, right) in session.Script.TakeMouseClicks()) RealClick(box, at, right);
             foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate);
@@ -205,10 +205,10 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
     }
 
     // a click of the window system at a reference point of the canvas, seen by the game through the mouse
-    private static void RealClick(Letterbox box, System.Numerics.Vector2 at)
+    private static void RealClick(Letterbox box, System.Numerics.Vector2 at, bool right)
     {
         var w = box.ToWindow(at) + Raylib.GetWindowPosition();
-        if (!X11TestClick.At((int)MathF.Round(w.X), (int)MathF.Round(w.Y)))
+        if (!X11TestClick.At((int)MathF.Round(w.X), (int)MathF.Round(w.Y), right ? 3u : 1u))
             Gloopwell.Engine.Log.Warning("mouseclick: no X server with the test extension; nothing clicked");
     }
 }

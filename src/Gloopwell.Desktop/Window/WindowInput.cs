@@ -15,8 +15,8 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
     private readonly PinnedFingers pins = new(input);
     // the server's own presses: a click released before the window library polls is lost to it
     private readonly X11Buttons? serverButtons = X11Buttons.Open();
-    private int unseenPresses;
-    private bool pressedLastFrame;
+    private int unseenPresses, unseenRightPresses;
+    private bool pressedLastFrame, rightPressedLastFrame;
     private readonly HelpOverlay help = new();
     private readonly StringBuilder typed = new();
     private bool mouseDown;
@@ -34,8 +34,8 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
     {
         var at = box.ToCanvas(Raylib.GetMousePosition());
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        bool lost = LostClick(ctrl);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || (ctrl && Raylib.IsMouseButtonPressed(MouseButton.Left)))
+        bool lost = LostClick(ctrl, out bool lostRight);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || (ctrl && Raylib.IsMouseButtonPressed(MouseButton.Left)) || lostRight)
             pins.Toggle(at);
         else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
@@ -60,17 +60,24 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
     }
 
     // A press the server saw is looked for in the window library's view over two frames (the two read the server at
-    // different moments); one it never reported, with the button up again, was a click inside a single poll.
-    private bool LostClick(bool ctrl)
+    // different moments); one it never reported, with the button up again, was a click inside a single poll. A lost
+    // right click pins like a seen one.
+    private bool LostClick(bool ctrl, out bool lostRight)
     {
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool seen = pressed || pressedLastFrame || Raylib.IsMouseButtonDown(MouseButton.Left);
-        int earlier = unseenPresses;
-        unseenPresses = serverButtons?.TakePresses() ?? 0;
+        bool rightPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        bool rightSeen = rightPressed || rightPressedLastFrame || Raylib.IsMouseButtonDown(MouseButton.Right);
+        int earlier = unseenPresses, earlierRight = unseenRightPresses;
+        (unseenPresses, unseenRightPresses) = serverButtons?.TakePresses() ?? (0, 0);
         pressedLastFrame = pressed;
-        if (earlier == 0 || seen || ctrl) return false;
+        rightPressedLastFrame = rightPressed;
         // a press elsewhere on the screen is not the game's
-        return Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        lostRight = earlierRight > 0 && !rightSeen && ours;
+        if (lostRight) unseenRightPresses = 0;
+        if (earlier == 0 || seen || ctrl) return false;
+        return ours;
     }
 
     // the input system shows a press and a release given together as a down frame and an up frame

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Gloopwell.Desktop.Window;
 
 /// <summary>
-/// Counts the X server's own left-button presses, on a connection of its own: the window library keeps only the
+/// Counts the X server's own left- and right-button presses, on a connection of its own: the window library keeps only the
 /// button's state at each poll, so a press released before the next poll is never seen there. Raw input events of
 /// the X input extension reach every client that asks, whichever window has the pointer; the caller decides whether
 /// a press was meant for the game. Without X (Wayland, no extension) it counts nothing.
@@ -11,7 +11,7 @@ namespace Gloopwell.Desktop.Window;
 internal sealed unsafe partial class X11Buttons : IDisposable
 {
     private const int GenericEvent = 35, RawButtonPress = 15, RawButtonRelease = 16, AllMasterDevices = 1;
-    private const int LeftButton = 1;
+    private const int LeftButton = 1, RightButton = 3;
 
     private nint display;
     private readonly int opcode;
@@ -50,21 +50,26 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         }
     }
 
-    /// <summary>Left-button presses the server saw since the last call.</summary>
-    public int TakePresses()
+    /// <summary>Left- and right-button presses the server saw since the last call.</summary>
+    public (int Left, int Right) TakePresses()
     {
-        if (display == 0) return 0;
-        int presses = 0;
+        if (display == 0) return (0, 0);
+        int left = 0, right = 0;
         var ev = stackalloc byte[192];
         while (XPending(display) > 0)
         {
             XNextEvent(display, ev);
             var cookie = (Cookie*)ev;
             if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0) continue;
-            if (cookie->EvType == RawButtonPress && ((RawEvent*)cookie->Data)->Detail == LeftButton) presses++;
+            if (cookie->EvType == RawButtonPress)
+            {
+                int button = ((RawEvent*)cookie->Data)->Detail;
+                if (button == LeftButton) left++;
+                else if (button == RightButton) right++;
+            }
             XFreeEventData(display, cookie);
         }
-        return presses;
+        return (left, right);
     }
 
     public void Dispose()

@@ -3,13 +3,13 @@ using System.Runtime.InteropServices;
 namespace Gloopwell.Desktop.Window;
 
 /// <summary>
-/// A real click of the X server (pointer moved, left button pressed and released at once) through its test
+/// A real click of the X server (pointer moved, a button pressed and released at once) through its test
 /// extension: what a quick finger on a touchpad does, for scripts that check the window's own mouse path.
 /// </summary>
 internal static unsafe partial class X11TestClick
 {
-    /// <summary>Clicks at a point of the screen; false when there is no X server with the test extension.</summary>
-    public static bool At(int x, int y)
+    /// <summary>Clicks a button (1 left, 3 right) at a point of the screen; false when there is no X server with the test extension.</summary>
+    public static bool At(int x, int y, uint button = 1)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         try
@@ -21,8 +21,8 @@ internal static unsafe partial class X11TestClick
                 int a, b, c, e;
                 if (XTestQueryExtension(d, &a, &b, &c, &e) == 0) return false;
                 XTestFakeMotionEvent(d, -1, x, y, 0);
-                XTestFakeButtonEvent(d, 1, 1, 0);
-                XTestFakeButtonEvent(d, 1, 0, 0);
+                XTestFakeButtonEvent(d, button, 1, 0);
+                XTestFakeButtonEvent(d, button, 0, 0);
                 XSync(d, 0);
                 return true;
             }

@@ -43,6 +43,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
     internal bool DestroyPending { get; set; }
+    // membership of the engine's start queue and deferred-creation list, so that adding checks no list
+    internal bool QueuedToStart { get; set; }
+    internal bool QueuedDeferred { get; set; }
     internal long Order { get; set; }
 
     /// <summary>Called once when the component first becomes live (its object active).</summary>

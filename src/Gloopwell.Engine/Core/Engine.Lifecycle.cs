@@ -25,6 +25,7 @@ public sealed partial class Engine
         if (--deferDepth > 0) return;
         var list = deferred.ToArray();
         deferred.Clear();
+        foreach (var c in list) c.QueuedDeferred = false;
         foreach (var c in list)
             if (!c.Created && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) RunCreate(c);
     }
@@ -34,17 +35,24 @@ public sealed partial class Engine
         c.Order = order++;
         live.Add(c);
         if (!c.SceneObject.ActiveInHierarchy) return;
-        if (deferDepth > 0) deferred.Add(c);
+        if (deferDepth > 0) Defer(c);
         else RunCreate(c);
     }
 
     internal void RunCreate(Component c)
     {
         if (c.Created) return;
-        if (deferDepth > 0) { if (!deferred.Contains(c)) deferred.Add(c); return; }
+        if (deferDepth > 0) { Defer(c); return; }
         c.Created = true;
         Guard(c, "OnCreate", c.CallCreate);
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) RunEnable(c);
+    }
+
+    private void Defer(Component c)
+    {
+        if (c.QueuedDeferred) return;
+        c.QueuedDeferred = true;
+        deferred.Add(c);
     }
 
     internal void RunEnable(Component c)
@@ -52,7 +60,14 @@ public sealed partial class Engine
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
         Guard(c, "OnEnable", c.CallEnable);
-        if (!c.Started && !toStart.Contains(c)) toStart.Add(c);
+        if (!c.Started) QueueStart(c);
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.QueuedToStart) return;
+        c.QueuedToStart = true;
+        toStart.Add(c);
     }
 
     internal void RunDisable(Component c)
@@ -133,8 +148,9 @@ public sealed partial class Engine
         toStart = TakeSpare(ref spareStarts);
         foreach (var c in list)
         {
+            c.QueuedToStart = false;
             if (c.Started || c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) { toStart.Add(c); continue; }
+            if (!c.IsActiveAndEnabled) { QueueStart(c); continue; }
             c.Started = true;
             Guard(c, "OnStart", c.CallStart);
         }

@@ -134,10 +134,20 @@ public sealed class Transform
         Transform? t = this;
         foreach (var part in path.Split('/'))
         {
-            t = t.children.FirstOrDefault(c => c.SceneObject.Name == part);
+            var parent = t;
+            t = t.children.FirstOrDefault(c => c.SceneObject.Name == part) ?? MadeChild(parent, part);
             if (t == null) return null;
         }
         return t;
+    }
+
+    // a child that a list builds on demand, made now that a path names it
+    private static Transform? MadeChild(Transform parent, string name)
+    {
+        var comps = parent.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IChildSource source && !comps[i].IsDestroyed && source.MakeChild(name) is { } made) return made;
+        return null;
     }
 
     internal void DetachForDestroy()

@@ -6,6 +6,12 @@ namespace Gloopwell.Engine;
 
 public sealed partial class Texture2D
 {
+    /// <summary>
+    /// The largest picture a decode accepts: a few hundred bytes of JPEG can declare 65,000 by 4,600 pixels, which
+    /// would take seconds and over a gigabyte to decode. 4096 by 4096 pixels, at most 8192 on a side.
+    /// </summary>
+    public const int MaxDecodedPixels = 4096 * 4096, MaxDecodedSide = 8192;
+
     /// <summary>Decodes a PNG or JPEG file's bytes into a new texture; null (and an error line in the log) on bad data.</summary>
     public static Texture2D? Decode(byte[] data, string name = "Texture")
     {
@@ -57,7 +63,15 @@ public sealed partial class Texture2D
         }
         try
         {
-            var image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            using var stream = new EndBoundStream(data);
+            if (ImageInfo.FromStream(stream) is { } info &&
+                (info.Width > MaxDecodedSide || info.Height > MaxDecodedSide || (long)info.Width * info.Height > MaxDecodedPixels))
+            {
+                Log.Error($"image '{name}' could not be decoded: {info.Width}x{info.Height} is larger than a picture may be ({MaxDecodedPixels} pixels, {MaxDecodedSide} on a side)");
+                return null;
+            }
+            stream.Position = 0;
+            var image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             if (image.Width > 0 && image.Height > 0 && image.Data.Length >= image.Width * image.Height * 4) return image;
             Log.Error($"image '{name}' could not be decoded: empty picture");
         }
@@ -66,5 +80,23 @@ public sealed partial class Texture2D
             Log.Error($"image '{name}' could not be decoded: {e.Message}");
         }
         return null;
+    }
+
+    // The decoder skips a segment by seeking past it and looks for the end of the data only at the exact end: a
+    // segment length that points past the end (a cut or hostile JPEG) would have it read nothing forever. Seeks
+    // stop at the end, where the decoder sees it and refuses the file.
+    private sealed class EndBoundStream(byte[] data) : MemoryStream(data, writable: false)
+    {
+        public override long Seek(long offset, SeekOrigin origin)
+        {
+            long at = base.Seek(offset, origin);
+            return at > Length ? base.Seek(0, SeekOrigin.End) : at;
+        }
+
+        public override long Position
+        {
+            get => base.Position;
+            set => base.Position = Math.Min(value, Length);
+        }
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class AudioManager
         list.AddRange(clips);
     }
 
-    private static bool ListsSounds(string? json)
+    internal static bool ListsSounds(string? json)
     {
         if (json == null) return false;
         try { return JsonSerializer.Deserialize<string[]>(json) is { Length: > 0 }; }

@@ -120,14 +120,12 @@ public partial class Slime_Type : Component
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
-        if (gm.CoinsCount < price)
+        if (!gm.TrySpendCoins(price))
         {
             gm.shopPopup?.Show();
             Monetisation.IAPManager.Instance?.SetPriceText();
             return;
         }
-        gm.CoinsCount -= price;
-        gm.SaveGame();
         unlockAction?.Invoke(index);
     }
 

@@ -56,7 +56,7 @@ public sealed partial class AudioDownloader : Component
         }));
     }
 
-    private static string[] ReadNames(DataSnapshot? snapshot, string node)
+    internal static string[] ReadNames(DataSnapshot? snapshot, string node)
     {
         var json = snapshot?.GetRawJsonValue();
         if (json == null) return [];

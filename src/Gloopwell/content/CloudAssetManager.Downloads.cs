@@ -5,25 +5,28 @@ namespace Gloopwell.Content;
 
 public sealed partial class CloudAssetManager
 {
-    /// <summary>Fetches the file at the relative path from the source remote configuration selects.</summary>
-    public static void DownloadAsset(string path, Action<byte[]> callback)
+    /// <summary>
+    /// Fetches the file at the relative path from the source remote configuration selects. A download that fails
+    /// everywhere runs <paramref name="failed"/> on the main thread (when given); the callback is never called then.
+    /// </summary>
+    public static void DownloadAsset(string path, Action<byte[]> callback, Action? failed = null)
     {
         var self = Instance ?? throw new InvalidOperationException("CloudAssetManager is not created yet");
         self.isDedicateIsServer = NRemoteConfig.GetValueString("isDedicateIsServer") == "1";
-        if (self.isDedicateIsServer) DownloadAssetDedicate(path, callback);
-        else DownloadAssetCloud(path, callback);
+        if (self.isDedicateIsServer) DownloadAssetDedicate(path, callback, failed);
+        else DownloadAssetCloud(path, callback, failed);
     }
 
     /// <summary>Queues a dedicated-server download; downloads run one at a time in request order.</summary>
-    public static void DownloadAssetDedicate(string path, Action<byte[]> callback)
+    public static void DownloadAssetDedicate(string path, Action<byte[]> callback, Action? failed = null)
     {
         Log.Info("DownloadAssetDedicate");
         var self = Instance ?? throw new InvalidOperationException("CloudAssetManager is not created yet");
-        self.coroutineQueue.Enqueue(DownloadAssetServer(path, callback));
+        self.coroutineQueue.Enqueue(DownloadAssetServer(path, callback, failed));
     }
 
     /// <summary>The dedicated-server download task: GET {domain}{path}; a failure falls back to the file store once.</summary>
-    public static IEnumerator DownloadAssetServer(string path, Action<byte[]> callback)
+    public static IEnumerator DownloadAssetServer(string path, Action<byte[]> callback, Action? failed = null)
     {
         string url = NRemoteConfig.GetValueString("domain") + path;
         Log.Info("DownloadAssetServer##" + url);
@@ -35,7 +38,7 @@ public sealed partial class CloudAssetManager
             // an empty answer is never a bundle or a sound: a misconfigured server, treated as a failure
             string error = request.Bytes.Length == 0 && !request.IsNetworkError && !request.IsHttpError ? "empty answer" : request.Error ?? "";
             Log.Warning($"DownloadAssetServer network error {request.Result}: {error} ({url})");
-            DownloadAssetCloud(path, callback);
+            DownloadAssetCloud(path, callback, failed);
             yield break;
         }
         // bodies are binary bundles and sounds: the log gets their size, not their bytes
@@ -43,8 +46,11 @@ public sealed partial class CloudAssetManager
         Deliver(callback, request.Bytes, path);
     }
 
-    /// <summary>Fetches the file from the cloud file store; a failed or refused download calls nothing back.</summary>
-    public static void DownloadAssetCloud(string path, Action<byte[]> callback)
+    /// <summary>
+    /// Fetches the file from the cloud file store; a failed or refused download calls only <paramref name="failed"/>
+    /// back, on the main thread.
+    /// </summary>
+    public static void DownloadAssetCloud(string path, Action<byte[]> callback, Action? failed = null)
     {
         if (storage == null) Init();
         Log.Info("DownloadAssetCloud");
@@ -55,6 +61,7 @@ public sealed partial class CloudAssetManager
             if (t.IsFaulted || t.IsCanceled)
             {
                 Log.Warning($"DownloadAssetCloud failed for {path}: {t.Exception?.GetBaseException().Message ?? "cancelled"}");
+                if (failed != null) ThreadBehaviour.RunInMainThread(failed);
                 return;
             }
             Deliver(callback, t.Result, path);

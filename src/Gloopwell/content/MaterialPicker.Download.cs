@@ -30,8 +30,38 @@ public sealed partial class MaterialPicker
             Finish();
             return;
         }
-        CloudAssetManager.DownloadAsset(remotePath, bytes => SerializeObject(bytes, cacheFolder, name, Finish));
+        downloading.Add(cacheFile);
+        OnDownloadBegun?.Invoke(name);
+        void Ended()
+        {
+            if (!downloading.Remove(cacheFile)) return;
+            OnDownloadEnded?.Invoke(name);
+        }
+        try
+        {
+            CloudAssetManager.DownloadAsset(remotePath, bytes => SerializeObject(bytes, cacheFolder, name, () =>
+            {
+                Ended();
+                Finish();
+            }, Ended), Ended);
+        }
+        catch
+        {
+            Ended();
+            throw;
+        }
     }
+
+    private readonly HashSet<string> downloading = new(StringComparer.Ordinal);
+
+    /// <summary>Raised on the main thread with the material's name when its download starts.</summary>
+    public event Action<string>? OnDownloadBegun;
+
+    /// <summary>Raised on the main thread with the material's name when its download ends, stored or failed.</summary>
+    public event Action<string>? OnDownloadEnded;
+
+    /// <summary>Cache files being downloaded now.</summary>
+    public IReadOnlyCollection<string> Downloading => downloading;
 
     // the packaged bundle, or the already loaded one when the engine refuses to load it again
     private Material? LoadPackaged(string name, string fileName)

@@ -72,7 +72,7 @@ public sealed class CoinsPopUp : Component
     {
         NAdManager.Live?.ShowRewardedAd(() =>
         {
-            CoinBank.Add(rewardCount, save: false);
+            CoinBank.Add(rewardCount, save: true);
             // a reward that arrives after the offer closed still pays, but closes nothing
             if (SceneObject.ActiveInHierarchy && !closing) Decline();
         });

@@ -12,7 +12,8 @@ public interface IAppLauncher
 
 /// <summary>
 /// Opens links through the desktop's launcher, xdg-open, when it is on the PATH; otherwise shows a note with the
-/// link. Only market:, https: and http: links are handed over, as one argument, never through a shell.
+/// link. Only https: and http: links are handed over, as one argument, never through a shell. A store link
+/// (market:) has no handler on a desktop: it is never handed over, a note says what it would open on a phone.
 /// </summary>
 public sealed class DesktopLauncher : IAppLauncher
 {
@@ -27,6 +28,12 @@ public sealed class DesktopLauncher : IAppLauncher
         if (!IsOpenable(url))
         {
             Log.Warning($"launcher: '{url}' is not a link that can be opened");
+            return false;
+        }
+        if (StoreNote(url) is { } note)
+        {
+            Log.Info("launcher: " + url + " is a store link, which this desktop cannot open");
+            Note?.Invoke(note);
             return false;
         }
         var program = ProgramPath.Find("xdg-open");
@@ -50,6 +57,24 @@ public sealed class DesktopLauncher : IAppLauncher
             Note?.Invoke("Could not open " + url);
             return false;
         }
+    }
+
+    /// <summary>
+    /// What a store link would do, said for a desktop that has no store: the page of an app, or a search; null for
+    /// any other link.
+    /// </summary>
+    public static string? StoreNote(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != "market") return null;
+        string query = uri.Query.TrimStart('?');
+        string? Value(string key) => query.Split('&').Select(p => p.Split('=', 2)).Where(p => p[0] == key && p.Length == 2)
+            .Select(p => Uri.UnescapeDataString(p[1].Replace('+', ' '))).FirstOrDefault();
+        string? id = Value("id"), words = Value("q");
+        if (uri.Host == "details" && !string.IsNullOrWhiteSpace(id))
+            return $"On a phone this opens the store page of {id}. This computer has no app store.";
+        if (uri.Host == "search" && !string.IsNullOrWhiteSpace(words))
+            return $"On a phone this searches the store for \"{words}\". This computer has no app store.";
+        return "On a phone this opens the app store. This computer has none.";
     }
 
     /// <summary>Store, web and search links; nothing that could act as an option or reach local files.</summary>

@@ -21,6 +21,13 @@ public static class Controls
         return button;
     }
 
+    /// <summary>
+    /// Adds the paths of widgets not built yet (a list that builds its tiles as they come into view; each path
+    /// builds its widget when a script looks it up): they follow the built widgets of their operation, in the
+    /// source's order, while the owner lives.
+    /// </summary>
+    public static void BindLater(Component owner, Func<IEnumerable<(string Operation, string Path)>> paths) => Registry.AddSource(owner, paths);
+
     /// <summary>Each operation with the scene paths of its widgets: active ones first, then in screen order (top to bottom, left to right).</summary>
     public static SortedDictionary<string, List<string>> Describe() => Registry.Describe();
 
@@ -40,16 +47,34 @@ public static class Controls
     private sealed class ControlRegistry : IEngineService
     {
         private readonly List<(string Operation, SceneObject Widget)> bindings = new();
+        // the same pairs, so that binding the widgets of a long list stays linear
+        private readonly HashSet<(string Operation, SceneObject Widget)> bound = new();
 
         public void Add(string operation, SceneObject widget)
         {
-            if (bindings.Exists(b => b.Operation == operation && b.Widget == widget)) return;
+            if (!bound.Add((operation, widget))) return;
             bindings.Add((operation, widget));
+            // widgets of lists that build their tiles as they scroll come and go: drop the destroyed ones now and then
+            if (bindings.Count >= 2 * pruned + 256) Prune();
         }
+
+        private int pruned;
+
+        private void Prune()
+        {
+            bindings.RemoveAll(b => b.Widget.IsDestroyed);
+            bound.RemoveWhere(b => b.Widget.IsDestroyed);
+            pruned = bindings.Count;
+        }
+
+        private readonly List<(Component Owner, Func<IEnumerable<(string Operation, string Path)>> Paths)> sources = new();
+
+        public void AddSource(Component owner, Func<IEnumerable<(string Operation, string Path)>> paths) => sources.Add((owner, paths));
 
         public SortedDictionary<string, List<string>> Describe()
         {
-            bindings.RemoveAll(b => b.Widget.IsDestroyed);
+            Prune();
+            sources.RemoveAll(s => !s.Owner.IsAlive);
             var result = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
             foreach (var group in bindings.GroupBy(b => b.Operation))
             {
@@ -61,6 +86,12 @@ public static class Controls
                     .Select(w => w.Path)
                     .ToList();
             }
+            foreach (var (_, paths) in sources)
+                foreach (var (operation, path) in paths())
+                {
+                    if (!result.TryGetValue(operation, out var list)) result[operation] = list = new List<string>();
+                    list.Add(path);
+                }
             return result;
         }
 

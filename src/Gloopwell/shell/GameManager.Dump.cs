@@ -35,6 +35,8 @@ public sealed partial class GameManager
         ["coinHeader"] = coinHeader?.ActiveInHierarchy ?? false,
         ["savingAvailable"] = SavingAvailable,
         ["controls"] = Controls.Describe(),
+        ["focus"] = KeyboardFocus.FocusedPath,
+        ["keyboardFinger"] = KeyboardFocus.DescribeFinger(),
         ["prefs"] = ShellPrefKeys.Where(Prefs.HasKey).ToDictionary(k => k, PrefValue),
     };
 

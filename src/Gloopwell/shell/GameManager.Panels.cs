@@ -16,6 +16,7 @@ public sealed partial class GameManager
 
     private readonly Dictionary<SceneObject, int> closeTokens = new();
     private int closeCounter;
+    private string? lastSlimeAtCreatorOpen;
 
     public void OpenSlimeSelectorPanel()
     {
@@ -56,6 +57,9 @@ public sealed partial class GameManager
         CloseIfActive(ActivitiesPanel, CloseActivitiesPanel);
         CloseIfActive(SlimeSelectorPanel, CloseSlimeSelectorPanel);
         Activate(SlimeCreatorPanel, creatorAnimator);
+        // the creator records its own half-made slime as the last one: the record of the slime the player had is
+        // kept aside here, to come back when the creator is left before its slime is made
+        lastSlimeAtCreatorOpen = Prefs.GetString(LastSlimeKey);
         // the creator's own object carries the tag
         FindCreator()?.StageProgress(0);
         Monetisation.NAdManager.Live?.ShowInterstitialAd(false, 1);
@@ -66,6 +70,9 @@ public sealed partial class GameManager
     {
         SetCreateButtons(true);
         HideBanner();
+        if (lastSlimeAtCreatorOpen != null && (SLCreateManager ?? FindCreator())?.Stage_local != Creator.CreatorStages.Made)
+            Prefs.SetString(LastSlimeKey, lastSlimeAtCreatorOpen);
+        lastSlimeAtCreatorOpen = null;
         try { RestoreLastSlime(); }
         catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
@@ -91,7 +98,8 @@ public sealed partial class GameManager
             CreateStandardSlime();
             return;
         }
-        var colour = last.GetColour();
+        // the record keeps red, green and blue only: the liquid's own alpha (a clear gel's, say) stays the material's
+        var colour = last.GetColour().WithAlpha(material.GetColor("_Color").A);
         material.SetColor("_Color", colour);
         material.Color = colour;
         CreateSlime(null, last.settings, material, last.decorationType, false);
@@ -99,6 +107,7 @@ public sealed partial class GameManager
 
     public void CloseSlimeCreatorPanelWithCreatedSlime()
     {
+        lastSlimeAtCreatorOpen = null;
         HideBanner();
         StartCreatorClose();
     }
@@ -207,6 +216,7 @@ public sealed partial class GameManager
         bool wasShown = panel.ActiveSelf && !closing;
         panel.SetActive(true);
         if (!wasShown && animator != null && animator.HasClip(OpenClip)) animator.Play(OpenClip);
+        if (!wasShown) KeyboardFocus.ScreenOpened(panel);
     }
 
     private void StartClose(UiAnimator? animator, SceneObject? panel)

@@ -56,9 +56,7 @@ public sealed partial class GameManager
         {
             var result = SlimeFileImport.ImportFile(SlimesPath, path);
             results.Add(result);
-            if (result.Outcome == SlimeImportOutcome.Added && result.Record is { } added && SlimeBowlPrefabTemplate != null)
-                BowlRestore.Add(added.guid, added, SlimeBowlPrefabTemplate, MySlimePanel_ScrollView_Viewport?.Transform, AudioManager,
-                    SLCreateManager?.SlimeDecorationImages ?? []);
+            if (result.Outcome == SlimeImportOutcome.Added && result.Record is { } added) AddImportedBowl(added);
             if (result.Record is { } shown) showGuid = shown.guid;
             lastImports.Add(new { file = Path.GetFileName(path), outcome = result.Outcome.ToString(), guid = result.Record?.guid, message = result.Message });
         }
@@ -72,11 +70,20 @@ public sealed partial class GameManager
         }
     }
 
-    // the grid places a new bowl in the next layout pass
+    // the collection's shelf builds tiles as they come into view; without one the bowl is made at once
+    private void AddImportedBowl(BowlProperties record)
+    {
+        var stored = new StoredBowl(record.guid, BowlCheck.Normalise(record, record.guid));
+        if (Shelf is { } shelf) shelf.Add([stored]);
+        else if (SlimeBowlPrefabTemplate != null)
+            BowlRestore.Make(stored, SlimeBowlPrefabTemplate, MySlimePanel_ScrollView_Viewport?.Transform, AudioManager, SLCreateManager?.SlimeDecorationImages ?? []);
+    }
+
+    // the selector opens this frame; the shelf builds the bowl's tile and scrolls it into view once laid out
     private IEnumerator ScrollToBowlLater(string guid)
     {
         yield return Wait.NextFrame;
-        SlimeSelectorPanel?.GetComponent<Selector.SelectorPanel>()?.ScrollToBowl(guid);
+        Shelf?.MakeChild(guid);
     }
 
     private FileDrops? drops;

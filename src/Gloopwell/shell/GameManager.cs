@@ -103,7 +103,7 @@ public sealed partial class GameManager : Component
             ? paint.Transform.GetChild(2).SceneObject.GetComponent<UiAnimator>() : SlimePainterPanel?.GetComponent<UiAnimator>();
         eventsAnimator = EventsPanel?.GetComponent<UiAnimator>();
         _ = Prefs.GetString(LastSelectedSlimeKey);
-        CoinsCount = Prefs.GetInt(CoinsKey, 0);
+        CoinsCount = StoredBalance();
         if (touchDef != null) touchDef.OnDragEvent += AddCoins;
         RegisterDump();
         RegisterSlimeFilesDump();
@@ -149,19 +149,21 @@ public sealed partial class GameManager : Component
 
     protected override void OnUpdate()
     {
-        UpdateCoinLabels();
+        // saved slimes read while the selector is closed join the collection all the same
+        Shelf?.Pump();
+        TickCoins();
         TakeDroppedFiles();
         if (FingerTutorial != null && FingerTutorial.SceneObject.ActiveSelf && !(SlimeSelectorPanel?.ActiveSelf ?? false) && PrimaryPointerWentDown())
             CloseFingerTutorial();
     }
 
+    // the balance in memory is written first, so that coins earned since the last save are kept
     protected override void OnFocus(bool hasFocus)
     {
-        // the store is flushed as it is; nothing is written first
-        if (!hasFocus) Prefs.Save();
+        if (!hasFocus) SaveGame();
     }
 
-    protected override void OnQuit() => Prefs.Save();
+    protected override void OnQuit() => SaveGame();
 
     protected override void OnDestroy()
     {
@@ -177,7 +179,7 @@ public sealed partial class GameManager : Component
     /// <summary>Flushes the store and quits the application.</summary>
     public void ExitGame()
     {
-        Prefs.Save();
+        SaveGame();
         Engine.Engine.Current.Quit();
     }
 

@@ -39,15 +39,10 @@ internal static class ShellHooks
     {
         var gm = GameManager.Instance;
         if (gm == null) return false;
-        if (gm.CoinsCount < price)
-        {
-            gm.shopPopup?.Show();
-            IAPManager.Instance?.SetPriceText();
-            return false;
-        }
-        gm.CoinsCount -= price;
-        gm.SaveGame();
-        return true;
+        if (gm.TrySpendCoins(price)) return true;
+        gm.shopPopup?.Show();
+        IAPManager.Instance?.SetPriceText();
+        return false;
     }
 
     public static void SaveGame() => GameManager.Instance?.SaveGame();

@@ -16,10 +16,18 @@ public sealed partial class TouchDeformation
             return;
         }
         var cam = Camera.Main;
-        // touches beyond the slots have nowhere to go and are ignored
+        // touches beyond the slots have nowhere to go and are ignored; a finger that does not press the slime (it
+        // went down on a UI element, or one covers it now) leaves its slot idle
+        int live = -1;
         for (int i = 0; i < Input.TouchCount && i < SlotCount; i++)
         {
             var touch = Input.GetTouch(i);
+            if (!PressesSlime(touch.FingerId))
+            {
+                Touches[i].Destroy();
+                continue;
+            }
+            if (live < 0) live = i;
             if (cam == null || !Physics.Raycast(cam.ScreenPointToRay(touch.Position), out var hit)) continue;
             if (hit.Collider == null || hit.Collider.GetComponent<MeshDeformation>() == null) continue;
             Touches[i].Init(touch, hit.Point + hit.Normal * forceOffset, i);
@@ -32,10 +40,10 @@ public sealed partial class TouchDeformation
             if (!SlimeMath.IsSet(Touches[i].touchPosition) || loading) continue;
             deformer!.SlimeDown(Touches[i].touchPosition, i, IsMixing);
         }
-        if (Input.TouchCount > 0 && IsDeformerLive && !loading && isAimedToSlime)
+        if (live >= 0 && IsDeformerLive && !loading && isAimedToSlime)
         {
             OnDragEvent?.Invoke(true);
-            if (Input.GetTouch(0).DeltaPosition.Length() > 0f) mixAction?.Invoke();
+            if (Input.GetTouch(live).DeltaPosition.Length() > 0f) mixAction?.Invoke();
         }
     }
 }

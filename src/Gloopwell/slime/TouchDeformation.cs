@@ -6,9 +6,12 @@ namespace Tarnwick.Slime;
 
 /// <summary>
 /// Turns the fingers on the screen into presses on the slime: one ray per touch each frame, ten slots, and the
-/// press, release and drag notifications.
+/// press, release and drag notifications. Only fingers that went down on the touch input itself (no UI element
+/// over it) press the slime, and only while no UI element covers them: a tap on a button never presses, drags,
+/// earns or sounds on the slime, and a finger under a panel or a full-screen ad is paused until it is uncovered.
 /// </summary>
-public sealed partial class TouchDeformation : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed partial class TouchDeformation : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler,
+    IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>Number of touch slots.</summary>
     public const int SlotCount = 10;
@@ -22,6 +25,12 @@ public sealed partial class TouchDeformation : Component, IPointerDownHandler, I
     public bool Stop { get; set; }
     public bool IsMixing { get; set; }
     public bool IsAimedSlime { get => isAimedToSlime; set => isAimedToSlime = value; }
+
+    // fingers whose press the touch input took, and those of them a UI element covers now
+    private readonly HashSet<int> pressedHere = new();
+    private readonly HashSet<int> covered = new();
+    // fingers lifted this frame: their touch is still in this frame's list and presses a last time
+    private readonly HashSet<int> lifted = new();
 
     public event Action<bool>? OnPointerDownEvent;
     public event Action<bool>? OnPointerUpEvent;
@@ -53,6 +62,8 @@ public sealed partial class TouchDeformation : Component, IPointerDownHandler, I
         if (IsDeformerLive) TouchPass();
     }
 
+    protected override void OnLateUpdate() => lifted.Clear();
+
     /// <summary>The aiming test: a "Mixer" object under the pointer, else whether the game is in play.</summary>
     public bool IsAimedToSlime(PointerEventData eventData)
     {
@@ -64,19 +75,35 @@ public sealed partial class TouchDeformation : Component, IPointerDownHandler, I
         return isAimedToSlime;
     }
 
+    /// <summary>Whether the finger went down on the touch input and no UI element covers it now.</summary>
+    public bool PressesSlime(int fingerId) => (pressedHere.Contains(fingerId) || lifted.Contains(fingerId)) && !covered.Contains(fingerId);
+
     public void OnPointerDown(PointerEventData eventData)
     {
+        pressedHere.Add(eventData.PointerId);
+        covered.Remove(eventData.PointerId);
         if (Stop || !IsDeformerLive) return;
         if (IsAimedToSlime(eventData)) OnPointerDownEvent?.Invoke(isAimedToSlime);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (Stop || !IsDeformerLive || !IsAimedToSlime(eventData)) return;
+        bool wasHere = pressedHere.Remove(eventData.PointerId);
+        if (wasHere && !covered.Remove(eventData.PointerId)) lifted.Add(eventData.PointerId);
+        if (!wasHere || Stop || !IsDeformerLive || !IsAimedToSlime(eventData)) return;
         OnPointerUpEvent?.Invoke(isAimedToSlime);
         deformer!.PoinerUpHandler();
     }
 
     /// <summary>Dragging is handled by the per-frame pass.</summary>
     public void OnDrag(PointerEventData eventData) { }
+
+    /// <summary>The finger is over the touch input again (no UI element over it): it presses on.</summary>
+    public void OnPointerEnter(PointerEventData eventData) => covered.Remove(eventData.PointerId);
+
+    /// <summary>A UI element (a panel, an ad) came over a finger that pressed here: it pauses.</summary>
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        if (pressedHere.Contains(eventData.PointerId)) covered.Add(eventData.PointerId);
+    }
 }

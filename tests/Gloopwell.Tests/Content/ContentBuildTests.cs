@@ -29,6 +29,45 @@ public sealed class ContentBuildTests
     }
 
     [NginxFact]
+    public void The_readme_fetch_example_run_on_the_loading_scene_keeps_the_files_it_fetched()
+    {
+        var site = ContentFixtures.TempFolder("gloopwell-site-");
+        var work = ContentFixtures.TempFolder("gloopwell-example-");
+        bool wasToStderr = Log.ToStderr;
+        try
+        {
+            using (var build = new ContentEnv())
+            {
+                // as the program's own content build does: every packaged material goes into the folder
+                Gloopwell.Assets.PackagedContent.RegisterAll(build.Engine.Resources);
+                new ContentBuilder(Path.Combine(site, "v1")).Build();
+            }
+            using var nginx = new NginxServer(site);
+            using var log = Log.Capture();
+            Log.ToStderr = false;
+            string data = Path.Combine(work, "gw-data");
+            // the README's command line, as written
+            var stderr = new StringWriter();
+            int code = Gloopwell.Desktop.Hosting.HostFactory.Run(["--headless", "--frames", "600", "--data-dir", data,
+                "--config", "isDedicateIsServer=1", "--config", "domain=" + nginx.BaseUrl + "v1/",
+                "--fetch-material", "mushy", "--fetch-decorations", "Fruits"], new StringWriter(), stderr);
+            Assert.True(code == 0, stderr.ToString());
+            Assert.True(File.Exists(Path.Combine(data, "Materials", "mushy", "mushy_android.mater")), string.Join("\n", log.Entries.Select(e => e.Message)));
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "SerializedModels", "Fruits")));
+            var lines = log.Entries.Select(e => e.Message).ToList();
+            int asked = lines.FindIndex(l => l.StartsWith("DownloadAssetServer##", StringComparison.Ordinal) && l.EndsWith("Materials/mushy_android.mater", StringComparison.Ordinal));
+            int stored = lines.FindIndex(l => l == "SerializeObject mushy_android.mater");
+            Assert.True(asked >= 0 && stored > asked, string.Join("\n", lines));
+        }
+        finally
+        {
+            Log.ToStderr = wasToStderr;
+            Directory.Delete(site, true);
+            Directory.Delete(work, true);
+        }
+    }
+
+    [NginxFact]
     public void A_built_folder_served_by_nginx_feeds_the_decoration_and_sound_providers()
     {
         var site = ContentFixtures.TempFolder("gloopwell-site-");

@@ -95,6 +95,55 @@ public class FrameOrderTests : EngineFixture
         Assert.Equal(new[] { "C.disable@1", "C.enable@3" }, Calls);
     }
 
+    // the start queue holds each component once, however often it is switched before its first frame
+    [Fact]
+    public void AComponentSwitchedOffAndOnBeforeItsFirstFrameStartsOnceWhenActive()
+    {
+        var flicker = new SceneObject("flicker");
+        flicker.AddComponent(new Recorder { Id = "F" });
+        flicker.SetActive(false);
+        flicker.SetActive(true);
+        var waiting = new SceneObject("waiting");
+        waiting.AddComponent(new Recorder { Id = "W" });
+        waiting.SetActive(false);
+        Frames(3);
+        waiting.SetActive(false);
+        waiting.SetActive(true);
+        waiting.SetActive(false);
+        waiting.SetActive(true);
+        Frames(2);
+
+        Assert.Equal(["F.start@1"], Calls.Where(c => c.StartsWith("F.start")));
+        Assert.Equal(["W.start@4"], Calls.Where(c => c.StartsWith("W.start")));
+    }
+
+    // a list that builds its items on demand answers for the names it knows when a path asks for them
+    private sealed class OnDemand : Component, IChildSource
+    {
+        public int Made;
+        public Transform? MakeChild(string name)
+        {
+            if (!name.StartsWith("item")) return null;
+            Made++;
+            return new SceneObject(name, Transform).Transform;
+        }
+    }
+
+    [Fact]
+    public void APathMakesAChildOnDemandOnlyWhenItIsMissing()
+    {
+        var list = new SceneObject("list");
+        var source = list.AddComponent<OnDemand>();
+        new SceneObject("built", list.Transform);
+
+        Assert.Equal("list/item7", SceneObject.FindByPath("list/item7")?.Path);
+        Assert.Equal("list/item7", SceneObject.FindByPath("list/item7")?.Path);
+        Assert.NotNull(SceneObject.FindByPath("list/built"));
+        Assert.Null(SceneObject.FindByPath("list/other"));
+        Assert.Null(SceneObject.FindByPath("list/item8/deeper"));
+        Assert.Equal(2, source.Made);
+    }
+
     [Fact]
     public void TemplateDefersCreationUntilTheWholeTreeExists()
     {

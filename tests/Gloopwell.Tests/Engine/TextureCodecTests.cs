@@ -60,6 +60,34 @@ public class TextureCodecTests
     }
 
     [Fact]
+    public async Task AJpegSegmentReachingPastTheEndIsRefusedNotReadForever()
+    {
+        // start of image, a JFIF header, then an application segment that claims 65,535 bytes of the last 2
+        byte[] cut = [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, .. "JFIF"u8, 0x00, 0x01, 0x01, 0x00, 0x00, 0x01, 0x00, 0x01, 0x00, 0x00,
+            0xFF, 0xE9, 0xFF, 0xFF, 0x00, 0x00];
+        using var capture = Log.Capture();
+        // a TimeoutException when the decoder does not return
+        var decoded = await Task.Run(() => Texture2D.Decode(cut, "cut")).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Null(decoded);
+        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'cut' could not be decoded"));
+    }
+
+    [Theory]
+    [InlineData(65000, 4600)] // 300 million pixels from a few hundred bytes
+    [InlineData(9000, 16)] // few pixels, but a side past the limit
+    public void APictureDeclaringMorePixelsThanAllowedIsRefusedBeforeDecoding(int width, int height)
+    {
+        byte[] jpeg = Gradient(16, 16).EncodeToJPG(50);
+        Assert.NotNull(Texture2D.Decode(jpeg));
+        // the frame header (FF C0, length, precision) holds the height, then the width
+        int sof = Enumerable.Range(2, jpeg.Length - 9).First(i => jpeg[i] == 0xFF && jpeg[i + 1] == 0xC0);
+        (jpeg[sof + 5], jpeg[sof + 6], jpeg[sof + 7], jpeg[sof + 8]) = ((byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width);
+        using var capture = Log.Capture();
+        Assert.Null(Texture2D.Decode(jpeg, "bomb"));
+        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"'bomb' could not be decoded: {width}x{height} is larger"));
+    }
+
+    [Fact]
     public void SamplingHonoursWrapModeAndEdges()
     {
         var tex = new Texture2D(2, 1);

@@ -6,6 +6,40 @@ namespace Gloopwell.Tests.Engine;
 
 public class UiWidgetTests : UiFixture
 {
+    // hover follows what is shown: a button scrolled out of its masked view is not hovered where it would lie
+    [Fact]
+    public void TheMouseHoversOnlyTheShownPartOfAButtonAndNoneWhileAFingerIsDown()
+    {
+        var canvas = Canvas();
+        var view = Box(canvas, "View", 100, 100, 400, 300);
+        view.AddComponent<UiMask>();
+        UiButton Button(string name, float y)
+        {
+            var b = Box(view, name, 0, y, 400, 200).AddComponent<UiButton>();
+            b.HoverTint = new Color(0.5f, 0.5f, 0.5f, 1f);
+            return b;
+        }
+        var shown = Button("Shown", 0);
+        var half = Button("Half", 200);
+        var hidden = Button("Hidden", 400);
+        Frames();
+        (UiButton, bool)[] Hovered() => [(shown, shown.IsHovered), (half, half.IsHovered), (hidden, hidden.IsHovered)];
+
+        foreach (var (at, expect) in new (Vector2, UiButton?)[]
+        {
+            (new(300, 200), shown), (new(300, 350), half), (new(300, 450), null), (new(300, 650), null), (new(50, 50), null),
+        })
+        {
+            In.MoveMouse(at);
+            Frames();
+            Assert.Equal([(shown, shown == expect), (half, half == expect), (hidden, hidden == expect)], Hovered());
+        }
+        In.MoveMouse(new Vector2(300, 200));
+        In.PressFinger(1, new Vector2(900, 900));
+        Frames();
+        Assert.False(shown.IsHovered);
+    }
+
     [Fact]
     public void DraggingASliderSetsItsValueAndMovesFillAndHandle()
     {

@@ -74,4 +74,41 @@ public class RatingFlowTests : MonetisationFixture
         MakeAndPlaySlime();
         Assert.False(window.IsOpen);
     }
+
+    [Fact]
+    public void TheEventsListsRateOpensTheGamesOwnWindowAndMoreGamesSaysWhatTheStoreWouldShow()
+    {
+        DesktopLauncher.Current = new DesktopLauncher();
+        Gloopwell.Assets.PackagedContent.RegisterAll();
+        Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(new GameOptions()));
+        Engine.Scenes.LoadSceneNow(GameScenes.Main);
+        Frames(10);
+        var window = Engine.FindObjectOfType<RateGame>(true)!;
+        TapOp("Slime_Type.DownloadAndOpenMaterial");
+        Frames(60);
+        TapOp("GameManager.OpenEventsPanel");
+        Frames(60);
+        TapOp("NRateUs.RateUs");
+        Frames(30);
+        Assert.True(window.IsOpen);
+        // a low rating goes on to the feedback form
+        TapOp("RateGame.RateApplication", "/Star2");
+        TapOp("RateGame.AcceptRating");
+        Frames(30);
+        Assert.True(window.feedBackPanel!.ActiveInHierarchy);
+        TapOp("RateGame.SendMail");
+        Frames(30);
+        // nothing typed: the form stays for the words; with words it keeps them and closes
+        Assert.True(window.feedBackPanel.ActiveInHierarchy);
+        window.userMessage!.Text = "softer, please";
+        TapOp("RateGame.SendMail");
+        Frames(30);
+        Assert.False(window.feedBackPanel.ActiveInHierarchy);
+        Assert.Contains("softer, please", File.ReadAllText(Path.Combine(DataDir, RateGame.FeedbackFile)));
+
+        TapOp("NRateUs.MoreApp");
+        Frames(2);
+        Assert.Contains("searches the store for \"slime games\"", NoteToast.Live!.Current);
+        Assert.Empty(Lines("launcher: opened"));
+    }
 }

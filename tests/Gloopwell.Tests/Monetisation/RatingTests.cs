@@ -36,6 +36,10 @@ public class RatingTests : MonetisationFixture
         game.mainPanel = new SceneObject("Panel", root.Transform);
         game.RaycastBlocker = new SceneObject("Blocker", root.Transform);
         game.acceptButton = new SceneObject("Accept", game.mainPanel.Transform).AddComponent<UiButton>();
+        game.feedBackPanel = new SceneObject("Feedback", root.Transform);
+        game.feedBackPanel.SetActive(false);
+        game.userMail = new SceneObject("Mail", game.feedBackPanel.Transform).AddComponent<UiInputField>();
+        game.userMessage = new SceneObject("Message", game.feedBackPanel.Transform).AddComponent<UiInputField>();
         game.starButton = Enumerable.Range(0, 5).Select(i =>
         {
             var star = new SceneObject("Star" + i, game.mainPanel.Transform).AddComponent<UiButton>();
@@ -76,7 +80,7 @@ public class RatingTests : MonetisationFixture
     [InlineData(2, false, new[] { "rate_app" })]
     [InlineData(3, true, new[] { "rate_app", "rate_type" })]
     [InlineData(4, true, new[] { "rate_app", "rate_type" })]
-    public void AcceptingRecordsTheRatingAndOnlyGoodOnesOpenTheStorePage(int stars, bool store, string[] events)
+    public void AcceptingRecordsTheRatingAndGoodOnesOpenTheStorePageAndLowOnesTheFeedbackForm(int stars, bool store, string[] events)
     {
         var g = Window();
         g.Init(3);
@@ -86,6 +90,7 @@ public class RatingTests : MonetisationFixture
         Assert.Equal(1, Prefs.GetInt(RateGame.RatedKey));
         Assert.False(g.mainPanel!.ActiveSelf);
         Assert.Equal(store ? ["market://details?id=test"] : [], launcher.Opened);
+        Assert.Equal(!store, g.feedBackPanel!.ActiveSelf);
         var reported = RatingEvents();
         Assert.Equal(events, reported.Select(e => e.Name));
         Assert.Equal(stars.ToString(), reported[0].Value);
@@ -130,6 +135,49 @@ public class RatingTests : MonetisationFixture
         Prefs.SetInt(SlimeCreationManager.RateCounterKey, 10);
         Frames(30);
         Assert.False(g.mainPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void SendingFeedbackKeepsTheNoteInTheDataFolderAndAnEmptyNoteKeepsNothing()
+    {
+        var g = Window();
+        g.Init(3);
+        g.RateApplication(1);
+        g.AcceptRating();
+        string file = Path.Combine(DataDir, RateGame.FeedbackFile);
+        g.userMessage!.Text = "   ";
+        g.SendMail();
+        Assert.False(File.Exists(file));
+        g.userMail!.Text = "me@example.org";
+        g.userMessage.Text = "more \"glitter\", please\nand stars";
+        g.SendMail();
+        var note = JsonDocument.Parse(File.ReadAllLines(file).Single()).RootElement;
+        Assert.Equal(("me@example.org", "more \"glitter\", please\nand stars", 1),
+            (note.GetProperty("mail").GetString(), note.GetProperty("message").GetString(), note.GetProperty("stars").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("market://details?id=com.gloopwell.slime", "store page of com.gloopwell.slime")]
+    [InlineData("market://search?q=slime%20games", "searches the store for \"slime games\"")]
+    [InlineData("market://search?q=", "opens the app store")]
+    [InlineData("https://example.org/gloopwell", null)]
+    public void AStoreLinkIsNeverHandedToTheDesktopAndANoteSaysWhatItWouldOpen(string url, string? says)
+    {
+        var notes = new List<string>();
+        var before = DesktopLauncher.Note;
+        DesktopLauncher.Note = notes.Add;
+        try
+        {
+            if (says == null)
+            {
+                Assert.Null(DesktopLauncher.StoreNote(url));
+                return;
+            }
+            Assert.False(new DesktopLauncher().Open(url));
+            Assert.Contains(says, Assert.Single(notes));
+            Assert.DoesNotContain(Lines("launcher: opened"), l => true);
+        }
+        finally { DesktopLauncher.Note = before; }
     }
 
     [Theory]

@@ -47,6 +47,8 @@ public class StoreTests : MonetisationFixture
         Assert.Equal(["Shop8400"], Events());
         // the balance is on disk, not only in memory
         Assert.Equal(before + granted, SavedInt("Coins"));
+        // a granted pack says so on screen; one not granted says nothing
+        Assert.Equal(granted > 0 ? 1 : 0, Lines("note: " + PurchaseNotes.Coins(8400)).Count);
         if (source == null) Assert.False(File.Exists(Path.Combine(DataDir, LocalStore.FileName)));
         else Assert.Equal(("gloopwell.hc4", source), (Records()[0].GetProperty("product").GetString(), Records()[0].GetProperty("source").GetString()));
     }

@@ -73,7 +73,7 @@ public sealed class ShellFlowTests : IDisposable
     }
 
     [Fact]
-    public void DraggingAnOpenedTilesSlimeForAHundredAndOneAimedFramesEarnsACoinInMemory()
+    public void DraggingAnOpenedTilesSlimeForAHundredAndOneAimedFramesEarnsACoinThatIsSaved()
     {
         // the selector is gone 0.65 s after the tap; from the press on, every frame is an aimed drag frame
         var moves = string.Join("\n", Enumerable.Range(1, 99).Select(i => $"{50 + i} move 0 {440 + (i % 20) * 10} {900 + (i % 7) * 12}"));
@@ -99,8 +99,8 @@ public sealed class ShellFlowTests : IDisposable
         Assert.True(Active(d[49], "Canvas/FingerTutorial"));
         Assert.False(Active(d[149], "Canvas/FingerTutorial"));
         Assert.Equal(before.GetProperty("coins").GetInt32() + 1, after.GetProperty("coins").GetInt32());
-        // the store sees the coin only with the next SaveGame
-        Assert.Equal(before.GetProperty("prefs").GetProperty("Coins").GetInt32(), after.GetProperty("prefs").GetProperty("Coins").GetInt32());
+        // the whole coin is saved as it is earned
+        Assert.Equal(after.GetProperty("coins").GetInt32(), after.GetProperty("prefs").GetProperty("Coins").GetInt32());
     }
 
     [Fact]

@@ -13,9 +13,9 @@ public sealed class KillTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void AKilledRunLosesOnlyTheCoinsEarnedSinceTheLastSaveAndNeverDamagesTheStore()
+    public void AKilledRunKeepsThePurchaseAndTheCoinsSavedSinceAndNeverDamagesTheStore()
     {
-        // buy the fifth slime (a save), open it (a flush), then drag it for ever: coins pile up in memory only
+        // buy the fifth slime (a save), open it (a flush), then drag it for ever: the coins it earns are saved as they come
         var script = new StringBuilder();
         script.AppendLine($"5 click {Pack}Honey_1/UnlockPrefab");
         script.AppendLine("10 click DialogCanvas/ConfirmPrefab/Card/BuyButton");
@@ -40,7 +40,7 @@ public sealed class KillTests : IDisposable
 
             using var doc = JsonDocument.Parse(File.ReadAllBytes(prefs));
             var root = doc.RootElement;
-            Assert.Equal(1500 - 400, root.GetProperty("ints").GetProperty("Coins").GetInt32());
+            Assert.InRange(root.GetProperty("ints").GetProperty("Coins").GetInt32(), 1500 - 400, 1500 - 400 + 20000 / 100);
             var unlocks = Gloopwell.Catalogue.CatalogueJson.UnlocksFromJson(root.GetProperty("strings").GetProperty("DefaultSlimes").GetString()!);
             Assert.True(unlocks[4].isUnlocked);
             Assert.Contains("Honey_1", root.GetProperty("strings").GetProperty("LastSlime").GetString());

@@ -30,6 +30,9 @@ public sealed class ShellFixture : IDisposable
         GameScenes.Register(Engine.Scenes, Options);
         Engine.Scenes.LoadSceneNow(GameScenes.Main);
         Frames(2);
+        // saved slimes are read on a worker: the tests start from the whole collection
+        GameManager.Instance?.Shelf?.WaitUntilLoaded(TimeSpan.FromSeconds(30));
+        Frames(1);
     }
 
     public Gloopwell.Engine.Engine Engine { get; }

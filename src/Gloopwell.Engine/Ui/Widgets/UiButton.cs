@@ -12,5 +12,8 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
         if (IsInteractable) OnClick?.Invoke();
     }
 
+    /// <inheritdoc/>
+    public override void Submit() => Click();
+
     void IPointerClickHandler.OnPointerClick(PointerEventData e) => Click();
 }

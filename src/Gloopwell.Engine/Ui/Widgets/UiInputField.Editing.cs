@@ -14,6 +14,7 @@ public sealed partial class UiInputField
             DeactivateInputField();
             return;
         }
+        if (focusedFrame == SceneObject.Engine.Clock.FrameCount) return;
         var sb = new StringBuilder(text);
         bool submit = false;
         foreach (char ch in input.InputString)

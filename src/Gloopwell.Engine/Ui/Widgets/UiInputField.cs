@@ -11,6 +11,7 @@ public sealed partial class UiInputField : UiSelectable, IPointerClickHandler
     public const string Caret = "|";
 
     private string text = "";
+    private int focusedFrame = -1;
 
     /// <summary>Raised with the text after every change.</summary>
     public event Action<string>? OnValueChanged;
@@ -47,6 +48,8 @@ public sealed partial class UiInputField : UiSelectable, IPointerClickHandler
     public void ActivateInputField()
     {
         if (!IsInteractable) return;
+        // the key that focused the field (Enter, Space) is not typed into it
+        if (!IsFocused) focusedFrame = SceneObject.Engine.Clock.FrameCount;
         IsFocused = true;
         SceneObject.Engine.Input.Pointers.Selected = SceneObject;
         Refresh();
@@ -62,6 +65,9 @@ public sealed partial class UiInputField : UiSelectable, IPointerClickHandler
     }
 
     void IPointerClickHandler.OnPointerClick(PointerEventData e) => ActivateInputField();
+
+    /// <inheritdoc/>
+    public override void Submit() => ActivateInputField();
 
     /// <inheritdoc/>
     protected override void OnEnable() => Refresh();

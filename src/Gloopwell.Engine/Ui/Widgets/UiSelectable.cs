@@ -55,13 +55,14 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     protected override void OnLateUpdate()
     {
         // hover follows the mouse only while no finger is down, so that touches do not leave a glow behind; it is
-        // looked up again only when the mouse moved, since laying out the element's parents costs
+        // looked up again only when the mouse moved, in the frame's one layout of the shown UI (a part hidden by a
+        // mask or culled out of a list is not hovered)
         if (HoverTint == null || Input.TouchCount > 0) IsHovered = false;
         else if (Input.MousePosition != hoverMouse || !hoverKnown)
         {
             hoverMouse = Input.MousePosition;
             hoverKnown = true;
-            IsHovered = GetComponent<UiRect>() is { } rect && rect.WorldRect.Contains(hoverMouse);
+            IsHovered = GetComponent<UiRect>() != null && UiScreenRects.Contains(SceneObject, hoverMouse);
         }
         var g = TargetGraphic ?? GetComponent<UiGraphic>();
         if (g != null) g.StateTint = CurrentTint;
@@ -92,6 +93,9 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     void IPointerEnterHandler.OnPointerEnter(PointerEventData e) => hovered = true;
 
     void IPointerExitHandler.OnPointerExit(PointerEventData e) => hovered = false;
+
+    /// <summary>Activates the widget from the keyboard as a click would; nothing happens while it is not interactable.</summary>
+    public virtual void Submit() { }
 
     /// <summary>A finger went down on the widget while it is interactable.</summary>
     protected virtual void PointerDown(PointerEventData e) { }

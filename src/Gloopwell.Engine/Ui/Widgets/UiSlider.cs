@@ -60,6 +60,19 @@ public sealed class UiSlider : UiSelectable, IDragHandler, IBeginDragHandler
     /// <inheritdoc/>
     protected override void OnEnable() => UpdateVisuals();
 
+    /// <summary>
+    /// Moves the value one keyboard step (a tenth of the range, at least 1 with whole numbers) towards the
+    /// screen direction: +1 is right or up, -1 left or down, as the slider grows.
+    /// </summary>
+    public void Step(int screenDirection)
+    {
+        if (!IsInteractable || screenDirection == 0) return;
+        float step = MathF.Abs(max - min) / 10f;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        bool reversed = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+        Value = value + MathF.Sign(screenDirection) * (reversed ? -step : step) * MathF.Sign(max - min == 0 ? 1 : max - min);
+    }
+
     /// <inheritdoc/>
     protected override void PointerDown(PointerEventData e) => SetFromScreen(e.Position);
 

@@ -35,7 +35,10 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
     /// <summary>Sets the state without raising <see cref="OnValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData e)
+    void IPointerClickHandler.OnPointerClick(PointerEventData e) => Submit();
+
+    /// <inheritdoc/>
+    public override void Submit()
     {
         if (!IsInteractable) return;
         // in a group that needs one toggle on, clicking the one that is on does nothing

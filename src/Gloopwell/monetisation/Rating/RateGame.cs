@@ -45,6 +45,8 @@ public sealed class RateGame : Component
         // a window already shrinking away is not put off twice
         bool showing = mainPanel?.GetComponent<NPopup>()?.IsShown ?? IsOpen;
         if (IsOpen && showing && BackKey.Take()) RateLater();
+        // back leaves the feedback form as its close button does
+        else if (feedBackPanel is { ActiveSelf: true } && SceneObject.ActiveSelf && BackKey.Take()) CloseWindow(false);
     }
 
     public void Init(int gameOpenCounter)
@@ -92,8 +94,9 @@ public sealed class RateGame : Component
         if (ratedApp >= 3) ShowRateMarket();
         else
         {
+            // a low rating asks what would make the game better
             RateMarketFake();
-            HidePanel(mainPanel, animated: true);
+            ShowFeedBack();
         }
     }
 
@@ -120,7 +123,21 @@ public sealed class RateGame : Component
     public void ShowFeedBack()
     {
         HidePanel(mainPanel, animated: true);
+        RaycastBlocker?.SetActive(true);
         feedBackPanel?.SetActive(true);
+    }
+
+    /// <summary>Opens the window with no star chosen (the events list's "Rate").</summary>
+    public void ShowWindow()
+    {
+        SceneObject.SetActive(true);
+        ratedApp = 0;
+        RateApplication(0);
+        ratingMarketPanel?.SetActive(false);
+        feedBackPanel?.SetActive(false);
+        ShowPanel(mainPanel);
+        RaycastBlocker?.SetActive(true);
+        if (acceptButton != null) acceptButton.Interactable = false;
     }
 
     public void RateLater()
@@ -140,8 +157,37 @@ public sealed class RateGame : Component
         MarkRated();
     }
 
-    /// <summary>The feedback form is not sent anywhere.</summary>
-    public void SendMail() { }
+    /// <summary>Name of the file in the data folder that keeps the feedback notes.</summary>
+    public const string FeedbackFile = "feedback.jsonl";
+
+    /// <summary>
+    /// There is no mail service: the note is kept as one JSON line in <see cref="FeedbackFile"/> in the data folder,
+    /// and a note on screen says where it is (or that it could not be kept). An empty message keeps nothing.
+    /// Returns whether the note was kept.
+    /// </summary>
+    public bool SendMail()
+    {
+        string message = userMessage?.Text?.Trim() ?? "", mail = userMail?.Text?.Trim() ?? "";
+        if (message.Length == 0)
+        {
+            NoteToast.Say("Write a few words first: the note is empty.");
+            return false;
+        }
+        string path = Path.Combine(Storage.PersistentDataPath, FeedbackFile);
+        string line = System.Text.Json.JsonSerializer.Serialize(new { time = WallClock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture), stars = ratedApp, mail, message }) + "\n";
+        try
+        {
+            File.AppendAllText(path, line);
+            NoteToast.Say("Thank you! Your note is kept in " + FeedbackFile + " in the game's data folder.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"feedback not kept in {path}: {e.Message}");
+            NoteToast.Say("Your note could not be kept: " + e.Message);
+            return false;
+        }
+    }
 
     private static void MarkRated()
     {

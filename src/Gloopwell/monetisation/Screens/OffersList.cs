@@ -14,11 +14,12 @@ public static class OffersList
     public static void Build(Transform content, MonetisationParts parts)
     {
         var links = content.SceneObject.AddComponent<NRateUs>();
+        links.rateGame = parts.Rating;
         (string Name, GameIcon Icon, Color Tint, string Title, string Line, string Caption, string Operation, Action Action)[] rows =
         [
             ("DailyTreat", GameIcon.Gift, P.Primary, "Today's treat", "A big bag of coins", "Open", "NPopup.Show", () => parts.DailyOffer.Show()),
             ("SlimeClub", GameIcon.Heart, P.Mint, "Slime club", "A gift every day", "Open", "NSubscriptManager.ShowPopup", parts.Club.ShowPopup),
-            ("RateUs", GameIcon.Star, P.Gold, "Rate Gloopwell", "Tell the store you like it", "Rate", "NRateUs.RateUs", links.RateUs),
+            ("RateUs", GameIcon.Star, P.Gold, "Rate Gloopwell", "Tell us how squishy it is", "Rate", "NRateUs.RateUs", links.RateUs),
             ("MoreApps", GameIcon.Sparkle, P.Sky, "More slime games", "Find them in the store", "Look", "NRateUs.MoreApp", links.MoreApp),
         ];
         for (int i = 0; i < rows.Length; i++)

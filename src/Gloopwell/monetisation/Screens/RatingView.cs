@@ -76,7 +76,8 @@ public static class RatingView
         game.userMail = Field("Mail", t, "Your e-mail (optional)", 200, 110);
         game.userMessage = Field("Message", t, "What would make it better?", 350, 330);
         PopupUi.Button("SendButton", t, "Send", P.Primary, r => r.Anchored(new Vector2(0.5f, 1), new Vector2(420, 130), new Vector2(0, -60)),
-            "RateGame.SendMail", () => { game.SendMail(); game.CloseWindow(false); });
+            "RateGame.SendMail", () => { if (game.SendMail()) game.CloseWindow(false); });
+        PopupUi.Close(t, "RateGame.CloseWindow", () => game.CloseWindow(false));
         panel.SetActive(false);
         return panel;
     }

@@ -6,17 +6,20 @@ namespace Gloopwell.Monetisation;
 /// <summary>Where purchases and rewards put their coins: the game manager's balance, saved by its SaveGame.</summary>
 public static class CoinBank
 {
-    /// <summary>Adds coins to the balance; with <paramref name="save"/> the game is saved as well.</summary>
+    /// <summary>
+    /// Adds coins to the balance (saturating at its maximum, never below 0); with <paramref name="save"/> the game
+    /// is saved as well.
+    /// </summary>
     public static void Add(int coins, bool save)
     {
         if (GameManager.Instance is { } gm)
         {
-            gm.CoinsCount += coins;
+            gm.ChangeCoins(coins);
             if (save) gm.SaveGame();
             return;
         }
         // no game manager (a purchase outside the main scene): the coins go straight to the store, never lost
-        Prefs.SetInt(GameManager.CoinsKey, Prefs.GetInt(GameManager.CoinsKey) + coins);
+        Prefs.SetInt(GameManager.CoinsKey, GameManager.CheckedBalance(Prefs.GetInt(GameManager.CoinsKey), coins));
         Prefs.Save();
     }
 

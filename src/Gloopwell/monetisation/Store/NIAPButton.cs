@@ -75,6 +75,7 @@ public sealed class NIAPButton : Component
         var ids = NIAPController.Singleton.comsumableIDGoogle;
         if (!LocalStore.Current.RecordGrant(ids[pack])) return;
         CoinBank.Add(CoinsOf(pack), save: true);
+        NoteToast.Say(PurchaseNotes.Coins(CoinsOf(pack)));
     }
 
     public void SendAnalytic(int index) => Analytics.LogEvent("Shop" + CoinsOf(index).ToString(CultureInfo.InvariantCulture));

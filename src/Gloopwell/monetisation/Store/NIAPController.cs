@@ -146,13 +146,19 @@ public sealed class NIAPController : Component
         if (pack >= 0)
         {
             CoinBank.Add(NIAPButton.CoinsOf(pack), save: true);
+            NoteToast.Say(PurchaseNotes.Coins(NIAPButton.CoinsOf(pack)));
             return;
         }
-        if (productId == nonComsumableIDGoogle[0] || productId == nonComsumableIDApple[0]) GrantRemoveAds();
+        if (productId == nonComsumableIDGoogle[0] || productId == nonComsumableIDApple[0])
+        {
+            GrantRemoveAds();
+            NoteToast.Say(PurchaseNotes.AdsRemoved);
+        }
         else if (productId == SubscriptionId)
         {
             Prefs.SetInt(NSubscriptManager.SubscriptionKey, 1);
             Prefs.Save();
+            NoteToast.Say(PurchaseNotes.Club);
         }
     }
 

@@ -78,5 +78,6 @@ public sealed class NSubscriptManager : Component
     {
         CoinBank.Add(addCoin, save: true);
         NIAPButton.AddItems(addItem);
+        if (addCoin > 0) NoteToast.Say(PurchaseNotes.Coins(addCoin));
     }
 }

@@ -73,21 +73,34 @@ public static class BowlFiles
     /// are read and parsed on worker threads (plain data only, no scene objects); the result keeps the file
     /// system's order.
     /// </summary>
-    public static List<StoredBowl> ReadAll(string folder, bool check)
+    public static List<StoredBowl> ReadAll(string folder, bool check) => Read(List(folder), 0, int.MaxValue, check);
+
+    /// <summary>The files of the folder in the order the file system lists them; none (logged) when it cannot be listed.</summary>
+    public static string[] List(string folder)
     {
-        string[] files;
-        try { files = Directory.GetFiles(folder); }
+        try { return Directory.GetFiles(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"saved slimes not listed: {e.Message}");
             return [];
         }
-        var loaded = new StoredBowl?[files.Length];
-        Parallel.For(0, files.Length, i =>
+    }
+
+    /// <summary>
+    /// The saved slimes of <paramref name="count"/> files from <paramref name="start"/> of a listing, read and parsed
+    /// on worker threads (plain data only), in the listing's order; files that cannot be read are skipped (logged).
+    /// </summary>
+    public static List<StoredBowl> Read(string[] files, int start, int count, bool check)
+    {
+        start = Math.Clamp(start, 0, files.Length);
+        int n = (int)Math.Min(count, (long)files.Length - start);
+        var loaded = new StoredBowl?[n];
+        Parallel.For(0, n, i =>
         {
-            string name = Path.GetFileName(files[i]);
+            string file = files[start + i];
+            string name = Path.GetFileName(file);
             if (name.StartsWith('.')) return;
-            if (!TryRead(files[i], out var record, out string? error))
+            if (!TryRead(file, out var record, out string? error))
             {
                 Log.Warning($"saved slime {name} skipped: {error}");
                 return;

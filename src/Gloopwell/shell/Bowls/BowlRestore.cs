@@ -15,23 +15,26 @@ public static class BowlRestore
         IReadOnlyList<Texture2D> decorationImages)
     {
         var bowls = new List<MySlimeBowl>();
-        foreach (var (file, record) in BowlFiles.ReadAll(folder, check: true))
+        foreach (var stored in BowlFiles.ReadAll(folder, check: true))
         {
-            var bowl = Add(file, record, template, container, audio, decorationImages);
+            var bowl = Make(stored, template, container, audio, decorationImages);
             if (bowl == null) break;
             bowls.Add(bowl);
         }
         return bowls;
     }
 
-    /// <summary>One bowl of a checked record, made from the template under the container; null when the template makes none.</summary>
-    public static MySlimeBowl? Add(string file, BowlProperties record, ObjectTemplate template, Transform? container, ISlimeAudio? audio,
+    /// <summary>The bowl of one stored slime, made from the template under the container; null (logged) when the template makes no bowl.</summary>
+    public static MySlimeBowl? Make(StoredBowl stored, ObjectTemplate template, Transform? container, ISlimeAudio? audio,
         IReadOnlyList<Texture2D> decorationImages)
     {
-        var bowl = template.Instantiate(container).GetComponent<MySlimeBowl>();
+        var (file, record) = stored;
+        var o = template.Instantiate(container);
+        var bowl = o.GetComponent<MySlimeBowl>();
         if (bowl == null)
         {
             Log.Error("bowl template has no MySlimeBowl");
+            o.Destroy();
             return null;
         }
         bowl.Init(record, audio);

@@ -15,6 +15,14 @@ public static class BowlTemplate
 
     public static readonly ObjectTemplate Template = new("MySlimeBowl", Build);
 
+    /// <summary>The operations a bowl's tile binds as it is built, with the widget's path under the tile.</summary>
+    public static readonly (string Operation, string Path)[] Operations =
+    [
+        ("MySlimeBowl.LoadActualSlimeWithProperties", ""),
+        ("MySlimeBowl.ShowDeleteBox", "Face/DeleteButton"),
+        ("MySlimeBowl.ShareAsFile", "Face/ShareButton"),
+    ];
+
     private static SceneObject Build(Transform? parent)
     {
         var tile = GameUi.Tile("MySlimeBowl", parent!, null, "");

@@ -14,18 +14,32 @@ public static class CatalogueDump
         DumpSections.Register("locks", Locks);
     }
 
-    /// <summary>Each saved bowl in the scene, in scene order.</summary>
-    public static object Bowls() => Live<MySlimeBowl>()
-        .Where(b => b.IsSaved)
-        .Select(b => new
+    /// <summary>
+    /// Each saved bowl: those of the selector's collection in its order (built or not; a collection still loading
+    /// is waited for, so that a script sees every saved slime), then any other bowl in the scene, in scene order.
+    /// </summary>
+    public static object Bowls()
+    {
+        var shelves = Live<BowlShelf>().ToList();
+        var records = new List<BowlProperties>();
+        foreach (var shelf in shelves)
         {
-            guid = b.Guid,
-            name = b.SlimeSavedName,
-            b.hasSavedName,
-            hexColour = b.HexColour,
-            liquid = b.LiquidTypeName,
-            decoration = b.DecorationName,
+            if (shelf.IsLoading) shelf.WaitUntilLoaded(TimeSpan.FromSeconds(30));
+            records.AddRange(shelf.SavedRecords());
+        }
+        records.AddRange(Live<MySlimeBowl>()
+            .Where(b => b.IsSaved && b.SceneObject.Transform.Parent?.SceneObject.GetComponent<BowlShelf>() == null)
+            .Select(b => b.Record));
+        return records.Select(r => new
+        {
+            guid = r.guid,
+            name = r.SlimeSavedName ?? "",
+            r.hasSavedName,
+            hexColour = r.HexColour,
+            liquid = r.LiquidTypeName,
+            decoration = r.DecorationName,
         }).ToList();
+    }
 
     /// <summary>Each lockable tile: default slimes, liquid types, decoration packs.</summary>
     public static object Locks() =>

@@ -86,13 +86,41 @@ public sealed partial class MySlimeBowl : Component
         if (SlimeTypeImage != null) SlimeTypeImage.Sprite = texture;
     }
 
-    private Texture2D? Thumbnail(byte[]? bytes)
+    private Texture2D? Thumbnail(byte[]? bytes) => PictureOrLiquid(PictureOf(bytes, guid));
+
+    /// <summary>The picture of a stored thumbnail, or null when it cannot be read; plain data, so any thread may make it.</summary>
+    public static Texture2D? PictureOf(byte[]? bytes, string guid)
     {
         var texture = bytes is { Length: > 0 } ? Texture2D.Decode(bytes, "bowl " + guid) : null;
         // the thumbnail is worn by a slime blob, which the bowl tints with the slime's colour
-        if (texture != null) return BowlPicture.Of(texture, "bowl " + guid);
+        return texture != null ? BowlPicture.Of(texture, "bowl " + guid) : null;
+    }
+
+    private Texture2D? PictureOrLiquid(Texture2D? picture)
+    {
+        if (picture != null) return picture;
         Log.Warning($"saved slime {guid}: no readable thumbnail; the liquid's picture is shown");
         return Resources.Load<Texture2D>(Assets.PackagedContent.LiquidPicturesFolder + "/" + LiquidTypeName);
+    }
+
+    /// <summary>Whether the slime picture is still to be made (it is made when first drawn, unless handed over first).</summary>
+    public bool PicturePending => SlimeTypeImage?.SpritePending == true;
+
+    /// <summary>Hides the slime picture until <see cref="SetPicture"/> hands one over, instead of making it when first drawn.</summary>
+    public void AwaitPicture()
+    {
+        if (SlimeTypeImage is { SpritePending: true } image) image.Enabled = false;
+    }
+
+    /// <summary>Whether the slime picture is hidden, waiting for <see cref="SetPicture"/>.</summary>
+    public bool AwaitsPicture => SlimeTypeImage is { SpritePending: true, Enabled: false };
+
+    /// <summary>Hands over a picture made elsewhere (see <see cref="PictureOf"/>) and shows it; null shows the liquid's picture. Ignored once the picture is made.</summary>
+    public void SetPicture(Texture2D? picture)
+    {
+        if (SlimeTypeImage is not { SpritePending: true } image) return;
+        image.Sprite = PictureOrLiquid(picture);
+        image.Enabled = true;
     }
 
     /// <summary>Saves the bowl's current choices with the given feel, picture and decoration; false (logged) when the file could not be written.</summary>

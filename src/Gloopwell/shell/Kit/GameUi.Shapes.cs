@@ -25,6 +25,13 @@ public static partial class GameUi
         return MathF.Min(Coverage(s / 2f - d), Coverage(d - (s / 2f - 10f)));
     });
 
+    /// <summary>A bolder white ring (the keyboard focus ring and cursor): sliced at 32, its line is 8 pixels wide.</summary>
+    public static Texture2D BoldRing => Shape("kit/bold-ring", 128, static (x, y, s) =>
+    {
+        float d = MathF.Sqrt(Sq(x - s / 2f) + Sq(y - s / 2f));
+        return MathF.Min(Coverage(s / 2f - d), Coverage(d - (s / 2f - 16f)));
+    });
+
     // a cached, clamped, alpha-only white texture: coverage(x, y, size) in 0..1 per pixel centre
     private static Texture2D Shape(string name, int size, Func<float, float, float, float> coverage)
     {

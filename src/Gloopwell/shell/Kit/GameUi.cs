@@ -22,18 +22,19 @@ public static partial class GameUi
         public static readonly Color Well = Hex(0xFBE4EE);
         /// <summary>Main text: a deep plum.</summary>
         public static readonly Color Ink = Hex(0x3D2852);
-        /// <summary>Secondary text.</summary>
-        public static readonly Color InkSoft = Hex(0x8A7399);
+        /// <summary>Secondary text (hints, captions): still 4.5:1 on the darkest light background, the well.</summary>
+        public static readonly Color InkSoft = Hex(0x74608A);
         /// <summary>Text on coloured buttons.</summary>
         public static readonly Color OnColour = Hex(0xFFFFFF);
-        /// <summary>The main action colour: bubblegum pink.</summary>
-        public static readonly Color Primary = Hex(0xFF6FAE);
+        // the action colours carry white captions at 4.5:1 (and read as pink text on cards and sheets)
+        /// <summary>The main action colour: a deep bubblegum pink.</summary>
+        public static readonly Color Primary = Hex(0xD02C72);
         /// <summary>Second action colour: sky blue.</summary>
-        public static readonly Color Sky = Hex(0x6FB7FF);
+        public static readonly Color Sky = Hex(0x3070C0);
         /// <summary>Positive actions: mint.</summary>
-        public static readonly Color Mint = Hex(0x4FD8B0);
+        public static readonly Color Mint = Hex(0x207E68);
         /// <summary>Playful accents: lilac.</summary>
-        public static readonly Color Lilac = Hex(0xB08CFF);
+        public static readonly Color Lilac = Hex(0x7F58D0);
         /// <summary>Coins and prices: sunny gold.</summary>
         public static readonly Color Gold = Hex(0xFFC23D);
         /// <summary>Coin rims and shadows of gold.</summary>

@@ -42,7 +42,12 @@ public sealed class SelectorPanel : Component
         var hint = GameUi.Label("MySlimesEmpty", content.Transform, "Slimes you make live here. Tap + to make one!", GameUi.Type.Caption,
             r => r.SizeDelta = new Vector2(0, 110), TextAlign.Center, P.InkSoft);
         var bowls = GameUi.Element("MySlimePanel_ScrollView_Viewport", content.Transform, r => r.SizeDelta = new Vector2(0, 0));
-        GameUi.TileGrid(bowls, Bowls.BowlTemplate.Size, 3);
+        // the kit's grid, with tiles built only in view: a collection of thousands scrolls like one of ten
+        var shelf = bowls.SceneObject.AddComponent<Bowls.BowlShelf>();
+        shelf.Spacing = new Vector2(GameUi.Metrics.Gap, GameUi.Metrics.Gap);
+        shelf.Padding = new UiPadding(GameUi.Metrics.Margin, 24, GameUi.Metrics.Margin, 48);
+        shelf.ChildAlignment = TextAlign.Top;
+        shelf.FitToContent = true;
         ctx.Game.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
         var empty = bowls.SceneObject.AddComponent<EmptyHint>();
         empty.Container = bowls.Transform;
@@ -50,10 +55,10 @@ public sealed class SelectorPanel : Component
         ctx.Game.MySlimePanel_ScrollView_Viewport = bowls.SceneObject;
 
         Section(content.Transform, "ReadyMadeTitle", "Ready-made slimes");
-        var grid = GameUi.Element("DefaultSlimePack", content.Transform, r => r.SizeDelta = new Vector2(0, 400));
-        GameUi.TileGrid(grid, TileSize, 3);
-        foreach (var slime in DefaultSlimes.All) AddTile(grid.Transform, slime);
-        panel.Pack = grid.SceneObject.AddComponent<DefaultSlimePack>();
+        var packGrid = GameUi.Element("DefaultSlimePack", content.Transform, r => r.SizeDelta = new Vector2(0, 400));
+        GameUi.TileGrid(packGrid, TileSize, 3);
+        foreach (var slime in DefaultSlimes.All) AddTile(packGrid.Transform, slime);
+        panel.Pack = packGrid.SceneObject.AddComponent<DefaultSlimePack>();
         ctx.Game.DefaultSlimePack = panel.Pack;
 
         ctx.Game.SlimeBowlPrefabTemplate = Bowls.BowlTemplate.Template;
@@ -64,23 +69,6 @@ public sealed class SelectorPanel : Component
         ctx.Game.shopPopup = shop;
         ctx.Game.Coins_Text_In_Shop = balance;
         Bowls.CatalogueDump.Register();
-    }
-
-    /// <summary>Scrolls the list so that the bowl of that identifier sits in the middle of the view; false when there is no such bowl.</summary>
-    public bool ScrollToBowl(string guid)
-    {
-        var bowls = GameManager.Live?.MySlimePanel_ScrollView_Viewport?.Transform;
-        var view = Scroll?.GetComponent<UiRect>();
-        if (bowls == null || view == null || Scroll == null) return false;
-        for (int i = 0; i < bowls.ChildCount; i++)
-        {
-            var child = bowls.GetChild(i).SceneObject;
-            if (child.Name != guid || child.GetComponent<UiRect>() is not { } rect) continue;
-            float scale = view.WorldScale.Y;
-            if (scale != 0) Scroll.MoveBy(new Vector2(0, (view.WorldCenter.Y - rect.WorldCenter.Y) / scale));
-            return true;
-        }
-        return false;
     }
 
     /// <summary>A section heading in the selector's list.</summary>

@@ -87,9 +87,7 @@ public static partial class TuningPanelBuilder
         y = Section(body, "Presets", y);
         float h = MathF.Max(TuningPresetList.RowHeight, bottom - y);
         GameUi.ScrollView("Presets", body, r => r.Anchored(Vector2.Zero, new Vector2(Inner, h), new Vector2(Pad, y)), out var content);
-        var stack = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        stack.Spacing = 8;
-        stack.FitToContent = true;
+        list.FitToContent = true;
         var note = TuningWidgets.Label("Empty", content.Transform.Parent!, "No presets yet: type a name and press Save preset.", TuningWidgets.Small,
             r => r.Anchored(Vector2.Zero, new Vector2(Inner, 70)), TextAlign.TopLeft, P.InkSoft);
         (list.content, list.emptyNote) = (content, note.SceneObject);

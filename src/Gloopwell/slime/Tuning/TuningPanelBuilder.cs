@@ -66,7 +66,7 @@ public static partial class TuningPanelBuilder
         using (Engine.Current.DeferCreation())
         {
             root.AddComponent(panel);
-            root.AddComponent(list);
+            list.content!.SceneObject.AddComponent(list);
             root.AddComponent(brask);
         }
         frame.SceneObject.SetActive(false);

@@ -49,12 +49,14 @@ public sealed class TuningPresets(string folder)
             Log.Error($"tuning presets in {Folder} could not be listed: {e.Message}");
             return result;
         }
-        foreach (var file in files)
+        var read = new SlimeSettings?[files.Length];
+        // thousands of presets: files not changed since the last listing are not read again, the others side by side
+        Parallel.For(0, files.Length, i =>
         {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (!TuningName.IsValid(name)) continue;
-            if (Read(file) is { } settings) result.Add(new TuningPreset(name, settings));
-        }
+            if (TuningName.IsValid(Path.GetFileNameWithoutExtension(files[i]))) read[i] = Cached(files[i]);
+        });
+        for (int i = 0; i < files.Length; i++)
+            if (read[i] is { } settings) result.Add(new TuningPreset(Path.GetFileNameWithoutExtension(files[i]), settings));
         result.Sort((a, b) => string.Compare(a.Name, b.Name, StringComparison.OrdinalIgnoreCase) is var c && c != 0 ? c : string.CompareOrdinal(a.Name, b.Name));
         return result;
     }
@@ -81,6 +83,25 @@ public sealed class TuningPresets(string folder)
         }
     }
 
+    // the presets as last read, by path, with the write time and length they were read at
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (DateTime Stamp, long Length, SlimeSettings? Settings)> cache = new();
+
+    private SlimeSettings? Cached(string file)
+    {
+        var info = new FileInfo(file);
+        (DateTime, long) key;
+        try { key = (info.LastWriteTimeUtc, info.Length); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Read(file); }
+        if (cache.TryGetValue(file, out var known) && (known.Stamp, known.Length) == key) return Copy(known.Settings);
+        var settings = Read(file);
+        cache[file] = (key.Item1, key.Item2, Copy(settings));
+        return settings;
+    }
+
+    // the cache keeps its own records: a listed preset's values may be changed by whoever holds them
+    private static SlimeSettings? Copy(SlimeSettings? s) => s == null ? null : new SlimeSettings(s.WaveEnable, s.SlimeEnable, s.Weakness,
+        s.ReturnSpeed, s.Tension, s.SlimeSpeed, s.FingerSize, s.WaveSpeed, s.WaveMaxDistance, s.HeightDivider, s.WaveVerSens, s.Jamming);
+
     private SlimeSettings? Read(string file)
     {
         string? problem;
@@ -102,7 +123,9 @@ public sealed class TuningPresets(string folder)
         }
         if (problem == null) return settings;
         DateTime stamp = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : default;
-        if (reported.Add((file, stamp))) Log.Warning($"tuning preset '{Path.GetFileName(file)}' is damaged and skipped: {problem}");
+        bool first;
+        lock (reported) first = reported.Add((file, stamp));
+        if (first) Log.Warning($"tuning preset '{Path.GetFileName(file)}' is damaged and skipped: {problem}");
         return null;
     }
 

@@ -19,6 +19,11 @@ public sealed partial class GuessManager : Component
     public const string IncorrectMessage = "Incorrect guess, better luck next time!";
     /// <summary>What one mixing step adds to the meter.</summary>
     public const float MixStep = 0.005f;
+    /// <summary>
+    /// The quiz slime's look until the reveal: a milky white that is none of the answers, so that the slime under the
+    /// question mark neither gives the answer away nor contradicts it.
+    /// </summary>
+    public static readonly Color HiddenColour = new(0.94f, 0.93f, 0.9f, 1f);
 
     // configured in the scene
     public TouchDeformation? touchDef;
@@ -68,6 +73,8 @@ public sealed partial class GuessManager : Component
             {
                 material.SetTexture("_BumpMap", NormalMap);
                 if (MainTex != null) material.MainTexture = MainTex;
+                // the default material keeps whatever colour the last slime or quiz left on it
+                material.SetColor("_Color", HiddenColour);
             }
         }
         MixerParent?.SetActive(false);
