@@ -79,11 +79,25 @@ public sealed partial class GameManager
             BowlRestore.Make(stored, SlimeBowlPrefabTemplate, MySlimePanel_ScrollView_Viewport?.Transform, AudioManager, SLCreateManager?.SlimeDecorationImages ?? []);
     }
 
-    // the selector opens this frame; the shelf builds the bowl's tile and scrolls it into view once laid out
+    // the selector opens this frame; from the next one the bowl's row is brought to the middle of the view (the
+    // shelf builds the tiles that come into view), then the shelf's own lookup by identifier makes sure it shows
     private IEnumerator ScrollToBowlLater(string guid)
     {
         yield return Wait.NextFrame;
-        Shelf?.MakeChild(guid);
+        if (Shelf is not { } shelf) yield break;
+        int index = shelf.SavedRecords().Select(r => r.guid).ToList().IndexOf(guid);
+        var scroll = SlimeSelectorPanel?.GetComponent<Selector.SelectorPanel>()?.Scroll;
+        var view = scroll?.GetComponent<Engine.Ui.UiRect>();
+        var own = shelf.GetComponent<Engine.Ui.UiRect>();
+        if (index >= 0 && scroll != null && view != null && own != null && own.WorldScale.Y != 0)
+        {
+            float scale = own.WorldScale.Y;
+            int row = index / Math.Max(1, shelf.Columns);
+            float centre = own.WorldRect.Y + (row * (shelf.CellSize.Y + shelf.Spacing.Y) + shelf.CellSize.Y / 2) * scale;
+            scroll.MoveBy(new System.Numerics.Vector2(0, (view.WorldCenter.Y - centre) / scale));
+        }
+        yield return Wait.NextFrame;
+        shelf.MakeChild(guid);
     }
 
     private FileDrops? drops;
