@@ -25,6 +25,8 @@ public sealed unsafe partial class AudioOut : IDisposable
     // what the device thread reads: at most one of the two is set
     private static AudioMixer? pulledMixer;
     private static LiveBuffer? pulledBuffer;
+    // a copy of what the device renders from the mixer, while something (the clips) listens
+    private static MonitorRing? monitor;
     private static int inPull;
     private static long lastPull, openedAt, pulledFrames;
     private static bool clockless;
@@ -79,6 +81,25 @@ public sealed unsafe partial class AudioOut : IDisposable
         Volatile.Write(ref pulledBuffer, null);
     }
 
+    /// <summary>
+    /// From now on the device plays the frame-paced blocks handed to <see cref="Write"/> (a recording needs the
+    /// exact frame-paced mix) instead of rendering the mixer itself.
+    /// </summary>
+    public void UseFrameBlocks()
+    {
+        if (!IsOpen) return;
+        Volatile.Write(ref pulledBuffer, buffer);
+        Volatile.Write(ref pulledMixer, null);
+        var spin = new SpinWait();
+        while (Volatile.Read(ref inPull) != 0) spin.SpinOnce();
+    }
+
+    /// <summary>Keeps a copy of what the device renders from the mixer, for <see cref="DrainPlayed"/>.</summary>
+    public void KeepPlayed() => Volatile.Write(ref monitor, new MonitorRing(AudioMixer.OutputRate * AudioMixer.OutputChannels));
+
+    /// <summary>Hands what the device played since the last call (see <see cref="KeepPlayed"/>) to <paramref name="take"/>.</summary>
+    public void DrainPlayed(float[] scratch, Action<ReadOnlySpan<float>> take) => Volatile.Read(ref monitor)?.Drain(scratch, take);
+
     /// <summary>Hands a frame's block to the device (when it does not render the mixer itself); returns at once.</summary>
     public void Write(ReadOnlySpan<float> block)
     {
@@ -88,6 +109,7 @@ public sealed unsafe partial class AudioOut : IDisposable
     /// <summary>The device plays silence from now on; returns once a pull in progress has ended.</summary>
     public void Detach()
     {
+        Volatile.Write(ref monitor, null);
         Volatile.Write(ref pulledMixer, null);
         Volatile.Write(ref pulledBuffer, null);
         var spin = new SpinWait();
@@ -122,7 +144,11 @@ public sealed unsafe partial class AudioOut : IDisposable
             Volatile.Write(ref lastPull, Stopwatch.GetTimestamp());
             if (!raised) RaisePriority();
             PaceClockless(frames);
-            if (Volatile.Read(ref pulledMixer) is { } mixer) mixer.Mix(output);
+            if (Volatile.Read(ref pulledMixer) is { } mixer)
+            {
+                mixer.Mix(output);
+                Volatile.Read(ref monitor)?.Write(output);
+            }
             else if (Volatile.Read(ref pulledBuffer) is { } buffer) buffer.Read(output);
             else output.Clear();
         }

@@ -106,6 +106,7 @@ public sealed partial class GameManager : Component
         CoinsCount = StoredBalance();
         if (touchDef != null) touchDef.OnDragEvent += AddCoins;
         RegisterDump();
+        RegisterSlimeFilesDump();
         string rewardAds = RemoteValue("RewardAds");
         if (rewardAds == "OFF")
         {
@@ -151,6 +152,7 @@ public sealed partial class GameManager : Component
         // saved slimes read while the selector is closed join the collection all the same
         Shelf?.Pump();
         TickCoins();
+        TakeDroppedFiles();
         if (FingerTutorial != null && FingerTutorial.SceneObject.ActiveSelf && !(SlimeSelectorPanel?.ActiveSelf ?? false) && PrimaryPointerWentDown())
             CloseFingerTutorial();
     }
@@ -168,6 +170,7 @@ public sealed partial class GameManager : Component
         if (!Singleton.Release(this, ref instance)) return;
         if (touchDef != null) touchDef.OnDragEvent -= AddCoins;
         dumpRegistration?.Dispose();
+        slimeFilesDump?.Dispose();
     }
 
     /// <summary>Opens the share sheet with the game's store link.</summary>
