@@ -99,14 +99,15 @@ public class ClipWindowTests
     [WindowFact]
     public void ARecordedSquishIsH264AndAacWithTheRunsMixAndPictureAndSoundTogether()
     {
-        // 150 frames of 1/60 s: 75 video frames; the press at frame 61 is video frame 30
+        // 150 frames of 1/60 s: 75 video frames; the press at frame 61 is video frame 30 (on an opaque slime, whose
+        // dents change the picture more than a clear one's)
         using var run = DesktopRun.Run("""
             61 down 0 540 1000
             75 move 0 620 1080
             90 move 0 480 920
             105 up 0
             150 quit
-            """, "--slime", "Gel", "--fixed-dt", "0.0166667", "--record", "run.mp4", "--audio-out", "mix.wav");
+            """, "--slime", "Mushy", "--fixed-dt", "0.0166667", "--record", "run.mp4", "--audio-out", "mix.wav");
         Assert.True(run.ExitCode == 0, run.ToString());
         string file = run.PathOf("run.mp4");
         var probe = ProbeOf(file);

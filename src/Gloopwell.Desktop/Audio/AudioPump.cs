@@ -14,7 +14,7 @@ public sealed class AudioPump : IDisposable
     private readonly AudioMixer mixer;
     private WavRecorder? recorder;
     private AudioOut? device;
-    private bool devicePulls;
+    private bool devicePulls, exactTap;
     private double pendingFrames;
     private IAudioTap? tap;
     private Action<ReadOnlySpan<float>>? toTap;
@@ -41,9 +41,10 @@ public sealed class AudioPump : IDisposable
         if (!output.IsOpen) return;
         device = output;
         mixer.HostDriven = true;
-        if (recorder != null) return;
+        if (recorder != null || exactTap) return;
         output.PullFrom(mixer);
         devicePulls = true;
+        if (tap != null) output.KeepPlayed();
     }
 
     /// <summary>
@@ -55,6 +56,7 @@ public sealed class AudioPump : IDisposable
     {
         tap = output;
         toTap = output.Write;
+        exactTap = exact;
         mixer.HostDriven = true;
         if (!devicePulls) return;
         if (exact)
@@ -94,7 +96,7 @@ public sealed class AudioPump : IDisposable
         recorder = null;
         device?.Detach();
         device = null;
-        devicePulls = false;
+        devicePulls = exactTap = false;
         tap = null;
         toTap = null;
         mixer.HostDriven = false;

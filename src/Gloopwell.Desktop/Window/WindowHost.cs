@@ -63,8 +63,9 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             renderer.Attach(engine);
             audio.Open();
         });
-        session.Audio.AddDevice(audio);
+        // the clips first: whether they need the frame-paced mix decides how the card gets its sound
         using var clips = OpenClips(session);
+        session.Audio.AddDevice(audio);
         Func<byte[]?, (byte[] Rgba, int Width, int Height)?> readCanvas = buffer => renderer.ReadCanvasRgba(buffer);
         var windowed = Show(session.Engine.Prefs);
         using var input = new WindowInput(new InputBridge(session.Engine));
@@ -129,7 +130,8 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         bool ring = !config.TryGetValue(ClipSettingKey, out var v) || v.Trim() is not ("0" or "off" or "OFF" or "false");
         string folder = VideoFolder.Resolve(config.TryGetValue(VideoFolder.SettingKey, out var dir) ? dir : null);
         var recorder = new ClipRecorder(Ffmpeg.Program, ring, options.RecordFile, folder, Engine.ClipService.Of(session.Engine));
-        session.Audio.AddTap(recorder, exact: options.RecordFile != null);
+        // a recording, and every clip of a fixed-step run, follow the game clock: one video frame per frame
+        session.Audio.AddTap(recorder, exact: options.RecordFile != null || options.FixedDeltaTime != null);
         return recorder;
     }
 
