@@ -26,7 +26,7 @@ public sealed class EmptyHint : Component
         if (Container == null || Hint == null) return;
         bool empty = HasItems?.Invoke() != true;
         for (int i = 0; i < Container.ChildCount && empty; i++)
-            if (Container.GetChild(i).SceneObject.ActiveSelf) empty = false;
+            if (Container.GetChild(i).SceneObject is { ActiveSelf: true, IsDestroyPending: false }) empty = false;
         if (Hint.ActiveSelf != empty) Hint.SetActive(empty);
     }
 }
