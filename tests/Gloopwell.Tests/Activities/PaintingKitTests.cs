@@ -93,7 +93,8 @@ public class PaintingKitTests
         var material = slime.mesh!.Material!;
         var rest = slime.GetComponent<MeshCollider>()!.Mesh!;
         var tint = material.Color;
-        Assert.True(PaintableTexture.PrepareAhead(material, rest, 96).Wait(TimeSpan.FromSeconds(60)));
+        // activation waits for a copy still on its way
+        PaintableTexture.PrepareAhead(material, rest, 96);
         slime.AddPaitable(96);
         var taken = slime.paintableTexture!;
         Assert.True(taken.TookAhead);
