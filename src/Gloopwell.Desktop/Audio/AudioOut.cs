@@ -145,20 +145,33 @@ public sealed unsafe partial class AudioOut : IDisposable
         if (clockless && ahead > 0.02) Thread.Sleep(TimeSpan.FromSeconds(ahead - 0.01));
     }
 
-    // the device's thread must be on time even on a busy machine: it asks for a higher priority once (as much as
-    // the system grants an ordinary user, which may be nothing)
+    // the device's thread must be on time even on a busy machine, where a thread of ordinary priority can wait
+    // longer for a processor than the sound server's buffer lasts: it asks once for the real-time round-robin
+    // class the sound server's own threads run in (its mix takes a few hundredths of a millisecond per pull, so it
+    // holds no processor from anyone), else for a higher ordinary priority (as much as the system grants an
+    // ordinary user, which may be nothing)
     [ThreadStatic] private static bool raised;
+
+    private const int RoundRobin = 2, RealTimePriority = 4;
 
     private static void RaisePriority()
     {
         raised = true;
         if (!OperatingSystem.IsLinux()) return;
-        try { SetPriority(0, GetTid(), -11); }
+        try
+        {
+            int tid = GetTid(), priority = RealTimePriority;
+            if (SetScheduler(tid, RoundRobin, &priority) != 0) SetPriority(0, tid, -11);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     [LibraryImport("libc", EntryPoint = "setpriority")]
     private static partial int SetPriority(int which, int who, int priority);
+
+    // the C call takes a struct whose one field is the priority
+    [LibraryImport("libc", EntryPoint = "sched_setscheduler")]
+    private static partial int SetScheduler(int pid, int policy, int* param);
 
     [LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int GetTid();
@@ -176,3 +189,4 @@ public sealed unsafe partial class AudioOut : IDisposable
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 }
+
