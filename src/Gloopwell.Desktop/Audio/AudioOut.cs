@@ -30,6 +30,7 @@ public sealed unsafe partial class AudioOut : IDisposable
     private static bool clockless;
 
     private readonly LiveBuffer buffer = new(CapacityFrames, AudioMixer.OutputRate);
+    private PulseStream? pulse;
     private AudioStream stream;
     private bool deviceOpen;
 
@@ -45,6 +46,14 @@ public sealed unsafe partial class AudioOut : IDisposable
     /// <summary>Opens the device and its stream; logs once and stays silent when there is no device.</summary>
     public void Open()
     {
+        // a sound server of its own is fed straight; the sound library reaches every other device
+        pulse = PulseStream.TryOpen("Gloopwell", Fill);
+        if (pulse != null)
+        {
+            StartPulls();
+            IsOpen = true;
+            return;
+        }
         AskServerLatency();
         QuietDeviceSearch.Open(Raylib.InitAudioDevice);
         deviceOpen = true;
@@ -61,14 +70,19 @@ public sealed unsafe partial class AudioOut : IDisposable
             Log.Warning("the sound stream could not be created; the game runs silent");
             return;
         }
+        StartPulls();
+        Raylib.SetAudioStreamCallback(stream, &Pull);
+        Raylib.PlayAudioStream(stream);
+        IsOpen = true;
+    }
+
+    private void StartPulls()
+    {
         Volatile.Write(ref pulledBuffer, buffer);
         openedAt = Stopwatch.GetTimestamp();
         pulledFrames = 0;
         clockless = false;
         Volatile.Write(ref lastPull, openedAt);
-        Raylib.SetAudioStreamCallback(stream, &Pull);
-        Raylib.PlayAudioStream(stream);
-        IsOpen = true;
     }
 
     /// <summary>From now on the device renders the mixer itself whenever it needs sound.</summary>
@@ -102,8 +116,10 @@ public sealed unsafe partial class AudioOut : IDisposable
         if (IsOpen)
         {
             Detach();
+            pulse?.Dispose();
             // unloading waits for a pull in progress; none starts after it
-            if (!gone) Raylib.UnloadAudioStream(stream);
+            if (!gone && pulse == null) Raylib.UnloadAudioStream(stream);
+            pulse = null;
             IsOpen = false;
         }
         if (gone) Log.Warning("the sound device stopped taking sound; it is left open");
@@ -111,17 +127,27 @@ public sealed unsafe partial class AudioOut : IDisposable
         deviceOpen = false;
     }
 
-    // runs on the device's thread, inside the sound library's lock
+    // runs on the sound library's device thread, inside its lock
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Pull(void* data, uint frames)
     {
         var output = new Span<float>(data, (int)frames * AudioMixer.OutputChannels);
+        try
+        {
+            if (!raised) RaisePriority();
+            PaceClockless(frames);
+        }
+        catch (Exception) { }
+        Fill(output);
+    }
+
+    // what the device plays next: the mixer rendered now, the frame-paced blocks, or silence
+    private static void Fill(Span<float> output)
+    {
         Volatile.Write(ref inPull, 1);
         try
         {
             Volatile.Write(ref lastPull, Stopwatch.GetTimestamp());
-            if (!raised) RaisePriority();
-            PaceClockless(frames);
             if (Volatile.Read(ref pulledMixer) is { } mixer) mixer.Mix(output);
             else if (Volatile.Read(ref pulledBuffer) is { } buffer) buffer.Read(output);
             else output.Clear();
@@ -154,7 +180,7 @@ public sealed unsafe partial class AudioOut : IDisposable
 
     private const int RoundRobin = 2, RealTimePriority = 4;
 
-    private static void RaisePriority()
+    internal static void RaisePriority()
     {
         raised = true;
         if (!OperatingSystem.IsLinux()) return;
