@@ -7,7 +7,9 @@ using Raylib_cs;
 namespace Gloopwell.Desktop.Audio;
 
 /// <summary>
-/// Streams the mix to the sound card with little delay. The device asks for sound from its own thread; it gets
+/// Streams the mix to the sound card with little delay: to a PulseAudio server through a <see cref="PulseStream"/>
+/// of its own where one runs, else through the sound library to whatever device there is. The device asks for
+/// sound from its own thread; it gets
 /// it either from the mixer itself, rendered right then (<see cref="PullFrom"/>: a press is heard as soon as the
 /// next pull comes), or from the blocks the game rendered after each frame (<see cref="Write"/>, when a recording
 /// needs the frame-paced mix), kept a few milliseconds ahead by a <see cref="LiveBuffer"/>. Without a sound card
@@ -215,4 +217,3 @@ public sealed unsafe partial class AudioOut : IDisposable
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 }
-

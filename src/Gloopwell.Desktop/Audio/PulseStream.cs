@@ -4,16 +4,18 @@ using Gloopwell.Engine;
 namespace Gloopwell.Desktop.Audio;
 
 /// <summary>
-/// A playback stream straight to a PulseAudio-compatible sound server (Linux), fed by a thread of its own in
-/// small blocks. The sound library's own client refills the server only once its whole buffer has drained, so
-/// the server holds about a quarter of the latency when it asks for more; fed a couple of milliseconds at a
-/// time, it stays nearly full at the same latency, and a late wake-up of the server or of this thread finds
-/// several times as much sound in hand. Opening returns null when there is no server (it starts none).
+/// A playback stream straight to a PulseAudio-compatible sound server (Linux), fed by a real-time thread of its
+/// own that runs the connection's loop itself (no lock shared with a thread of ordinary priority). The sound
+/// library's own client refills the server only once its whole buffer has drained, so the server holds about a
+/// quarter of the latency when it asks for more; fed 2 ms at a time at every request, the stream stays nearly
+/// full, and a request of the server that comes late on a busy machine finds about 10 ms in hand instead of 4.
+/// Opening returns null when there is no server (it starts none).
 /// </summary>
 internal sealed unsafe partial class PulseStream : IDisposable
 {
-    // the whole latency asked of the server (its own part and the stream's), the block written at a time
-    private const int TargetMs = 12, BlockFrames = AudioMixer.OutputRate * 2 / 1000;
+    // the whole latency asked of the server (it keeps about a third for its own buffer), how much it plays
+    // before it asks for more, the block written at a time
+    private const int TargetMs = 20, RequestMs = 4, BlockFrames = AudioMixer.OutputRate * 2 / 1000;
     private const int BytesPerFrame = AudioMixer.OutputChannels * sizeof(float);
     private const int SampleFloat32Le = 5, ContextNoAutospawn = 1, StreamAdjustLatency = 0x2000;
     private const int ContextReady = 4, ContextFailed = 5, ContextTerminated = 6, StreamReady = 2, StreamFailed = 3, StreamTerminated = 4;
@@ -48,28 +50,22 @@ internal sealed unsafe partial class PulseStream : IDisposable
 
     private static PulseStream? Open(string name, SpanAction fill)
     {
-        nint loop = pa_threaded_mainloop_new();
+        nint loop = pa_mainloop_new();
         if (loop == 0) return null;
-        nint context = pa_context_new(pa_threaded_mainloop_get_api(loop), name);
+        nint context = pa_context_new(pa_mainloop_get_api(loop), name);
         nint stream = 0;
         bool ok = false;
         try
         {
             if (context == 0 || pa_context_connect(context, null, ContextNoAutospawn, 0) < 0) return null;
-            if (pa_threaded_mainloop_start(loop) < 0) return null;
             if (!WaitFor(loop, () => pa_context_get_state(context), ContextReady, ContextFailed, ContextTerminated)) return null;
             var spec = new SampleSpec { Format = SampleFloat32Le, Rate = AudioMixer.OutputRate, Channels = AudioMixer.OutputChannels };
             uint ms = AudioMixer.OutputRate / 1000 * BytesPerFrame;
             // the server splits the target between its own buffer and the stream's; a request comes every
             // couple of milliseconds; playing starts (and starts again after a gap) once the stream is full
-            var attr = new BufferAttr { MaxLength = uint.MaxValue, TLength = TargetMs * ms, Prebuf = uint.MaxValue, MinReq = 2 * ms, FragSize = uint.MaxValue };
-            pa_threaded_mainloop_lock(loop);
-            try
-            {
-                stream = pa_stream_new(context, name, &spec, 0);
-                if (stream == 0 || pa_stream_connect_playback(stream, null, &attr, StreamAdjustLatency, 0, 0) < 0) return null;
-            }
-            finally { pa_threaded_mainloop_unlock(loop); }
+            var attr = new BufferAttr { MaxLength = uint.MaxValue, TLength = TargetMs * ms, Prebuf = uint.MaxValue, MinReq = RequestMs * ms, FragSize = uint.MaxValue };
+            stream = pa_stream_new(context, name, &spec, 0);
+            if (stream == 0 || pa_stream_connect_playback(stream, null, &attr, StreamAdjustLatency, 0, 0) < 0) return null;
             nint s = stream;
             if (!WaitFor(loop, () => pa_stream_get_state(s), StreamReady, StreamFailed, StreamTerminated)) return null;
             ok = true;
@@ -83,17 +79,17 @@ internal sealed unsafe partial class PulseStream : IDisposable
         }
     }
 
-    // polls a state under the loop's lock for up to two seconds
+    // runs the loop until the state is reached or failed, for up to two seconds
     private static bool WaitFor(nint loop, Func<int> state, int ready, int failed, int terminated)
     {
-        for (int i = 0; i < 1000; i++)
+        long end = Environment.TickCount64 + 2000;
+        while (Environment.TickCount64 < end)
         {
-            pa_threaded_mainloop_lock(loop);
             int s = state();
-            pa_threaded_mainloop_unlock(loop);
             if (s == ready) return true;
             if (s == failed || s == terminated) return false;
-            Thread.Sleep(2);
+            if (pa_mainloop_iterate(loop, 0, null) < 0) return false;
+            Thread.Sleep(1);
         }
         return false;
     }
@@ -105,7 +101,8 @@ internal sealed unsafe partial class PulseStream : IDisposable
         thread.Start();
     }
 
-    // tops the server's buffer up block by block whenever it has room for one; sleeps a millisecond otherwise
+    // the loop belongs to this thread alone (no lock that a thread of ordinary priority could hold): it waits for
+    // the server's next request and then tops the buffer up block by block while there is room for one
     private void Feed()
     {
         AudioOut.RaisePriority();
@@ -113,25 +110,19 @@ internal sealed unsafe partial class PulseStream : IDisposable
         {
             while (running)
             {
-                pa_threaded_mainloop_lock(loop);
-                bool ready = pa_stream_get_state(stream) == StreamReady;
-                nuint room = ready ? pa_stream_writable_size(stream) : 0;
-                pa_threaded_mainloop_unlock(loop);
-                if (!ready || room == nuint.MaxValue)
+                nuint room = pa_stream_get_state(stream) == StreamReady ? pa_stream_writable_size(stream) : nuint.MaxValue;
+                if (room == nuint.MaxValue)
                 {
                     running = false;
                     return;
                 }
-                if (room < BlockFrames * BytesPerFrame)
+                for (; room >= BlockFrames * BytesPerFrame && running; room -= BlockFrames * BytesPerFrame)
                 {
-                    Thread.Sleep(1);
-                    continue;
+                    fill(block);
+                    if (pa_stream_write(stream, data, (nuint)(block.Length * sizeof(float)), 0, 0, 0) < 0) running = false;
                 }
-                fill(block);
-                pa_threaded_mainloop_lock(loop);
-                int written = pa_stream_write(stream, data, (nuint)(block.Length * sizeof(float)), 0, 0, 0);
-                pa_threaded_mainloop_unlock(loop);
-                if (written < 0) running = false;
+                // sends what was written and waits for the next request
+                if (running && pa_mainloop_iterate(loop, 1, null) < 0) running = false;
             }
         }
     }
@@ -141,13 +132,13 @@ internal sealed unsafe partial class PulseStream : IDisposable
     {
         bool wasRunning = running;
         running = false;
+        pa_mainloop_wakeup(loop);
         bool stopped = thread == null || thread.Join(TimeSpan.FromSeconds(1));
         if (wasRunning && stopped) Free(loop, context, stream);
     }
 
     private static void Free(nint loop, nint context, nint stream)
     {
-        if (loop != 0) pa_threaded_mainloop_stop(loop);
         if (stream != 0)
         {
             pa_stream_disconnect(stream);
@@ -158,7 +149,7 @@ internal sealed unsafe partial class PulseStream : IDisposable
             pa_context_disconnect(context);
             pa_context_unref(context);
         }
-        if (loop != 0) pa_threaded_mainloop_free(loop);
+        if (loop != 0) pa_mainloop_free(loop);
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -177,13 +168,11 @@ internal sealed unsafe partial class PulseStream : IDisposable
 
     private const string Lib = "libpulse.so.0";
 
-    [LibraryImport(Lib)] private static partial nint pa_threaded_mainloop_new();
-    [LibraryImport(Lib)] private static partial nint pa_threaded_mainloop_get_api(nint loop);
-    [LibraryImport(Lib)] private static partial int pa_threaded_mainloop_start(nint loop);
-    [LibraryImport(Lib)] private static partial void pa_threaded_mainloop_stop(nint loop);
-    [LibraryImport(Lib)] private static partial void pa_threaded_mainloop_free(nint loop);
-    [LibraryImport(Lib)] private static partial void pa_threaded_mainloop_lock(nint loop);
-    [LibraryImport(Lib)] private static partial void pa_threaded_mainloop_unlock(nint loop);
+    [LibraryImport(Lib)] private static partial nint pa_mainloop_new();
+    [LibraryImport(Lib)] private static partial nint pa_mainloop_get_api(nint loop);
+    [LibraryImport(Lib)] private static partial int pa_mainloop_iterate(nint loop, int block, int* result);
+    [LibraryImport(Lib)] private static partial void pa_mainloop_wakeup(nint loop);
+    [LibraryImport(Lib)] private static partial void pa_mainloop_free(nint loop);
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] private static partial nint pa_context_new(nint api, string name);
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] private static partial int pa_context_connect(nint context, string? server, int flags, nint spawnApi);
     [LibraryImport(Lib)] private static partial int pa_context_get_state(nint context);
