@@ -37,9 +37,6 @@ internal sealed unsafe partial class PulseStream : IDisposable
         this.fill = fill;
     }
 
-    /// <summary>Whether the stream went on taking sound (false once the server went away).</summary>
-    public bool Alive => running;
-
     /// <summary>Connects to the sound server and starts feeding it; null when there is none to reach.</summary>
     public static PulseStream? TryOpen(string name, SpanAction fill)
     {
@@ -61,8 +58,8 @@ internal sealed unsafe partial class PulseStream : IDisposable
             if (!WaitFor(loop, () => pa_context_get_state(context), ContextReady, ContextFailed, ContextTerminated)) return null;
             var spec = new SampleSpec { Format = SampleFloat32Le, Rate = AudioMixer.OutputRate, Channels = AudioMixer.OutputChannels };
             uint ms = AudioMixer.OutputRate / 1000 * BytesPerFrame;
-            // the server splits the target between its own buffer and the stream's; a request comes every
-            // couple of milliseconds; playing starts (and starts again after a gap) once the stream is full
+            // the server splits the target between its own buffer and the stream's and asks for more every few
+            // milliseconds; playing starts (and starts again after a gap) once the stream is full
             var attr = new BufferAttr { MaxLength = uint.MaxValue, TLength = TargetMs * ms, Prebuf = uint.MaxValue, MinReq = RequestMs * ms, FragSize = uint.MaxValue };
             stream = pa_stream_new(context, name, &spec, 0);
             if (stream == 0 || pa_stream_connect_playback(stream, null, &attr, StreamAdjustLatency, 0, 0) < 0) return null;
@@ -97,7 +94,7 @@ internal sealed unsafe partial class PulseStream : IDisposable
     private void Start(string name)
     {
         running = true;
-        thread = new Thread(Feed) { IsBackground = true, Name = name + " sound", Priority = ThreadPriority.Highest };
+        thread = new Thread(Feed) { IsBackground = true, Name = name + " sound" };
         thread.Start();
     }
 
