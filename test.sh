@@ -16,6 +16,8 @@ dpkg -s libxi6 >/dev/null 2>&1 || need+=(libxi6)
 command -v zip >/dev/null 2>&1 || need+=(zip)
 command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 command -v appstreamcli >/dev/null 2>&1 || need+=(appstream)
+# clips and recordings are encoded by ffmpeg; the tests read them with ffprobe
+command -v ffmpeg >/dev/null 2>&1 && command -v ffprobe >/dev/null 2>&1 || need+=(ffmpeg)
 # the fuzz round's coverage-guided fuzzer
 command -v afl-fuzz >/dev/null 2>&1 || need+=(afl++)
 # the live-sound measurement: a private sound server with a null sink, and its recorder

@@ -41,6 +41,7 @@ public static class Targets
         new("clouddb", CloudDatabaseInput, e => e is JsonException, CloudDatabaseSeeds, "json"),
         new("config", ConfigInput, e => e is CommandLineException, ConfigSeeds),
         new("commandline", CommandLineInput, e => e is CommandLineException, CommandLineSeeds),
+        new("slimefile", SlimeFileInput, None, SlimeFileSeeds, "json"),
     ];
 
     private static bool None(Exception e) => false;
@@ -242,6 +243,28 @@ public static class Targets
         CacheFiles.IsWav(b, out _);
         var wav = new WAV(b);
         if (wav.SampleCount != wav.LeftChannel.Length) throw new InvalidOperationException("sample count does not match the samples");
+    }
+
+    // the parser answers every input without throwing; a file it accepts is written back as one it accepts again
+    private static void SlimeFileInput(byte[] b)
+    {
+        var read = SlimeFile.Parse(b);
+        if (read.Record is not { } record) return;
+        var again = SlimeFile.Parse(SlimeFile.Write(record));
+        if (again.Record is not { } back || !SlimeFileImport.SameSlime(record, back))
+            throw new InvalidOperationException($"an accepted slime file does not read back ({again.Reason})");
+    }
+
+    private static IEnumerable<byte[]> SlimeFileSeeds()
+    {
+        var record = new BowlProperties
+        {
+            hasSavedName = 1, HexColour = "FF8040FF", SlimeSavedName = "Bob", LiquidTypeName = "Gel", DecorationName = "Fruits",
+            slimeSettings = SlimeSettings.Standard(), guid = "0f8fad5b-d9cb-469f-a165-70867728950e",
+            image = new Texture2D(2, 2, "t").EncodeToPNG(), slimeDecorationType = SlimeDecorationType.Fruits,
+        };
+        yield return SlimeFile.Write(record);
+        yield return """{"format":"gloopwell-slime","version":2,"name":"x"}"""u8.ToArray();
     }
 
     private static bool IsWavRefusal(Exception e) =>

@@ -21,11 +21,11 @@ public static class GameEntry
         engine.Scenes.LoadSceneNow(GameScenes.First);
     }
 
-    /// <summary>Runs a sub-command such as <c>content build --out DIR</c>; null when the arguments are not one.</summary>
+    /// <summary>Runs a sub-command such as <c>content build --out DIR</c> or <c>import FILE...</c>; null when the arguments are not one.</summary>
     public static int? RunCommand(string[] args)
     {
         Content.ContentCommands.RegisterPackagedContent ??= e => Assets.PackagedContent.RegisterAll(e.Resources);
         Content.ContentCommands.SaveSlimePictures ??= Catalogue.Slime_Type.SaveAllSlimePictures;
-        return Content.ContentCommands.Run(args);
+        return Shell.Bowls.SlimeFileCommands.Run(args) ?? Content.ContentCommands.Run(args);
     }
 }

@@ -14,8 +14,11 @@ public sealed class AudioPump : IDisposable
     private readonly AudioMixer mixer;
     private WavRecorder? recorder;
     private AudioOut? device;
-    private bool devicePulls;
+    private bool devicePulls, exactTap;
     private double pendingFrames;
+    private IAudioTap? tap;
+    private Action<ReadOnlySpan<float>>? toTap;
+    private readonly float[] played = new float[4096];
 
     /// <summary>A pump for the engine's mixer; records to the file when one is given (throws when it cannot be written).</summary>
     public AudioPump(AudioMixer mixer, string? recordPath)
@@ -38,9 +41,30 @@ public sealed class AudioPump : IDisposable
         if (!output.IsOpen) return;
         device = output;
         mixer.HostDriven = true;
-        if (recorder != null) return;
+        if (recorder != null || exactTap) return;
         output.PullFrom(mixer);
         devicePulls = true;
+        if (tap != null) output.KeepPlayed();
+    }
+
+    /// <summary>
+    /// Hands every frame's sound to the tap as well (the clips' sound). An <paramref name="exact"/> tap needs the
+    /// frame-paced mix (a recording of the run), so the card then plays that too; otherwise the card goes on
+    /// rendering the mixer and the tap gets a copy of what it played.
+    /// </summary>
+    public void AddTap(IAudioTap output, bool exact)
+    {
+        tap = output;
+        toTap = output.Write;
+        exactTap = exact;
+        mixer.HostDriven = true;
+        if (!devicePulls) return;
+        if (exact)
+        {
+            device!.UseFrameBlocks();
+            devicePulls = false;
+        }
+        else device!.KeepPlayed();
     }
 
     /// <summary>Renders the frame's sound and passes it on (or, with a card that pulls, checks that it still does).</summary>
@@ -51,13 +75,19 @@ public sealed class AudioPump : IDisposable
             pendingFrames += Math.Max(0f, frameSeconds) * (double)AudioMixer.OutputRate;
             int frames = (int)pendingFrames;
             pendingFrames -= frames;
-            if (!device!.DeviceAsking) mixer.Skip(frames);
+            if (device!.DeviceAsking)
+            {
+                if (toTap != null) device.DrainPlayed(played, toTap);
+            }
+            else if (tap != null) tap.Write(mixer.RenderForFrame(frameSeconds));
+            else mixer.Skip(frames);
             return;
         }
-        if (recorder == null && device == null) return;
+        if (recorder == null && device == null && tap == null) return;
         var block = mixer.RenderForFrame(frameSeconds);
         recorder?.Write(block);
         device?.Write(block);
+        tap?.Write(block);
     }
 
     public void Dispose()
@@ -66,7 +96,15 @@ public sealed class AudioPump : IDisposable
         recorder = null;
         device?.Detach();
         device = null;
-        devicePulls = false;
+        devicePulls = exactTap = false;
+        tap = null;
+        toTap = null;
         mixer.HostDriven = false;
     }
+}
+
+/// <summary>Takes each frame's sound as the mix renders it (interleaved stereo floats).</summary>
+public interface IAudioTap
+{
+    void Write(ReadOnlySpan<float> block);
 }

@@ -22,6 +22,7 @@ public static class CommandLine
         ("--script FILE", "run the commands of a script file"),
         ("--stats FILE", "write frame-time percentiles (JSON) at exit"),
         ("--audio-out FILE.wav", "write the mix of the whole run as a WAV file"),
+        ("--record FILE.mp4", "record the whole window run, picture and sound, as an MP4 file (needs ffmpeg)"),
         ("--verbose", "print every log line on the console (else warnings and errors; the log file has them all)"),
         ("--help", "show this text"),
         ("--version", "print the version"),
@@ -33,6 +34,8 @@ public static class CommandLine
           content build --out DIR             write the packaged content as a folder a content server can serve
           content slime-pictures --out DIR    write the picture of every packaged slime material as PNG
           content icons --out DIR             write the game's icon at the desktop's sizes (PNG, .ico, .icns)
+          import [--data-dir DIR] FILE...     add slime files (.gloop) to the saved slimes
+          export [--data-dir DIR] --out DIR   write every saved slime as a slime file (a backup)
         """;
 
     private const string ScriptHelp = """
@@ -47,6 +50,7 @@ public static class CommandLine
           mouserightclick PATH                the same with the right button (pins or lifts a finger there)
           key NAME                            press and release a key (Back, Enter, A, Digit1, ...)
           type "TEXT"                         type text (\" and \\ escape)
+          drop FILE                           drop a file on the window (a slime file is added to the saved slimes)
           screenshot FILE | dump FILE | quit  save the canvas as PNG | write the state as JSON | stop
           windowshot FILE                     save the window's own pixels as PNG (read back from its framebuffer)
           resize W H                          give the window a new size, as dragging its border would
@@ -73,6 +77,7 @@ public static class CommandLine
                 case "--script": o.ScriptFile = Value(); break;
                 case "--stats": o.StatsFile = Value(); break;
                 case "--audio-out": o.AudioOutFile = Value(); break;
+                case "--record": o.RecordFile = Value(); break;
                 case "--config": o.Game.Add("--config", ConfigPair(Value())); break;
                 case "--window": (o.WindowWidth, o.WindowHeight) = WindowSize(Value()); o.WindowGiven = true; break;
                 case "--fixed-dt": o.FixedDeltaTime = PositiveFloat(a, Value()); break;

@@ -20,6 +20,9 @@ public sealed class HostOptions
     public string? StatsFile { get; set; }
     /// <summary>WAV file that receives the mix of the whole run, or null.</summary>
     public string? AudioOutFile { get; set; }
+
+    /// <summary>--record: the MP4 file the whole window run is recorded to.</summary>
+    public string? RecordFile { get; set; }
     public bool Help { get; set; }
     /// <summary>--version: print the program's version and stop.</summary>
     public bool Version { get; set; }

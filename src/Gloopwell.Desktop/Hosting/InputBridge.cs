@@ -8,6 +8,9 @@ public sealed class InputBridge(Engine.Engine engine) : IFingerSink
 {
     private InputSystem Input => engine.Input;
 
+    /// <summary>Hands files dropped on the window (or a script's drop) to the game.</summary>
+    public void DropFiles(IEnumerable<string> paths) => FileDrops.Of(engine).Add(paths);
+
     /// <summary>The engine key of a script name (case does not matter), or null.</summary>
     public static Key? ParseKey(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k != Engine.Key.None && Enum.IsDefined(k)

@@ -172,6 +172,19 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>
+    /// The canvas as drawn so far this frame, read from the back buffer into <paramref name="buffer"/> (reused when
+    /// its size fits): RGBA, bottom row first, as GL reads it.
+    /// </summary>
+    public (byte[] Rgba, int Width, int Height) ReadCanvasRgba(byte[]? buffer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (x, y, w, h) = Place.Whole;
+        if (buffer == null || buffer.Length != w * h * 4) buffer = new byte[w * h * 4];
+        GlRead.Pixels(x, y, w, h, buffer);
+        return (buffer, w, h);
+    }
+
     // the canvas's pixels in the back buffer, top row first, opaque
     private Image ReadCanvas()
     {

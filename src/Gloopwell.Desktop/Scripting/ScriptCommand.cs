@@ -29,6 +29,9 @@ public sealed record KeyPress(int Frame, int Line, string KeyName) : ScriptComma
 /// <summary>Typed text.</summary>
 public sealed record TypeText(int Frame, int Line, string Text) : ScriptCommand(Frame, Line);
 
+/// <summary>A file dropped on the window, as the window system delivers it (its path made absolute).</summary>
+public sealed record DropFile(int Frame, int Line, string File) : ScriptCommand(Frame, Line);
+
 /// <summary>Saves the canvas as PNG after the frame.</summary>
 public sealed record Screenshot(int Frame, int Line, string File) : ScriptCommand(Frame, Line);
 

@@ -53,6 +53,7 @@ public static class ScriptParser
                 if (isKeyName != null && !isKeyName(words[0])) throw new ScriptException(n, $"unknown key '{words[0]}'");
                 return new KeyPress(frame, n, words[0]);
             case "type": return new TypeText(frame, n, Quoted(args.Trim(), n) ?? throw new ScriptException(n, "'type' wants quoted text, like type \"hello\""));
+            case "drop": return new DropFile(frame, n, Argument(args, verb, "FILE", n));
             case "screenshot": return new Screenshot(frame, n, Argument(args, verb, "FILE", n));
             case "windowshot": return new WindowShot(frame, n, Argument(args, verb, "FILE", n));
             case "resize": Count(2, "WIDTH HEIGHT"); return new Resize(frame, n, Side(words[0], n), Side(words[1], n));

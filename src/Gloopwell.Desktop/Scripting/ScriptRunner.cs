@@ -53,6 +53,7 @@ public sealed class ScriptRunner
                     if (!input.KeyChord(k.KeyName)) throw new ScriptException(k.Line, $"unknown key '{k.KeyName}'");
                     break;
                 case TypeText t: input.Type(t.Text); break;
+                case DropFile d: input.DropFiles([Path.GetFullPath(d.File)]); break;
                 default: afterStep.Add(cmd); break;
             }
         }

@@ -25,6 +25,7 @@ public sealed class HelpOverlay
         "F1: show / hide this help",
         "F2: slime tuning panel",
         "F3: debug overlay (frame rate, warnings)",
+        "F9: save the last 10 seconds as a clip",
         "F11: full screen on / off",
     ];
 

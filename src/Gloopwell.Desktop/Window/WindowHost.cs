@@ -4,6 +4,7 @@ using Gloopwell.Desktop.Cli;
 using Gloopwell.Desktop.Hosting;
 using Gloopwell.Desktop.Rendering;
 using Gloopwell.Desktop.Scripting;
+using Gloopwell.Desktop.Video;
 using Raylib_cs;
 
 namespace Gloopwell.Desktop.Window;
@@ -62,7 +63,10 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             renderer.Attach(engine);
             audio.Open();
         });
+        // the clips first: whether they need the frame-paced mix decides how the card gets its sound
+        using var clips = OpenClips(session);
         session.Audio.AddDevice(audio);
+        Func<byte[]?, (byte[] Rgba, int Width, int Height)?> readCanvas = buffer => renderer.ReadCanvasRgba(buffer);
         var windowed = Show(session.Engine.Prefs);
         using var input = new WindowInput(new InputBridge(session.Engine));
         var focus = new FocusTracker();
@@ -96,6 +100,8 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             // the bars; the renderer draws the canvas between them during the step
             Backdrop.Draw(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Step(dt, renderer.SaveScreenshot);
+            // the canvas alone, before the host's own overlay
+            clips.AfterDraw(readCanvas);
             input.DrawOverlay(box, renderer.Fonts, session.Engine);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -116,6 +122,21 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         if (windowMoved) session.Engine.Prefs.Save();
         return ExitCodes.Ok;
     }
+
+    // the clip ring (on unless --config clipRing=0) and --record, both needing ffmpeg
+    private ClipRecorder OpenClips(GameSession session)
+    {
+        var config = Gloopwell.Services.ContentSettings.ParsePairs(options.Game.GetAll("--config"));
+        bool ring = !config.TryGetValue(ClipSettingKey, out var v) || v.Trim() is not ("0" or "off" or "OFF" or "false");
+        string folder = VideoFolder.Resolve(config.TryGetValue(VideoFolder.SettingKey, out var dir) ? dir : null);
+        var recorder = new ClipRecorder(Ffmpeg.Program, ring, options.RecordFile, folder, Engine.ClipService.Of(session.Engine));
+        // a recording, and every clip of a fixed-step run, follow the game clock: one video frame per frame
+        session.Audio.AddTap(recorder, exact: options.RecordFile != null || options.FixedDeltaTime != null);
+        return recorder;
+    }
+
+    /// <summary>Setting key (--config clipRing=0) that stops keeping the last seconds of play, and with them the reading back of the canvas.</summary>
+    public const string ClipSettingKey = "clipRing";
 
     // sizes, places and shows the window: --window as given, else the remembered place (made to fit), else a
     // portrait window that fits the monitor; full screen when asked or remembered

@@ -27,6 +27,7 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
     {
         PollMouse(box);
         PollKeys();
+        if (Raylib.IsFileDropped()) input.DropFiles(Raylib.GetDroppedFiles());
     }
 
     private void PollMouse(Letterbox box)

@@ -15,6 +15,9 @@ public static class DesktopServices
     /// <summary>The gallery saver of the running engine.</summary>
     public static IGallerySaver Gallery => Slot.Gallery ??= new PicturesGallery(PicturesGallery.DefaultRoot(Setting(PicturesDirKey)));
 
+    /// <summary>The pictures folder the gallery makes its albums in.</summary>
+    public static string PicturesRoot => Gallery is PicturesGallery g ? g.PicturesRoot : PicturesGallery.DefaultRoot(Setting(PicturesDirKey));
+
     /// <summary>The share sheet of the running engine.</summary>
     public static IShareSheet ShareSheet => Slot.Share ??= new ClipboardShareSheet(new DesktopClipboard());
 

@@ -98,17 +98,17 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService
     {
         using var doc = JsonDocument.Parse(body);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the answer is not a JSON object");
+        // valid JSON may still hold a name or a string no text can be (a lone surrogate escape)
+        try { return Values(doc.RootElement); }
+        catch (InvalidOperationException e) { throw new JsonException($"the answer holds text that cannot be read ({e.Message})", e); }
+    }
+
+    private static Dictionary<string, string> Values(JsonElement root)
+    {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var p in doc.RootElement.EnumerateObject())
+        foreach (var p in root.EnumerateObject())
         {
-            string name, value;
-            // an escaped half of a surrogate pair parses as JSON but is no text
-            try
-            {
-                name = p.Name;
-                value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
-            }
-            catch (InvalidOperationException e) { throw new JsonException("the answer holds a key or value that is not a valid text", e); }
+            string name = p.Name, value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
             if (AddressKeys.Contains(name) && !IsWebAddress(value))
             {
                 Log.Warning($"remote configuration: {name} '{value}' ignored: not an http or https address");

@@ -121,6 +121,8 @@ public sealed partial class GameManager
         CloseIfActive(SlimeCreatorPanel, CloseSlimeCreatorPanel);
         CloseIfActive(SlimeSelectorPanel, CloseSlimeSelectorPanel);
         Activate(ActivitiesPanel, activitiesAnimator);
+        // the paint activity's slime is made paintable from a copy worked out while the cards show
+        Tarnwick.Slime.PaintableTexture.PrepareAhead(DefaultMaterial(), Assets.SlimeMeshGenerator.Generate().Mesh);
         HomeButtonEnable?.SetActive(false);
         ActivitiesButtonEnable?.SetActive(true);
         Monetisation.NAdManager.Live?.ShowInterstitialAd(true, 0);

@@ -109,6 +109,7 @@ public sealed partial class GameManager : Component, IPlayStateSource
         CoinsCount = StoredBalance();
         if (touchDef != null) touchDef.OnDragEvent += AddCoins;
         RegisterDump();
+        RegisterSlimeFilesDump();
         string rewardAds = RemoteValue("RewardAds");
         if (rewardAds == "OFF")
         {
@@ -154,6 +155,7 @@ public sealed partial class GameManager : Component, IPlayStateSource
         // saved slimes read while the selector is closed join the collection all the same
         Shelf?.Pump();
         TickCoins();
+        TakeDroppedFiles();
         if (FingerTutorial != null && FingerTutorial.SceneObject.ActiveSelf && !(SlimeSelectorPanel?.ActiveSelf ?? false) && PrimaryPointerWentDown())
             CloseFingerTutorial();
     }
@@ -172,6 +174,7 @@ public sealed partial class GameManager : Component, IPlayStateSource
         PlayState.Unfeed(this);
         if (touchDef != null) touchDef.OnDragEvent -= AddCoins;
         dumpRegistration?.Dispose();
+        slimeFilesDump?.Dispose();
     }
 
     /// <summary>Opens the share sheet with the game's store link.</summary>

@@ -41,6 +41,7 @@ public sealed partial class MainHub
         Game.EventsPanel = Panel("EventsPanel", "Events", PanelShape.Dialog,
             ("GameManager.CloseEventsPanel", () => Game.CloseEventsPanel()), Events.EventsPanel.Build);
         BuildCoinHeader();
+        ClipButton.Build(Canvas, Game);
         // the selector is the first screen; the others wait closed
         Game.ActivitiesPanel.SetActive(false);
         Game.SlimeCreatorPanel.SetActive(false);

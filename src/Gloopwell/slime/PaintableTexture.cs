@@ -37,18 +37,16 @@ public sealed partial class PaintableTexture : Component
         if (renderer?.Material is not { } material || rest == null) return;
         var source = material.MainTexture;
         var tint = material.HasProperty("_Color") ? material.Color : Color.White;
+        // the copy made ahead when it was made from the same texture, colour and shape, else the same work now
+        var prepared = TakeAhead(source, tint, rest, size);
+        TookAhead = prepared != null;
+        prepared ??= new Prepared(source, tint, rest, size).Work();
         var tex = new Texture2D(size, size, (source?.Name ?? "Slime") + " (Painted)") { WrapMode = TextureWrapMode.Clamp };
-        var px = tex.Pixels;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var c = source?.GetPixelBilinear((x + 0.5f) / size, (y + 0.5f) / size) ?? Color.White;
-                px[y * size + x] = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, 1f);
-            }
+        prepared.Pixels.AsSpan().CopyTo(tex.Pixels);
         tex.Apply();
         material.MainTexture = Texture = tex;
         material.Color = new Color(1f, 1f, 1f, tint.A);
-        MapTexels(rest, size, size);
+        prepared.Map.CopyMapTo(this);
         painted = new bool[size * size];
         PaintedTexels = 0;
     }

@@ -30,6 +30,7 @@ public class GuessQuizTests
             Message = new SceneObject("Message", panel.Transform).AddComponent<UiText>();
             Guess.ConcludeMessage = Message;
             Cover = Guess.SlimeQuestionMarkTopCover = new SceneObject("Cover", panel.Transform);
+            Guess.SecondaryCam = new SceneObject("PortraitCam", panel.Transform);
         }
 
         public GuessButton Answer(int i) => Guess.ButtonSet!.Transform.GetChild(i).SceneObject.GetComponent<GuessButton>()!;
@@ -102,9 +103,12 @@ public class GuessQuizTests
         Assert.Equal(1f, q.Guess.MeterFill);
         Assert.Equal("", q.Message.Text);
         Assert.True(q.Cover.ActiveSelf);
+        // the portrait's camera (a second drawing of the slime) waits for the result card
+        Assert.False(q.Guess.SecondaryCam!.ActiveSelf);
 
         q.Mix(1);
         Assert.Equal(message, q.Message.Text);
+        Assert.True(q.Guess.SecondaryCam.ActiveSelf);
         Assert.False(q.Cover.ActiveSelf);
         Assert.False(q.Guess.MixerParent.ActiveSelf);
         var shown = slime.mesh!.SharedMaterial!.Color;
@@ -119,6 +123,7 @@ public class GuessQuizTests
         q.Guess.Draw = new Random(1).Next;
         q.Guess.ResetGameState();
         Assert.True(q.Cover.ActiveSelf);
+        Assert.False(q.Guess.SecondaryCam.ActiveSelf);
         Assert.Equal("", q.Message.Text);
         Assert.Equal(0f, q.Guess.MeterFill);
         Assert.True(q.Fx.TouchInput.IsMixing);

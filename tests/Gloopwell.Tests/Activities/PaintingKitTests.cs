@@ -82,6 +82,39 @@ public class PaintingKitTests
     }
 
     [Fact]
+    public void ACopyMadeAheadPaintsLikeOneMadeAtActivationAndADifferentColourIsNotServedIt()
+    {
+        using var fx = new PaintFixture();
+        var fresh = fx.Game.CreateSlime(null, null, null, Gloopwell.Catalogue.SlimeDecorationType.None, false);
+        fresh.AddPaitable(96);
+        var expected = fresh.paintableTexture!;
+
+        var slime = fx.Game.CreateSlime(null, null, null, Gloopwell.Catalogue.SlimeDecorationType.None, false);
+        var material = slime.mesh!.Material!;
+        var rest = slime.GetComponent<MeshCollider>()!.Mesh!;
+        var tint = material.Color;
+        // activation waits for a copy still on its way
+        PaintableTexture.PrepareAhead(material, rest, 96);
+        slime.AddPaitable(96);
+        var taken = slime.paintableTexture!;
+        Assert.True(taken.TookAhead);
+        Assert.Equal(expected.Texture!.Pixels, taken.Texture!.Pixels);
+        Assert.Equal(expected.MappedTexels, taken.MappedTexels);
+        for (int i = 0; i < taken.MappedTexels; i += 7) Assert.Equal(expected.MappedTexel(i), taken.MappedTexel(i));
+        // painting one copy leaves the kept one (and so the next activation) untouched
+        taken.PaintLocal(new Vector3(0f, 0f, 0.8f), 0.6f, new Color(0, 0, 1), 1f, null);
+        var again = fx.Game.CreateSlime(null, null, null, Gloopwell.Catalogue.SlimeDecorationType.None, false);
+        again.mesh!.Material!.Color = new Color(0.2f, 0.9f, 0.4f);
+        again.AddPaitable(96);
+        Assert.False(again.paintableTexture!.TookAhead);
+        var next = fx.Game.CreateSlime(null, null, null, Gloopwell.Catalogue.SlimeDecorationType.None, false);
+        next.mesh!.Material!.Color = tint;
+        next.AddPaitable(96);
+        Assert.True(next.paintableTexture!.TookAhead);
+        Assert.Equal(expected.Texture.Pixels, next.paintableTexture.Texture!.Pixels);
+    }
+
+    [Fact]
     public void HitsOnTheDentedSurfaceLandOnTheTexelsOfThatSpot()
     {
         using var fx = new PaintFixture();

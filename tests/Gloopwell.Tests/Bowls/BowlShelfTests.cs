@@ -111,6 +111,26 @@ public sealed class BowlShelfTests : IDisposable
     }
 
     [Fact]
+    public void BowlsJoiningOutsideAFrameMoveNothingUnderAFingerOnTheirControls()
+    {
+        var hint = SceneObject.FindByPath("Canvas/SlimeSelectorPanel/Body/Content/Scroll/Content/MySlimesEmpty")!;
+        Shelf.Clear();
+        f.Frames();
+        Assert.True(hint.ActiveSelf);
+
+        // the saved bowls come in the way a script's lookup takes them from the worker: between two frames
+        var stored = BowlFiles.ReadAll(Path.Combine(f.DataDir, BowlFiles.FolderName), check: true);
+        Shelf.Add(stored);
+        Assert.False(hint.ActiveSelf);
+        string guid = stored[0].Record.guid;
+        var delete = SceneObject.FindByPath($"{ShelfPath}/{guid}/Face/DeleteButton")!;
+        var at = delete.GetComponent<UiRect>()!.WorldRect;
+        Tap(delete);
+        Assert.Equal(at, delete.GetComponent<UiRect>()!.WorldRect);
+        Assert.NotNull(SceneObject.FindByPath($"{ShelfPath}/{guid}/Face/DeleteBox/Yes"));
+    }
+
+    [Fact]
     public void AReloadReplacesTheCollectionAndABowlMadeMeanwhileJoinsAtTheEnd()
     {
         var guids = Guids;

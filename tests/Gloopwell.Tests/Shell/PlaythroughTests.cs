@@ -103,6 +103,8 @@ public sealed class PlaythroughTests
         f.Seconds(1);
         var paint = f.Engine.FindObjectOfType<SlimePaintGameManager>()!;
         Assert.Equal(0, paint.PaintedTexels);
+        // the painted copy was made while the activity cards showed
+        Assert.True(paint.PaintedSlime!.paintableTexture!.TookAhead);
         var input = f.Engine.Input;
         input.PressFinger(0, new System.Numerics.Vector2(300, 900));
         f.Frames();

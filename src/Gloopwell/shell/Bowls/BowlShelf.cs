@@ -66,6 +66,9 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
     /// <summary>Number of bowls in the collection, built or not.</summary>
     public int Count => slots.Count;
 
+    /// <summary>Raised when bowls joined or left the collection (built or not), right as they do.</summary>
+    public event Action? CountChanged;
+
     /// <summary>Number of tiles built now.</summary>
     public int BuiltCount => built.Count;
 
@@ -91,21 +94,25 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
             slot.Request?.Drop();
             if (slot.Tile is { } tile) tile.SceneObject.Destroy();
         }
+        bool had = slots.Count > 0;
         slots.Clear();
         byName.Clear();
         built.Clear();
         pictured.Clear();
+        if (had) CountChanged?.Invoke();
     }
 
     /// <summary>Adds stored slimes at the end of the collection (their tiles are built as they come into view).</summary>
     public void Add(IEnumerable<StoredBowl> stored)
     {
+        int count = slots.Count;
         foreach (var s in stored)
         {
             var slot = new Slot(s, slots.Count);
             slots.Add(slot);
             Remember(slot);
         }
+        if (slots.Count != count) CountChanged?.Invoke();
     }
 
     /// <summary>
@@ -115,6 +122,7 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
     public void Sync()
     {
         var t = Transform;
+        int count = slots.Count;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var o = t.GetChild(i).SceneObject;
@@ -128,11 +136,14 @@ public sealed partial class BowlShelf : UiLayoutGroup, IChildSource
         scratch.Clear();
         foreach (var (bowl, slot) in built)
             if (!bowl.IsAlive || bowl.SceneObject.IsDestroyPending || bowl.SceneObject.Transform.Parent != t) scratch.Add(slot);
-        if (scratch.Count == 0) return;
-        foreach (var slot in scratch) built.Remove(slot.Tile!);
-        // one pass renumbers the slots after the first removed
-        slots.RemoveAll(s => scratch.Contains(s));
-        for (int i = 0; i < slots.Count; i++) slots[i].Index = i;
+        if (scratch.Count > 0)
+        {
+            foreach (var slot in scratch) built.Remove(slot.Tile!);
+            // one pass renumbers the slots after the first removed
+            slots.RemoveAll(s => scratch.Contains(s));
+            for (int i = 0; i < slots.Count; i++) slots[i].Index = i;
+        }
+        if (slots.Count != count) CountChanged?.Invoke();
     }
 
     /// <inheritdoc/>

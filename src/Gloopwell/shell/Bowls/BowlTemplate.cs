@@ -7,7 +7,7 @@ using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Shell.Bowls;
 
-/// <summary>The bowl tile: the slime in its well, its decoration badge, its name ribbon, a delete button and the delete confirmation.</summary>
+/// <summary>The bowl tile: the slime in its well, its decoration badge, its name ribbon, a share button, a delete button and the delete confirmation.</summary>
 public static class BowlTemplate
 {
     /// <summary>The size of a bowl in the collection's grid.</summary>
@@ -20,6 +20,7 @@ public static class BowlTemplate
     [
         ("MySlimeBowl.LoadActualSlimeWithProperties", ""),
         ("MySlimeBowl.ShowDeleteBox", "Face/DeleteButton"),
+        ("MySlimeBowl.ShareAsFile", "Face/ShareButton"),
     ];
 
     private static SceneObject Build(Transform? parent)
@@ -49,6 +50,8 @@ public static class BowlTemplate
 
         L.IconButton("DeleteButton", face, GameIcon.Close, new Color(1f, 0.55f, 0.6f, 1f),
             r => r.Anchored(Vector2.Zero, new Vector2(84, 92), new Vector2(14, 14)), "MySlimeBowl.ShowDeleteBox", bowl.ShowDeleteBox);
+        L.IconButton("ShareButton", face, GameIcon.Share, P.Mint,
+            r => r.Anchored(new Vector2(0, 0), new Vector2(84, 92), new Vector2(14, 118)), "MySlimeBowl.ShareAsFile", bowl.ShareAsFile);
         // the confirmation is made on first use: a collection of hundreds of bowls restores with fewer objects
         bowl.MakeDeleteBox = () => DeleteBox(face, bowl);
         return root;

@@ -24,6 +24,14 @@ public sealed partial class MySlimeBowl
         ShellHooks.TopBanner(gm);
     }
 
+    /// <summary>Writes the saved slime as a slime file into the pictures folder, and says where in a note.</summary>
+    public void ShareAsFile()
+    {
+        if (GameManager.Live is not { } gm) return;
+        if (!IsSaved) gm.showNote?.Invoke("Only a saved slime can be shared");
+        else gm.ShareSlimeFile(bowl);
+    }
+
     /// <summary>Builds the delete confirmation on first use (set by the template).</summary>
     public Func<SceneObject>? MakeDeleteBox;
 

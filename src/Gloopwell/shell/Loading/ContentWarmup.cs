@@ -63,6 +63,8 @@ public static class ContentWarmup
         _ = ActivityPictures.Paint;
         _ = ActivityPictures.Guess;
         _ = ActivityPictures.QuestionMark;
+        // the serializer works out a record's shape on its first use: the first slime on screen keeps its choice
+        _ = CatalogueJson.ToJson(new LastSelectedSlime(Tarnwick.Slime.SlimeSettings.Standard(), "", Color.White, SlimeDecorationType.None));
     }
 
     /// <summary>The resource paths, in the order they are made.</summary>

@@ -52,6 +52,9 @@ public sealed class SelectorPanel : Component
         var empty = bowls.SceneObject.AddComponent<EmptyHint>();
         empty.Container = bowls.Transform;
         empty.Hint = hint.SceneObject;
+        // saved slimes whose tiles are not built (not read in yet, or scrolled far away) still make the list not empty
+        empty.HasItems = () => shelf.Count > 0;
+        shelf.CountChanged += empty.Refresh;
         ctx.Game.MySlimePanel_ScrollView_Viewport = bowls.SceneObject;
 
         Section(content.Transform, "ReadyMadeTitle", "Ready-made slimes");

@@ -82,7 +82,8 @@ public sealed partial class GuessManager : Component
         GuessLayerBlockBowl?.SetActive(true);
         GuessedColourBox?.SetActive(false);
         SlimeRenderer?.SetActive(true);
-        SecondaryCam?.SetActive(true);
+        // the portrait's camera draws the slime a second time: only while the result card shows it
+        SecondaryCam?.SetActive(false);
         // every quiz starts hidden: the cover comes back even after the last quiz lifted it
         SlimeQuestionMarkTopCover?.SetActive(true);
 
@@ -146,6 +147,7 @@ public sealed partial class GuessManager : Component
         if (ConcludeMessage != null) ConcludeMessage.Text = right ? CorrectMessage : IncorrectMessage;
         LastMessage = right ? CorrectMessage : IncorrectMessage;
         ResultCard?.SetActive(true);
+        SecondaryCam?.SetActive(true);
     }
 
     /// <summary>The message of the last resolution, empty before one.</summary>
