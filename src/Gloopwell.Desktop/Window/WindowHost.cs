@@ -126,7 +126,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
     // the clip ring (on unless --config clipRing=0) and --record, both needing ffmpeg
     private ClipRecorder OpenClips(GameSession session)
     {
-        var config = Gloopwell.Services.ContentSettings.ParsePairs(options.Game.GetAll("--config"));
+        var config = Gloopwell.Platform.ContentSettings.ParsePairs(options.Game.GetAll("--config"));
         bool ring = !config.TryGetValue(ClipSettingKey, out var v) || v.Trim() is not ("0" or "off" or "OFF" or "false");
         string folder = VideoFolder.Resolve(config.TryGetValue(VideoFolder.SettingKey, out var dir) ? dir : null);
         var recorder = new ClipRecorder(Ffmpeg.Program, ring, options.RecordFile, folder, Engine.ClipService.Of(session.Engine));

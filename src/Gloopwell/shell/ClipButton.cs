@@ -2,8 +2,8 @@ using System.Numerics;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Diagnostics;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Kit;
-using P = Gloopwell.Shell.Kit.GameUi.Palette;
+using Gloopwell.Ui;
+using P = Gloopwell.Ui.GameUi.Palette;
 
 namespace Gloopwell.Shell;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Diagnostics;
+using Gloopwell.Shell.Activities.Paint;
 using Gloopwell.Shell.Bowls;
 
 namespace Gloopwell.Shell;

@@ -27,7 +27,7 @@ public sealed partial class MySlimeBowl
     /// <summary>Writes the saved slime as a slime file into the pictures folder, and says where in a note.</summary>
     public void ShareAsFile()
     {
-        if (GameManager.Live is not { } gm) return;
+        if (GameManager.Instance is not { } gm) return;
         if (!IsSaved) gm.showNote?.Invoke("Only a saved slime can be shared");
         else gm.ShareSlimeFile(bowl);
     }
