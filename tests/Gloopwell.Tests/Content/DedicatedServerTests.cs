@@ -15,7 +15,8 @@ public sealed class DedicatedServerTests : IDisposable
     [NginxFact]
     public void Material_is_downloaded_once_then_read_from_the_cache_then_from_the_loaded_bundle()
     {
-        ContentFixtures.Put(site, "v1/Materials/mushy_android.mater", ContentFixtures.MaterialBundle("mushy", Color.Red));
+        // a material no packaged tile loads on its own, so that the first bundle of its name is the downloaded one
+        ContentFixtures.Put(site, "v1/Materials/gloopy_android.mater", ContentFixtures.MaterialBundle("gloopy", Color.Red));
         using var nginx = new NginxServer(site);
         string data = ContentFixtures.TempFolder("gloopwell-data-");
         using (var env = new ContentEnv(data, Config(nginx)))
@@ -25,13 +26,13 @@ public sealed class DedicatedServerTests : IDisposable
             int added = 0;
             picker.OnFileAdd += () => added++;
             Material? got = null;
-            picker.DownloadMaterial("Mushy", m => got = m, false, false);
+            picker.DownloadMaterial("Gloopy", m => got = m, false, false);
             Assert.True(env.StepUntil(() => got != null));
             Assert.Equal(1, added);
-            Assert.Equal("mushy", got!.Name);
+            Assert.Equal("gloopy", got!.Name);
             Assert.Equal(Color.Red, got.Color);
-            Assert.True(File.Exists(Path.Combine(data, "Materials", "mushy", "mushy_android.mater")));
-            Assert.Equal(["GET /v1/Materials/mushy_android.mater"], nginx.Requests().Select(RequestLine));
+            Assert.True(File.Exists(Path.Combine(data, "Materials", "gloopy", "gloopy_android.mater")));
+            Assert.Equal(["GET /v1/Materials/gloopy_android.mater"], nginx.Requests().Select(RequestLine));
         }
         // a later run: the file is read from the cache, then the loaded bundle serves without touching the disk
         using (var env = new ContentEnv(data, Config(nginx)))
@@ -39,10 +40,10 @@ public sealed class DedicatedServerTests : IDisposable
             env.Step();
             var picker = MaterialPicker.MaterialsInstance!;
             Material? second = null, third = null;
-            picker.DownloadMaterial("mushy", m => second = m, false, false);
+            picker.DownloadMaterial("gloopy", m => second = m, false, false);
             Assert.NotNull(second);
-            File.WriteAllBytes(Path.Combine(data, "Materials", "mushy", "mushy_android.mater"), [1, 2, 3]);
-            picker.DownloadMaterial("MUSHY", m => third = m, false, false);
+            File.WriteAllBytes(Path.Combine(data, "Materials", "gloopy", "gloopy_android.mater"), [1, 2, 3]);
+            picker.DownloadMaterial("GLOOPY", m => third = m, false, false);
             Assert.Same(second, third);
             Assert.Single(nginx.Requests());
         }
