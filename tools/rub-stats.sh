@@ -2,10 +2,12 @@
 # Frame times in the window under play: ten fingers, each circling 60 reference pixels, rub a slime for 30 s at
 # 540x960 (waves as its liquid type has them); prints the --stats record. Compare `work` with the 16.7 ms of a
 # 60 fps frame. Run it on a quiet machine: other load shows up in the figures.
-# Usage: tools/rub-stats.sh [LIQUID] [OUT.json]   (needs xvfb-run)
+# Usage: tools/rub-stats.sh [LIQUID] [OUT.json] [GAME OPTION...]   (needs xvfb-run)
+#   F9_FRAMES="900 1500" presses F9 (save a clip) at those frames; clips go to a scratch folder.
 set -euo pipefail
 liquid="${1:-Gel}"
 out="${2:-rub-stats.json}"
+shift $(( $# < 2 ? $# : 2 ))
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -15,15 +17,18 @@ dotnet build "$root/src/Gloopwell.Desktop" -c Release -v quiet -nologo --disable
 app="$root/src/Gloopwell.Desktop/bin/Release/net10.0/Gloopwell.Desktop.dll"
 
 # fingers down at frame 30 on a ring around the slime's middle, then 1,800 frames of circling
-awk 'BEGIN {
+awk -v f9="${F9_FRAMES:-}" 'BEGIN {
+  n = split(f9, keys, " "); for (k = 1; k <= n; k++) press[keys[k]] = 1
   pi = atan2(0, -1)
   for (i = 0; i < 10; i++) { cx[i] = 540 + 200 * cos(2 * pi * i / 10); cy[i] = 960 + 300 * sin(2 * pi * i / 10) }
   for (f = 30; f < 1830; f++) for (i = 0; i < 10; i++) {
+    if (i == 0 && (f in press)) print f " key F9"
     a = (f - 30) * 0.08 + i
     printf "%d %s %d %.0f %.0f\n", f, f == 30 ? "down" : "move", i, cx[i] + 60 * cos(a), cy[i] + 60 * sin(a) }
   for (i = 0; i < 10; i++) printf "1830 up %d\n", i
   print "1860 quit" }' > "$work/rub.txt"
 
 xvfb-run -a dotnet "$app" --window 540x960 --data-dir "$work/data" --slime "$liquid" --script "$work/rub.txt" \
-  --stats "$out" --config tester=1 >/dev/null
+  --stats "$out" --config tester=1 \
+  --config videosDir="$work/videos" "$@" >/dev/null
 cat "$out"
