@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tarnwick.Slime;
 
@@ -16,7 +18,7 @@ public sealed partial class SlimeSurface
     // cells of a row, so their corners are plain vector reads of the channels.
     private int cellStride;
     private int[] sameSide = [];
-    // per triangle (two planes of Count floats each): the eased rest triangle's edges e1 = b - a and e2 = c - a and
+    // per triangle (two planes of Count floats each, by vector of cells): the eased rest triangle's edges e1 = b - a and e2 = c - a and
     // their cross product, 1 / its signed area along Z, that area's sign, and the area share and tilt cosine it must keep
     private float[] cellConsts = [];
     private int cellCount;
@@ -33,6 +35,7 @@ public sealed partial class SlimeSurface
         cellCount = (rows - 1) * cellStride;
         sameSide = new int[cellCount];
         cellConsts = new float[2 * (int)Plane.Count * cellCount];
+        AllocatePacked();
         for (int r = 0; r < rows - 1; r++)
             for (int c = 0; c < cellStride; c++)
             {
@@ -99,11 +102,19 @@ public sealed partial class SlimeSurface
         Set(t, Plane.NeedTilt, cell, AlwaysHolds);
     }
 
-    private void Set(int t, Plane p, int cell, float value) => cellConsts[((t * (int)Plane.Count) + (int)p) * cellCount + cell] = value;
+    // a vector of cells keeps its planes together: both triangles' planes, a vector each, one after the other
+    private static int PlaneAt(int t, Plane p, int cell)
+    {
+        int lanes = Vector<float>.Count;
+        return (cell - cell % lanes) * 2 * (int)Plane.Count + ((t * (int)Plane.Count) + (int)p) * lanes + cell % lanes;
+    }
 
+    private void Set(int t, Plane p, int cell, float value) => cellConsts[PlaneAt(t, p, cell)] = value;
+
+    // the plane of a vector of cells (cell a whole number of vectors)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector<float> Get(int t, Plane p, int cell) =>
-        Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cellConsts), (nuint)(((t * (int)Plane.Count) + (int)p) * cellCount + cell));
+        Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cellConsts), (nuint)(cell * 2 * (int)Plane.Count + ((t * (int)Plane.Count) + (int)p) * Vector<float>.Count));
 
     /// <summary>One corner's displacement across a vector of cells.</summary>
     private struct Corner
@@ -134,12 +145,11 @@ public sealed partial class SlimeSurface
     // one that does, the largest scale of its displacement that keeps it within them is found: with scatter, its
     // corners keep the smallest such scale in `shear`; `whole` is the smallest of them all. With onlyScaled, only the
     // cells with a corner that the last round scaled (`spread` below 1) are tested: the others are as they were
-    // when they held.
+    // when they held. Few lanes of a vector of cells miss, so the ones that do are packed into whole vectors first,
+    // and the searches run over those.
     private bool CheckCells(float needScale, bool scatter, out float whole, bool onlyScaled = false)
     {
-        bool any = false;
-        whole = 1f;
-        int lanes = Vector<float>.Count;
+        int lanes = Vector<float>.Count, count = 0;
         for (int r = 0; r < rows - 1; r++)
         {
             for (int c0 = 0; c0 < cellStride; c0 += lanes)
@@ -150,27 +160,125 @@ public sealed partial class SlimeSurface
                 var ss = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sameSide), (nuint)cell);
                 Corner c0a = d00, c0b = d10, c0c = Corner.Pick(ss, d11, d01), c1a = Corner.Pick(ss, d00, d10), c1b = d11, c1c = d01;
                 Vector<int> holds0 = HoldsWhole(0, cell, needScale, c0a, c0b, c0c), holds1 = HoldsWhole(1, cell, needScale, c1a, c1b, c1c);
-                if (Vector.EqualsAll(holds0 & holds1, new Vector<int>(-1))) continue;
-                var first = new CellTriangle(this, 0, cell, needScale, c0a, c0b, c0c);
-                var second = new CellTriangle(this, 1, cell, needScale, c1a, c1b, c1c);
-                any = true;
-                // both bisections in one loop: each step of one waits on its own tests, the other's fill the time
-                Vector<float> lo0 = Vector<float>.Zero, hi0 = Vector<float>.One, lo1 = Vector<float>.Zero, hi1 = Vector<float>.One;
-                for (int i = 0; i < Halvings; i++)
-                {
-                    first.Halve(ref lo0, ref hi0);
-                    second.Halve(ref lo1, ref hi1);
-                }
-                // a little under the largest scale that holds, so that rounding keeps it on the safe side
-                Vector<float> slack = new(0.97f), k0 = lo0 * slack, k1 = lo1 * slack;
-                for (int j = 0; j < lanes && c0 + j < cols - 1; j++)
-                {
-                    if (holds0[j] == 0) Take(g + j, ss[j] != 0, 0, k0[j], scatter, ref whole);
-                    if (holds1[j] == 0) Take(g + j, ss[j] != 0, 1, k1[j], scatter, ref whole);
-                }
+                // the lanes past the grid's last cell of a row are never taken
+                Vector<int> inRow = Vector.LessThan(new Vector<int>(c0) + Vector<int>.Indices, new Vector<int>(cols - 1));
+                Vector<int> miss0 = ~holds0 & inRow, miss1 = ~holds1 & inRow;
+                if ((miss0 | miss1) == Vector<int>.Zero) continue;
+                // grid corners as Corners has them: (00, 10, 11 or 01) and (00 or 10, 11, 01)
+                Vector<int> g00 = new Vector<int>(g) + Vector<int>.Indices, g10 = g00 + Vector<int>.One;
+                Vector<int> g01 = g00 + new Vector<int>(cols), g11 = g01 + Vector<int>.One;
+                if (miss0 != Vector<int>.Zero)
+                    Pack(new CellTriangle(this, 0, cell, needScale, c0a, c0b, c0c), miss0, g00, g10, Vector.ConditionalSelect(ss, g11, g01), ref count);
+                if (miss1 != Vector<int>.Zero)
+                    Pack(new CellTriangle(this, 1, cell, needScale, c1a, c1b, c1c), miss1, Vector.ConditionalSelect(ss, g00, g10), g11, g01, ref count);
             }
         }
-        return any;
+        SearchPacked(count);
+        whole = 1f;
+        ReadOnlySpan<float> scales = packedScale.AsSpan(0, count);
+        ReadOnlySpan<int> ca = packedCorners.AsSpan(0, count), cb = packedCorners.AsSpan(packStride, count), cc = packedCorners.AsSpan(2 * packStride, count);
+        Span<float> s = shear;
+        for (int i = 0; i < scales.Length; i++)
+        {
+            float k = scales[i];
+            whole = MathF.Min(whole, k);
+            if (!scatter) continue;
+            ref float a = ref s[Pad + ca[i]], b = ref s[Pad + cb[i]], c = ref s[Pad + cc[i]];
+            a = MathF.Min(a, k);
+            b = MathF.Min(b, k);
+            c = MathF.Min(c, k);
+        }
+        return count > 0;
+    }
+
+    // the triangles that miss, packed: plane p of triangle i at p * packStride + i (planes as CellTriangle's fields),
+    // their corners' grid indices likewise, and the scale found for each
+    private float[] packed = [];
+    private int[] packedCorners = [];
+    private float[] packedScale = [];
+    private int packStride;
+
+    private enum Packed { N0X, N0Y, N0Z, N1X, N1Y, N1Z, N2X, N2Y, N2Z, InvArea, Sign, NeedArea, TiltSquared, TiltAbove, Count }
+
+    private void AllocatePacked()
+    {
+        // every triangle of the grid may miss; a vector store at the last one runs a vector past it
+        packStride = 2 * cellCount + 2 * Vector<float>.Count;
+        packed = new float[(int)Packed.Count * packStride];
+        packedCorners = new int[3 * packStride];
+        packedScale = new float[packStride];
+    }
+
+    // the missing lanes of a vector of triangles to the end of the pack
+    private void Pack(in CellTriangle t, Vector<int> miss, Vector<int> a, Vector<int> b, Vector<int> c, ref int count)
+    {
+        uint bits = LaneMask.Bits(miss);
+        Put(Packed.N0X, t.n0x, bits, count);
+        Put(Packed.N0Y, t.n0y, bits, count);
+        Put(Packed.N0Z, t.n0z, bits, count);
+        Put(Packed.N1X, t.n1x, bits, count);
+        Put(Packed.N1Y, t.n1y, bits, count);
+        Put(Packed.N1Z, t.n1z, bits, count);
+        Put(Packed.N2X, t.n2x, bits, count);
+        Put(Packed.N2Y, t.n2y, bits, count);
+        Put(Packed.N2Z, t.n2z, bits, count);
+        Put(Packed.InvArea, t.invArea, bits, count);
+        Put(Packed.Sign, t.sign, bits, count);
+        Put(Packed.NeedArea, t.needArea, bits, count);
+        Put(Packed.TiltSquared, t.tiltSquared, bits, count);
+        Put(Packed.TiltAbove, t.tiltAbove.As<int, float>(), bits, count);
+        PutIndex(packedCorners, 0, a, bits, count);
+        PutIndex(packedCorners, packStride, b, bits, count);
+        PutIndex(packedCorners, 2 * packStride, c, bits, count);
+        count += BitOperations.PopCount(bits);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Put(Packed plane, Vector<float> v, uint bits, int at)
+    {
+        int from = (int)plane * packStride + at;
+        if (LaneMask.Permutes)
+        {
+            Avx2.PermuteVar8x32(v.AsVector256(), LaneMask.ToFront[bits]).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(packed), (nuint)from);
+            return;
+        }
+        for (; bits != 0; bits &= bits - 1) packed[from++] = v[BitOperations.TrailingZeroCount(bits)];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PutIndex(int[] into, int plane, Vector<int> v, uint bits, int at)
+    {
+        int from = plane + at;
+        if (LaneMask.Permutes)
+        {
+            Avx2.PermuteVar8x32(v.AsVector256(), LaneMask.ToFront[bits]).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(into), (nuint)from);
+            return;
+        }
+        for (; bits != 0; bits &= bits - 1) into[from++] = v[BitOperations.TrailingZeroCount(bits)];
+    }
+
+    // a little under the largest scale that holds, so that rounding keeps it on the safe side
+    private static readonly Vector<float> Slack = new(0.97f);
+
+    // the bisections of the packed triangles, two vectors at a time (each step waits on its own tests, the other's
+    // fill the time); the lanes past the last triangle search whatever the pack held there, and are not read
+    private void SearchPacked(int count)
+    {
+        int lanes = Vector<float>.Count;
+        ref float k0 = ref MemoryMarshal.GetArrayDataReference(packedScale);
+        for (int i = 0; i < count; i += 2 * lanes)
+        {
+            var first = new CellTriangle(packed, packStride, i);
+            var second = new CellTriangle(packed, packStride, i + lanes);
+            Vector<float> lo0 = Vector<float>.Zero, hi0 = Vector<float>.One, lo1 = Vector<float>.Zero, hi1 = Vector<float>.One;
+            for (int h = 0; h < Halvings; h++)
+            {
+                first.Halve(ref lo0, ref hi0);
+                second.Halve(ref lo1, ref hi1);
+            }
+            (lo0 * Slack).StoreUnsafe(ref k0, (nuint)i);
+            (lo1 * Slack).StoreUnsafe(ref k0, (nuint)(i + lanes));
+        }
     }
 
     // whether a corner of the vector of cells from grid point g on was scaled in the last round
@@ -199,25 +307,34 @@ public sealed partial class SlimeSurface
         return Vector.GreaterThanOrEqual(nz * Get(t, Plane.InvArea, cell), Get(t, Plane.NeedArea, cell) * needScale) & tilt;
     }
 
-    // triangle t of the cell at grid point g00 asks for scale k
-    private void Take(int g00, bool ss, int t, float k, bool scatter, ref float whole)
-    {
-        whole = MathF.Min(whole, k);
-        if (!scatter) return;
-        var (a, b, c) = Corners(g00, ss, t);
-        shear[Pad + a] = MathF.Min(shear[Pad + a], k);
-        shear[Pad + b] = MathF.Min(shear[Pad + b], k);
-        shear[Pad + c] = MathF.Min(shear[Pad + c], k);
-    }
-
     /// <summary>
     /// A vector of grid triangles with their displacement: whether they keep their limits at a scale k of it. The
     /// normal of a triangle whose edges are e1 + k d1 and e2 + k d2 is n0 + k n1 + k^2 n2.
     /// </summary>
     private readonly struct CellTriangle
     {
-        private readonly Vector<float> n0x, n0y, n0z, n1x, n1y, n1z, n2x, n2y, n2z, invArea, sign, needArea, tiltSquared;
-        private readonly Vector<int> tiltAbove;
+        public readonly Vector<float> n0x, n0y, n0z, n1x, n1y, n1z, n2x, n2y, n2z, invArea, sign, needArea, tiltSquared;
+        public readonly Vector<int> tiltAbove;
+
+        // triangle i on of a pack (see Packed)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public CellTriangle(float[] pack, int stride, int i)
+        {
+            n0x = At(pack, stride, i, Packed.N0X);
+            n0y = At(pack, stride, i, Packed.N0Y);
+            n0z = At(pack, stride, i, Packed.N0Z);
+            n1x = At(pack, stride, i, Packed.N1X);
+            n1y = At(pack, stride, i, Packed.N1Y);
+            n1z = At(pack, stride, i, Packed.N1Z);
+            n2x = At(pack, stride, i, Packed.N2X);
+            n2y = At(pack, stride, i, Packed.N2Y);
+            n2z = At(pack, stride, i, Packed.N2Z);
+            invArea = At(pack, stride, i, Packed.InvArea);
+            sign = At(pack, stride, i, Packed.Sign);
+            needArea = At(pack, stride, i, Packed.NeedArea);
+            tiltSquared = At(pack, stride, i, Packed.TiltSquared);
+            tiltAbove = At(pack, stride, i, Packed.TiltAbove).As<float, int>();
+        }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public CellTriangle(SlimeSurface s, int t, int cell, float needScale, in Corner a, in Corner b, in Corner c)
@@ -241,6 +358,10 @@ public sealed partial class SlimeSurface
             tiltSquared = needTilt * needTilt;
             tiltAbove = Vector.GreaterThanOrEqual(needTilt, Vector<float>.Zero);
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector<float> At(float[] pack, int stride, int i, Packed plane) =>
+            Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(pack), (nuint)((int)plane * stride + i));
 
         // a step of a bisection of [lo, hi] for the largest scale that holds (at lo it holds)
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
