@@ -111,10 +111,13 @@ public sealed partial class SlimeSurface
 
     private void Set(int t, Plane p, int cell, float value) => cellConsts[PlaneAt(t, p, cell)] = value;
 
-    // the plane of a vector of cells (cell a whole number of vectors)
+    // where the planes of the vector of cells from `cell` (a whole number of vectors) start
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector<float> Get(int t, Plane p, int cell) =>
-        Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cellConsts), (nuint)(cell * 2 * (int)Plane.Count + ((t * (int)Plane.Count) + (int)p) * Vector<float>.Count));
+    private ref float PlanesOf(int cell) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cellConsts), cell * 2 * (int)Plane.Count);
+
+    // a plane of triangle t of a vector of cells whose planes start at k
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Get(ref float k, int t, Plane p) => Vector.LoadUnsafe(ref k, (nuint)(((t * (int)Plane.Count) + (int)p) * Vector<float>.Count));
 
     /// <summary>One corner's displacement across a vector of cells.</summary>
     private struct Corner
@@ -130,15 +133,10 @@ public sealed partial class SlimeSurface
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Corner Load(int at)
+    private static Corner Load(ref float x, ref float y, ref float z, int at)
     {
         nuint i = (nuint)(Pad + at);
-        return new Corner
-        {
-            X = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(shapeX), i),
-            Y = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(shapeY), i),
-            Z = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(shapeZ), i),
-        };
+        return new Corner { X = Vector.LoadUnsafe(ref x, i), Y = Vector.LoadUnsafe(ref y, i), Z = Vector.LoadUnsafe(ref z, i) };
     }
 
     // Tests the grid triangles against their limits (times needScale) and returns whether any misses them. For each
@@ -150,16 +148,20 @@ public sealed partial class SlimeSurface
     private bool CheckCells(float needScale, bool scatter, out float whole, bool onlyScaled = false)
     {
         int lanes = Vector<float>.Count, count = 0;
+        ref float x = ref MemoryMarshal.GetArrayDataReference(shapeX), y = ref MemoryMarshal.GetArrayDataReference(shapeY);
+        ref float z = ref MemoryMarshal.GetArrayDataReference(shapeZ);
         for (int r = 0; r < rows - 1; r++)
         {
             for (int c0 = 0; c0 < cellStride; c0 += lanes)
             {
                 int cell = r * cellStride + c0, g = r * cols + c0;
                 if (onlyScaled && !Scaled(g)) continue;
-                Corner d00 = Load(g), d10 = Load(g + 1), d01 = Load(g + cols), d11 = Load(g + cols + 1);
+                Corner d00 = Load(ref x, ref y, ref z, g), d10 = Load(ref x, ref y, ref z, g + 1);
+                Corner d01 = Load(ref x, ref y, ref z, g + cols), d11 = Load(ref x, ref y, ref z, g + cols + 1);
+                ref float k = ref PlanesOf(cell);
                 var ss = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sameSide), (nuint)cell);
                 Corner c0a = d00, c0b = d10, c0c = Corner.Pick(ss, d11, d01), c1a = Corner.Pick(ss, d00, d10), c1b = d11, c1c = d01;
-                Vector<int> holds0 = HoldsWhole(0, cell, needScale, c0a, c0b, c0c), holds1 = HoldsWhole(1, cell, needScale, c1a, c1b, c1c);
+                Vector<int> holds0 = HoldsWhole(ref k, 0, needScale, c0a, c0b, c0c), holds1 = HoldsWhole(ref k, 1, needScale, c1a, c1b, c1c);
                 // the lanes past the grid's last cell of a row are never taken
                 Vector<int> inRow = Vector.LessThan(new Vector<int>(c0) + Vector<int>.Indices, new Vector<int>(cols - 1));
                 Vector<int> miss0 = ~holds0 & inRow, miss1 = ~holds1 & inRow;
@@ -168,9 +170,9 @@ public sealed partial class SlimeSurface
                 Vector<int> g00 = new Vector<int>(g) + Vector<int>.Indices, g10 = g00 + Vector<int>.One;
                 Vector<int> g01 = g00 + new Vector<int>(cols), g11 = g01 + Vector<int>.One;
                 if (miss0 != Vector<int>.Zero)
-                    Pack(new CellTriangle(this, 0, cell, needScale, c0a, c0b, c0c), miss0, g00, g10, Vector.ConditionalSelect(ss, g11, g01), ref count);
+                    Pack(new CellTriangle(ref k, 0, needScale, c0a, c0b, c0c), miss0, g00, g10, Vector.ConditionalSelect(ss, g11, g01), ref count);
                 if (miss1 != Vector<int>.Zero)
-                    Pack(new CellTriangle(this, 1, cell, needScale, c1a, c1b, c1c), miss1, Vector.ConditionalSelect(ss, g00, g10), g11, g01, ref count);
+                    Pack(new CellTriangle(ref k, 1, needScale, c1a, c1b, c1c), miss1, Vector.ConditionalSelect(ss, g00, g10), g11, g01, ref count);
             }
         }
         SearchPacked(count);
@@ -294,17 +296,17 @@ public sealed partial class SlimeSurface
 
     // the test of CellTriangle.Holds at the whole displacement, straight from the edges
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector<int> HoldsWhole(int t, int cell, float needScale, in Corner a, in Corner b, in Corner c)
+    private static Vector<int> HoldsWhole(ref float k, int t, float needScale, in Corner a, in Corner b, in Corner c)
     {
-        Vector<float> ux = Get(t, Plane.E1X, cell) + (b.X - a.X), uy = Get(t, Plane.E1Y, cell) + (b.Y - a.Y), uz = Get(t, Plane.E1Z, cell) + (b.Z - a.Z);
-        Vector<float> vx = Get(t, Plane.E2X, cell) + (c.X - a.X), vy = Get(t, Plane.E2Y, cell) + (c.Y - a.Y), vz = Get(t, Plane.E2Z, cell) + (c.Z - a.Z);
+        Vector<float> ux = Get(ref k, t, Plane.E1X) + (b.X - a.X), uy = Get(ref k, t, Plane.E1Y) + (b.Y - a.Y), uz = Get(ref k, t, Plane.E1Z) + (b.Z - a.Z);
+        Vector<float> vx = Get(ref k, t, Plane.E2X) + (c.X - a.X), vy = Get(ref k, t, Plane.E2Y) + (c.Y - a.Y), vz = Get(ref k, t, Plane.E2Z) + (c.Z - a.Z);
         Vector<float> nx = uy * vz - uz * vy, ny = uz * vx - ux * vz, nz = ux * vy - uy * vx;
-        Vector<float> needTilt = Get(t, Plane.NeedTilt, cell) * needScale, facing = nz * Get(t, Plane.Sign, cell);
+        Vector<float> needTilt = Get(ref k, t, Plane.NeedTilt) * needScale, facing = nz * Get(ref k, t, Plane.Sign);
         Vector<float> bound = needTilt * needTilt * (nx * nx + ny * ny + nz * nz);
         Vector<int> front = Vector.GreaterThanOrEqual(facing, Vector<float>.Zero);
         Vector<int> tilt = Vector.ConditionalSelect(Vector.GreaterThanOrEqual(needTilt, Vector<float>.Zero),
             front & Vector.GreaterThanOrEqual(nz * nz, bound), front | Vector.LessThanOrEqual(nz * nz, bound));
-        return Vector.GreaterThanOrEqual(nz * Get(t, Plane.InvArea, cell), Get(t, Plane.NeedArea, cell) * needScale) & tilt;
+        return Vector.GreaterThanOrEqual(nz * Get(ref k, t, Plane.InvArea), Get(ref k, t, Plane.NeedArea) * needScale) & tilt;
     }
 
     /// <summary>
@@ -337,24 +339,24 @@ public sealed partial class SlimeSurface
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public CellTriangle(SlimeSurface s, int t, int cell, float needScale, in Corner a, in Corner b, in Corner c)
+        public CellTriangle(ref float k, int t, float needScale, in Corner a, in Corner b, in Corner c)
         {
-            Vector<float> e1x = s.Get(t, Plane.E1X, cell), e1y = s.Get(t, Plane.E1Y, cell), e1z = s.Get(t, Plane.E1Z, cell);
-            Vector<float> e2x = s.Get(t, Plane.E2X, cell), e2y = s.Get(t, Plane.E2Y, cell), e2z = s.Get(t, Plane.E2Z, cell);
+            Vector<float> e1x = Get(ref k, t, Plane.E1X), e1y = Get(ref k, t, Plane.E1Y), e1z = Get(ref k, t, Plane.E1Z);
+            Vector<float> e2x = Get(ref k, t, Plane.E2X), e2y = Get(ref k, t, Plane.E2Y), e2z = Get(ref k, t, Plane.E2Z);
             Vector<float> d1x = b.X - a.X, d1y = b.Y - a.Y, d1z = b.Z - a.Z, d2x = c.X - a.X, d2y = c.Y - a.Y, d2z = c.Z - a.Z;
-            n0x = s.Get(t, Plane.N0X, cell);
-            n0y = s.Get(t, Plane.N0Y, cell);
-            n0z = s.Get(t, Plane.N0Z, cell);
+            n0x = Get(ref k, t, Plane.N0X);
+            n0y = Get(ref k, t, Plane.N0Y);
+            n0z = Get(ref k, t, Plane.N0Z);
             n1x = e1y * d2z - e1z * d2y + (d1y * e2z - d1z * e2y);
             n1y = e1z * d2x - e1x * d2z + (d1z * e2x - d1x * e2z);
             n1z = e1x * d2y - e1y * d2x + (d1x * e2y - d1y * e2x);
             n2x = d1y * d2z - d1z * d2y;
             n2y = d1z * d2x - d1x * d2z;
             n2z = d1x * d2y - d1y * d2x;
-            invArea = s.Get(t, Plane.InvArea, cell);
-            sign = s.Get(t, Plane.Sign, cell);
-            needArea = s.Get(t, Plane.NeedArea, cell) * needScale;
-            Vector<float> needTilt = s.Get(t, Plane.NeedTilt, cell) * needScale;
+            invArea = Get(ref k, t, Plane.InvArea);
+            sign = Get(ref k, t, Plane.Sign);
+            needArea = Get(ref k, t, Plane.NeedArea) * needScale;
+            Vector<float> needTilt = Get(ref k, t, Plane.NeedTilt) * needScale;
             tiltSquared = needTilt * needTilt;
             tiltAbove = Vector.GreaterThanOrEqual(needTilt, Vector<float>.Zero);
         }
