@@ -18,6 +18,8 @@ public sealed partial class SlimeSurface
     // cells of a row, so their corners are plain vector reads of the channels.
     private int cellStride;
     private int[] sameSide = [];
+    // per vector of cells: whether holding its limits means holding them loosened too (no limit below zero)
+    private bool[] loosens = [];
     // per triangle (two planes of Count floats each, by vector of cells): the eased rest triangle's edges e1 = b - a and e2 = c - a and
     // their cross product, 1 / its signed area along Z, that area's sign, and the area share and tilt cosine it must keep
     private float[] cellConsts = [];
@@ -35,6 +37,8 @@ public sealed partial class SlimeSurface
         cellCount = (rows - 1) * cellStride;
         sameSide = new int[cellCount];
         cellConsts = new float[2 * (int)Plane.Count * cellCount];
+        loosens = new bool[cellCount / Vector<float>.Count];
+        Array.Fill(loosens, true);
         AllocatePacked();
         for (int r = 0; r < rows - 1; r++)
             for (int c = 0; c < cellStride; c++)
@@ -77,6 +81,7 @@ public sealed partial class SlimeSurface
                     Set(t, Plane.Sign, cell, sign);
                     Set(t, Plane.NeedArea, cell, need * MinArea);
                     Set(t, Plane.NeedTilt, cell, need * MinCosTilt);
+                    if (!(need >= 0f)) loosens[cell / Vector<float>.Count] = false;
                 }
             }
     }
@@ -143,7 +148,7 @@ public sealed partial class SlimeSurface
     // one that does, the largest scale of its displacement that keeps it within them is found: with scatter, its
     // corners keep the smallest such scale in `shear`; `whole` is the smallest of them all. With onlyScaled, only the
     // cells with a corner that the last round scaled (`spread` below 1) are tested: the others are as they were
-    // when they held. Few lanes of a vector of cells miss, so the ones that do are packed into whole vectors first,
+    // when they held, which at a needScale below 1 they still do where no limit is below zero. Few lanes of a vector of cells miss, so the ones that do are packed into whole vectors first,
     // and the searches run over those.
     private bool CheckCells(float needScale, bool scatter, out float whole, bool onlyScaled = false)
     {
@@ -155,7 +160,7 @@ public sealed partial class SlimeSurface
             for (int c0 = 0; c0 < cellStride; c0 += lanes)
             {
                 int cell = r * cellStride + c0, g = r * cols + c0;
-                if (onlyScaled && !Scaled(g)) continue;
+                if (onlyScaled && !Scaled(g) && (needScale == 1f || loosens[cell / lanes])) continue;
                 Corner d00 = Load(ref x, ref y, ref z, g), d10 = Load(ref x, ref y, ref z, g + 1);
                 Corner d01 = Load(ref x, ref y, ref z, g + cols), d11 = Load(ref x, ref y, ref z, g + cols + 1);
                 ref float k = ref PlanesOf(cell);
@@ -204,8 +209,8 @@ public sealed partial class SlimeSurface
 
     private void AllocatePacked()
     {
-        // every triangle of the grid may miss; a vector store at the last one runs a vector past it
-        packStride = 2 * cellCount + 2 * Vector<float>.Count;
+        // every triangle of the grid may miss; the searches read and write up to four vectors from the last one on
+        packStride = 2 * cellCount + 4 * Vector<float>.Count;
         packed = new float[(int)Packed.Count * packStride];
         packedCorners = new int[3 * packStride];
         packedScale = new float[packStride];
@@ -262,24 +267,31 @@ public sealed partial class SlimeSurface
     // a little under the largest scale that holds, so that rounding keeps it on the safe side
     private static readonly Vector<float> Slack = new(0.97f);
 
-    // the bisections of the packed triangles, two vectors at a time (each step waits on its own tests, the other's
+    // the bisections of the packed triangles, four vectors at a time (each step waits on its own tests, the others'
     // fill the time); the lanes past the last triangle search whatever the pack held there, and are not read
     private void SearchPacked(int count)
     {
         int lanes = Vector<float>.Count;
-        ref float k0 = ref MemoryMarshal.GetArrayDataReference(packedScale);
-        for (int i = 0; i < count; i += 2 * lanes)
+        ref float k = ref MemoryMarshal.GetArrayDataReference(packedScale);
+        for (int i = 0; i < count; i += 4 * lanes)
         {
-            var first = new CellTriangle(packed, packStride, i);
-            var second = new CellTriangle(packed, packStride, i + lanes);
+            var t0 = new CellTriangle(packed, packStride, i);
+            var t1 = new CellTriangle(packed, packStride, i + lanes);
+            var t2 = new CellTriangle(packed, packStride, i + 2 * lanes);
+            var t3 = new CellTriangle(packed, packStride, i + 3 * lanes);
             Vector<float> lo0 = Vector<float>.Zero, hi0 = Vector<float>.One, lo1 = Vector<float>.Zero, hi1 = Vector<float>.One;
+            Vector<float> lo2 = Vector<float>.Zero, hi2 = Vector<float>.One, lo3 = Vector<float>.Zero, hi3 = Vector<float>.One;
             for (int h = 0; h < Halvings; h++)
             {
-                first.Halve(ref lo0, ref hi0);
-                second.Halve(ref lo1, ref hi1);
+                t0.Halve(ref lo0, ref hi0);
+                t1.Halve(ref lo1, ref hi1);
+                t2.Halve(ref lo2, ref hi2);
+                t3.Halve(ref lo3, ref hi3);
             }
-            (lo0 * Slack).StoreUnsafe(ref k0, (nuint)i);
-            (lo1 * Slack).StoreUnsafe(ref k0, (nuint)(i + lanes));
+            (lo0 * Slack).StoreUnsafe(ref k, (nuint)i);
+            (lo1 * Slack).StoreUnsafe(ref k, (nuint)(i + lanes));
+            (lo2 * Slack).StoreUnsafe(ref k, (nuint)(i + 2 * lanes));
+            (lo3 * Slack).StoreUnsafe(ref k, (nuint)(i + 3 * lanes));
         }
     }
 

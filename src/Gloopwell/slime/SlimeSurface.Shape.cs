@@ -225,7 +225,7 @@ public sealed partial class SlimeSurface
             ScaleBy(spread, n);
         }
         // the eased rest shape meets what is asked of it, so some scale of the whole does (with a little slack)
-        CheckCells(0.8f, scatter: false, out float whole);
+        CheckCells(0.8f, scatter: false, out float whole, onlyScaled: true);
         if (whole >= 1f) return;
         shapeTmp.AsSpan(Pad, n).Fill(whole);
         ScaleBy(shapeTmp, n);
