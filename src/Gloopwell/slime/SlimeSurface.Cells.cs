@@ -153,6 +153,8 @@ public sealed partial class SlimeSurface
     private bool CheckCells(float needScale, bool scatter, out float whole, bool onlyScaled = false)
     {
         int lanes = Vector<float>.Count, count = 0;
+        scaledFirst = rows;
+        scaledLast = -1;
         ref float x = ref MemoryMarshal.GetArrayDataReference(shapeX), y = ref MemoryMarshal.GetArrayDataReference(shapeY);
         ref float z = ref MemoryMarshal.GetArrayDataReference(shapeZ);
         for (int r = 0; r < rows - 1; r++)
@@ -171,6 +173,8 @@ public sealed partial class SlimeSurface
                 Vector<int> inRow = Vector.LessThan(new Vector<int>(c0) + Vector<int>.Indices, new Vector<int>(cols - 1));
                 Vector<int> miss0 = ~holds0 & inRow, miss1 = ~holds1 & inRow;
                 if ((miss0 | miss1) == Vector<int>.Zero) continue;
+                scaledFirst = Math.Min(scaledFirst, r);
+                scaledLast = r + 1;
                 // grid corners as Corners has them: (00, 10, 11 or 01) and (00 or 10, 11, 01)
                 Vector<int> g00 = new Vector<int>(g) + Vector<int>.Indices, g10 = g00 + Vector<int>.One;
                 Vector<int> g01 = g00 + new Vector<int>(cols), g11 = g01 + Vector<int>.One;
@@ -204,6 +208,8 @@ public sealed partial class SlimeSurface
     private int[] packedCorners = [];
     private float[] packedScale = [];
     private int packStride;
+    // the first and last grid rows with a corner of a triangle that missed, in the last check
+    private int scaledFirst, scaledLast;
 
     private enum Packed { N0X, N0Y, N0Z, N1X, N1Y, N1Z, N2X, N2Y, N2Z, InvArea, Sign, NeedArea, TiltSquared, TiltAbove, Count }
 

@@ -175,12 +175,15 @@ public sealed partial class SlimeSurface
 
     // dst[g] = T(src before g, src[g], src after g) along the rows (step 1) or the columns (step cols), the end points
     // of each line repeated
-    private void Pass<T>(float[] src, float[] dst, int along) where T : IThree
+    private void Pass<T>(float[] src, float[] dst, int along) where T : IThree => Pass<T>(src, dst, along, 0, rows - 1);
+
+    // the same for the points of grid rows first to last only
+    private void Pass<T>(float[] src, float[] dst, int along, int first, int last) where T : IThree
     {
         int n = cols * rows, lanes = Vector<float>.Count;
         ref float s0 = ref MemoryMarshal.GetArrayDataReference(src), d0 = ref MemoryMarshal.GetArrayDataReference(dst);
         // the inner points as one flat run (along the rows the line ends are put right below)
-        int from = along == 1 ? 0 : cols, to = along == 1 ? n : n - cols, g = from;
+        int from = (along == 1 ? first : Math.Max(first, 1)) * cols, to = (along == 1 ? last + 1 : Math.Min(last + 1, rows - 1)) * cols, g = from;
         for (; g + lanes <= to; g += lanes)
         {
             nuint i = (nuint)(Pad + g);
@@ -189,18 +192,19 @@ public sealed partial class SlimeSurface
         for (; g < to; g++) dst[Pad + g] = T.Of(src[Pad + g - along], src[Pad + g], src[Pad + g + along]);
         Span<float> s = src.AsSpan(Pad, n), d = dst.AsSpan(Pad, n);
         if (along == 1)
-            for (int r = 0; r < n; r += cols)
+            for (int r = first * cols; r <= last * cols; r += cols)
             {
                 int e = r + cols - 1;
                 d[r] = T.Of(s[r], s[r], s[r + 1]);
                 d[e] = T.Of(s[e - 1], s[e], s[e]);
             }
         else
-            for (int c = 0, e = n - cols; c < cols; c++, e++)
-            {
-                d[c] = T.Of(s[c], s[c], s[c + cols]);
-                d[e] = T.Of(s[e - cols], s[e], s[e]);
-            }
+        {
+            if (first == 0)
+                for (int c = 0; c < cols; c++) d[c] = T.Of(s[c], s[c], s[c + cols]);
+            if (last == rows - 1)
+                for (int e = n - cols; e < n; e++) d[e] = T.Of(s[e - cols], s[e], s[e]);
+        }
     }
 
     // Scales the displacement down where a triangle of the grid would shrink below MinArea of its rest area seen
@@ -218,24 +222,28 @@ public sealed partial class SlimeSurface
             // each point takes the smallest scale around it, blurred once (which keeps every asked-for scale, since
             // the neighbours around a point all took its scale or less): a scaled patch fades out over its
             // neighbours instead of making a new step at its edge, which the refinement would overshoot
-            Pass<Least>(shear, shapeTmp, along: 1);
-            Pass<Least>(shapeTmp, spread, along: cols);
-            Pass<Blur>(spread, shapeTmp, along: 1);
-            Pass<Blur>(shapeTmp, spread, along: cols);
-            ScaleBy(spread, n);
+            // (only the rows near those whose points took a scale: elsewhere every step gives 1, as the fill does)
+            int a = scaledFirst, b = scaledLast;
+            Pass<Least>(shear, shapeTmp, 1, Math.Max(a - 2, 0), Math.Min(b + 2, rows - 1));
+            spread.AsSpan(Pad, n).Fill(1f);
+            Pass<Least>(shapeTmp, spread, cols, Math.Max(a - 1, 0), Math.Min(b + 1, rows - 1));
+            Pass<Blur>(spread, shapeTmp, 1, Math.Max(a - 3, 0), Math.Min(b + 3, rows - 1));
+            Pass<Blur>(shapeTmp, spread, cols, Math.Max(a - 2, 0), Math.Min(b + 2, rows - 1));
+            ScaleBy(spread, Math.Max(a - 2, 0) * cols, (Math.Min(b + 2, rows - 1) + 1) * cols);
         }
         // the eased rest shape meets what is asked of it, so some scale of the whole does (with a little slack)
         CheckCells(0.8f, scatter: false, out float whole, onlyScaled: true);
         if (whole >= 1f) return;
         shapeTmp.AsSpan(Pad, n).Fill(whole);
-        ScaleBy(shapeTmp, n);
+        ScaleBy(shapeTmp, 0, n);
     }
 
-    private void ScaleBy(float[] k, int n)
+    // the displacement of grid points from to n - 1 times k
+    private void ScaleBy(float[] k, int from, int n)
     {
         ref float x0 = ref MemoryMarshal.GetArrayDataReference(shapeX), y0 = ref MemoryMarshal.GetArrayDataReference(shapeY);
         ref float z0 = ref MemoryMarshal.GetArrayDataReference(shapeZ), k0 = ref MemoryMarshal.GetArrayDataReference(k);
-        int g = 0;
+        int g = from;
         for (; g + Vector<float>.Count <= n; g += Vector<float>.Count)
         {
             nuint i = (nuint)(Pad + g);
