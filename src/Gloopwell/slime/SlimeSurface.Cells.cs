@@ -124,24 +124,42 @@ public sealed partial class SlimeSurface
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector<float> Get(ref float k, int t, Plane p) => Vector.LoadUnsafe(ref k, (nuint)(((t * (int)Plane.Count) + (int)p) * Vector<float>.Count));
 
-    /// <summary>One corner's displacement across a vector of cells.</summary>
-    private struct Corner
+    /// <summary>The displacement along the two edges of a vector of triangles (a, b, c): d1 = b - a, d2 = c - a.</summary>
+    private struct Edges
     {
-        public Vector<float> X, Y, Z;
+        public Vector<float> D1X, D1Y, D1Z, D2X, D2Y, D2Z;
+    }
 
-        public static Corner Pick(Vector<int> mask, Corner yes, Corner no) => new()
-        {
-            X = Vector.ConditionalSelect(mask, yes.X, no.X),
-            Y = Vector.ConditionalSelect(mask, yes.Y, no.Y),
-            Z = Vector.ConditionalSelect(mask, yes.Z, no.Z),
-        };
+    // triangle t of the vector of cells from grid point g on: (00, 10, 11 or 01) or (00 or 10, 11, 01), as Corners has them
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Edges EdgesOf(ref float x, ref float y, ref float z, int g, int t, Vector<int> ss)
+    {
+        nuint i = (nuint)(Pad + g), below = i + (nuint)cols;
+        Edges e;
+        Edge(ref x, i, below, t, ss, out e.D1X, out e.D2X);
+        Edge(ref y, i, below, t, ss, out e.D1Y, out e.D2Y);
+        Edge(ref z, i, below, t, ss, out e.D1Z, out e.D2Z);
+        return e;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Corner Load(ref float x, ref float y, ref float z, int at)
+    private static void Edge(ref float ch, nuint i, nuint below, int t, Vector<int> ss, out Vector<float> d1, out Vector<float> d2)
     {
-        nuint i = (nuint)(Pad + at);
-        return new Corner { X = Vector.LoadUnsafe(ref x, i), Y = Vector.LoadUnsafe(ref y, i), Z = Vector.LoadUnsafe(ref z, i) };
+        Vector<float> a, b, c;
+        if (t == 0)
+        {
+            a = Vector.LoadUnsafe(ref ch, i);
+            b = Vector.LoadUnsafe(ref ch, i + 1);
+            c = Vector.ConditionalSelect(ss, Vector.LoadUnsafe(ref ch, below + 1), Vector.LoadUnsafe(ref ch, below));
+        }
+        else
+        {
+            a = Vector.ConditionalSelect(ss, Vector.LoadUnsafe(ref ch, i), Vector.LoadUnsafe(ref ch, i + 1));
+            b = Vector.LoadUnsafe(ref ch, below + 1);
+            c = Vector.LoadUnsafe(ref ch, below);
+        }
+        d1 = b - a;
+        d2 = c - a;
     }
 
     // Tests the grid triangles against their limits (times needScale) and returns whether any misses them. For each
@@ -163,12 +181,11 @@ public sealed partial class SlimeSurface
             {
                 int cell = r * cellStride + c0, g = r * cols + c0;
                 if (onlyScaled && !Scaled(g) && (needScale == 1f || loosens[cell / lanes])) continue;
-                Corner d00 = Load(ref x, ref y, ref z, g), d10 = Load(ref x, ref y, ref z, g + 1);
-                Corner d01 = Load(ref x, ref y, ref z, g + cols), d11 = Load(ref x, ref y, ref z, g + cols + 1);
                 ref float k = ref PlanesOf(cell);
                 var ss = Vector.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sameSide), (nuint)cell);
-                Corner c0a = d00, c0b = d10, c0c = Corner.Pick(ss, d11, d01), c1a = Corner.Pick(ss, d00, d10), c1b = d11, c1c = d01;
-                Vector<int> holds0 = HoldsWhole(ref k, 0, needScale, c0a, c0b, c0c), holds1 = HoldsWhole(ref k, 1, needScale, c1a, c1b, c1c);
+                // each test reads its corners afresh (they are in the cache), which keeps the values it needs in registers
+                Vector<int> holds0 = HoldsWhole(ref k, 0, needScale, EdgesOf(ref x, ref y, ref z, g, 0, ss));
+                Vector<int> holds1 = HoldsWhole(ref k, 1, needScale, EdgesOf(ref x, ref y, ref z, g, 1, ss));
                 // the lanes past the grid's last cell of a row are never taken
                 Vector<int> inRow = Vector.LessThan(new Vector<int>(c0) + Vector<int>.Indices, new Vector<int>(cols - 1));
                 Vector<int> miss0 = ~holds0 & inRow, miss1 = ~holds1 & inRow;
@@ -179,9 +196,9 @@ public sealed partial class SlimeSurface
                 Vector<int> g00 = new Vector<int>(g) + Vector<int>.Indices, g10 = g00 + Vector<int>.One;
                 Vector<int> g01 = g00 + new Vector<int>(cols), g11 = g01 + Vector<int>.One;
                 if (miss0 != Vector<int>.Zero)
-                    Pack(new CellTriangle(ref k, 0, needScale, c0a, c0b, c0c), miss0, g00, g10, Vector.ConditionalSelect(ss, g11, g01), ref count);
+                    Pack(new CellTriangle(ref k, 0, needScale, EdgesOf(ref x, ref y, ref z, g, 0, ss)), miss0, g00, g10, Vector.ConditionalSelect(ss, g11, g01), ref count);
                 if (miss1 != Vector<int>.Zero)
-                    Pack(new CellTriangle(ref k, 1, needScale, c1a, c1b, c1c), miss1, Vector.ConditionalSelect(ss, g00, g10), g11, g01, ref count);
+                    Pack(new CellTriangle(ref k, 1, needScale, EdgesOf(ref x, ref y, ref z, g, 1, ss)), miss1, Vector.ConditionalSelect(ss, g00, g10), g11, g01, ref count);
             }
         }
         SearchPacked(count);
@@ -314,10 +331,10 @@ public sealed partial class SlimeSurface
 
     // the test of CellTriangle.Holds at the whole displacement, straight from the edges
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector<int> HoldsWhole(ref float k, int t, float needScale, in Corner a, in Corner b, in Corner c)
+    private static Vector<int> HoldsWhole(ref float k, int t, float needScale, in Edges d)
     {
-        Vector<float> ux = Get(ref k, t, Plane.E1X) + (b.X - a.X), uy = Get(ref k, t, Plane.E1Y) + (b.Y - a.Y), uz = Get(ref k, t, Plane.E1Z) + (b.Z - a.Z);
-        Vector<float> vx = Get(ref k, t, Plane.E2X) + (c.X - a.X), vy = Get(ref k, t, Plane.E2Y) + (c.Y - a.Y), vz = Get(ref k, t, Plane.E2Z) + (c.Z - a.Z);
+        Vector<float> ux = Get(ref k, t, Plane.E1X) + d.D1X, uy = Get(ref k, t, Plane.E1Y) + d.D1Y, uz = Get(ref k, t, Plane.E1Z) + d.D1Z;
+        Vector<float> vx = Get(ref k, t, Plane.E2X) + d.D2X, vy = Get(ref k, t, Plane.E2Y) + d.D2Y, vz = Get(ref k, t, Plane.E2Z) + d.D2Z;
         Vector<float> nx = uy * vz - uz * vy, ny = uz * vx - ux * vz, nz = ux * vy - uy * vx;
         Vector<float> needTilt = Get(ref k, t, Plane.NeedTilt) * needScale, facing = nz * Get(ref k, t, Plane.Sign);
         Vector<float> bound = needTilt * needTilt * (nx * nx + ny * ny + nz * nz);
@@ -357,11 +374,11 @@ public sealed partial class SlimeSurface
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public CellTriangle(ref float k, int t, float needScale, in Corner a, in Corner b, in Corner c)
+        public CellTriangle(ref float k, int t, float needScale, in Edges d)
         {
             Vector<float> e1x = Get(ref k, t, Plane.E1X), e1y = Get(ref k, t, Plane.E1Y), e1z = Get(ref k, t, Plane.E1Z);
             Vector<float> e2x = Get(ref k, t, Plane.E2X), e2y = Get(ref k, t, Plane.E2Y), e2z = Get(ref k, t, Plane.E2Z);
-            Vector<float> d1x = b.X - a.X, d1y = b.Y - a.Y, d1z = b.Z - a.Z, d2x = c.X - a.X, d2y = c.Y - a.Y, d2z = c.Z - a.Z;
+            Vector<float> d1x = d.D1X, d1y = d.D1Y, d1z = d.D1Z, d2x = d.D2X, d2y = d.D2Y, d2z = d.D2Z;
             n0x = Get(ref k, t, Plane.N0X);
             n0y = Get(ref k, t, Plane.N0Y);
             n0z = Get(ref k, t, Plane.N0Z);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tarnwick.Slime;
@@ -190,20 +191,39 @@ public sealed partial class SlimeSurface
             T.Of(Vector.LoadUnsafe(ref s0, i - (nuint)along), Vector.LoadUnsafe(ref s0, i), Vector.LoadUnsafe(ref s0, i + (nuint)along)).StoreUnsafe(ref d0, i);
         }
         for (; g < to; g++) dst[Pad + g] = T.Of(src[Pad + g - along], src[Pad + g], src[Pad + g + along]);
-        Span<float> s = src.AsSpan(Pad, n), d = dst.AsSpan(Pad, n);
         if (along == 1)
+        {
+            // every index here is a grid point's
+            ref float s = ref Unsafe.Add(ref s0, Pad), d = ref Unsafe.Add(ref d0, Pad);
             for (int r = first * cols; r <= last * cols; r += cols)
             {
                 int e = r + cols - 1;
-                d[r] = T.Of(s[r], s[r], s[r + 1]);
-                d[e] = T.Of(s[e - 1], s[e], s[e]);
+                Unsafe.Add(ref d, r) = T.Of(Unsafe.Add(ref s, r), Unsafe.Add(ref s, r), Unsafe.Add(ref s, r + 1));
+                Unsafe.Add(ref d, e) = T.Of(Unsafe.Add(ref s, e - 1), Unsafe.Add(ref s, e), Unsafe.Add(ref s, e));
             }
-        else
+            return;
+        }
+        if (first == 0) EndRow<T>(ref s0, ref d0, 0, cols);
+        if (last == rows - 1) EndRow<T>(ref s0, ref d0, n - cols, -cols);
+    }
+
+    // the first grid row (g = 0, toInner = cols) or the last (g = n - cols, toInner = -cols), its own values repeated
+    // past the grid's end: T(s[g], s[g], s[g + cols]) or T(s[g - cols], s[g], s[g])
+    private void EndRow<T>(ref float s0, ref float d0, int g, int toInner) where T : IThree
+    {
+        int lanes = Vector<float>.Count, c = 0;
+        bool top = toInner > 0;
+        for (; c + lanes <= cols; c += lanes)
         {
-            if (first == 0)
-                for (int c = 0; c < cols; c++) d[c] = T.Of(s[c], s[c], s[c + cols]);
-            if (last == rows - 1)
-                for (int e = n - cols; e < n; e++) d[e] = T.Of(s[e - cols], s[e], s[e]);
+            nuint i = (nuint)(Pad + g + c);
+            Vector<float> at = Vector.LoadUnsafe(ref s0, i), inner = Vector.LoadUnsafe(ref s0, (nuint)((nint)i + toInner));
+            (top ? T.Of(at, at, inner) : T.Of(inner, at, at)).StoreUnsafe(ref d0, i);
+        }
+        for (; c < cols; c++)
+        {
+            int i = Pad + g + c;
+            float at = Unsafe.Add(ref s0, i), inner = Unsafe.Add(ref s0, i + toInner);
+            Unsafe.Add(ref d0, i) = top ? T.Of(at, at, inner) : T.Of(inner, at, at);
         }
     }
 
