@@ -48,6 +48,9 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
         foreach (var command in UiDrawList.Build(engine, drawStorage))
         {
             var cmd = command;
+            // a fully transparent command (touch catchers, masks) leaves every pixel as it was: blending it would
+            // cost a pass over its whole area for nothing
+            if (Colors.ToRaylib(cmd.Color).A == 0) continue;
             SetClip(cmd.Clip);
             switch (cmd.Kind)
             {
