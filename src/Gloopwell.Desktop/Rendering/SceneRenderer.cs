@@ -83,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, Vector3 eye, Light? light, int frame)
     {
         var material = r.DrawnMaterial!;
-        var gs = shaders.Get(material.Shader);
+        var gs = shaders.Get(material.Shader, material);
         SetUniforms(gs, material, eye, light);
         extras.Clear();
         foreach (var (name, tex) in Table(material.Textures))

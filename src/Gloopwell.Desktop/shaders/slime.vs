@@ -8,12 +8,15 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
+// the direction the light travels, in world space
+uniform vec3 lightDir;
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 out float fragRipple;
+flat out vec3 fragToLight;
 
 // running wave rings: centre (x, y) in the mesh's own units, radius, and what is left of each (0 for none)
 uniform vec4 _Ring0;
@@ -35,6 +38,7 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
+    fragToLight = normalize(-lightDir);
     fragRipple = min(ring(_Ring0) + ring(_Ring1) + ring(_Ring2) + ring(_Ring3), 1.0);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
