@@ -90,12 +90,16 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         }
         // a UI picture over the whole canvas (a full sheet, the creator's mixing view) hides the scene behind it
         bool hidden = ui.Prepare(engine, frame);
+        // a canvas camera that clears to a colour wipes out what the cameras before it drew, and the black
+        int first = -1;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture == null && cameras[i].ClearFlags == CameraClearFlags.SolidColor) first = i;
         BeginCanvas();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (hidden || first < 0) GlClear.All(Raylib_cs.Color.Black);
         BeginBlend();
         if (!hidden)
-            foreach (var cam in cameras)
-                if (cam.TargetTexture == null) scene.DrawCamera(engine, cam, Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight, frame);
+            for (int i = Math.Max(first, 0); i < cameras.Count; i++)
+                if (cameras[i].TargetTexture == null) scene.DrawCamera(engine, cameras[i], Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight, frame);
         // the UI is laid out in reference pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();

@@ -29,13 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         switch (cam.ClearFlags)
         {
-            case CameraClearFlags.SolidColor: Raylib.ClearBackground(Colors.ToRaylib(cam.ClearColor)); break;
-            case CameraClearFlags.DepthOnly:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
+            case CameraClearFlags.SolidColor: GlClear.All(Colors.ToRaylib(cam.ClearColor)); break;
+            case CameraClearFlags.DepthOnly: GlClear.Depth(); break;
         }
         Vector3 eye = cam.Transform.Position;
         Raylib.BeginMode3D(new Camera3D(eye, eye + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective));
