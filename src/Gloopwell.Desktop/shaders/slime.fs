@@ -10,10 +10,14 @@ in vec4 fragColor;
 in float fragRipple;
 // the direction toward the light, the same for every vertex
 flat in vec3 fragToLight;
+// toward the eye, halfway between it and the light, and how far the eye's direction lies toward the soft box: they
+// turn slowly over the surface and come from the vertices, still unit length to far below a pixel's precision
+in vec3 fragView;
+in vec3 fragHalf;
+in float fragViewBox;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 viewPos;
 uniform vec4 lightColor;
 uniform vec3 ambientColor;
 uniform float time;
@@ -34,6 +38,9 @@ uniform float _Cloud;
 
 out vec4 finalColor;
 
+// the soft box's direction (as in the vertex stage)
+const vec3 BOX = vec3(-0.45, 0.55, 0.70) / length(vec3(-0.45, 0.55, 0.70));
+
 vec3 hue(float h)
 {
     return clamp(abs(mod(h * 6.0 + vec3(0.0, 4.0, 2.0), 6.0) - 3.0) - 1.0, 0.0, 1.0);
@@ -45,7 +52,7 @@ void main()
     vec4 base = tex * colDiffuse;
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
-    vec3 v = normalize(viewPos - fragPosition);
+    vec3 v = fragView;
 #ifdef USE_HueSpeed
     {
         // bands laid along the surface itself: they bend into every dent and around the dome
@@ -72,21 +79,20 @@ void main()
     }
 #endif
 
-    vec3 h = normalize(l + v);
-    float ndh = max(dot(n, h), 0.0);
+    float ndh = max(dot(n, fragHalf), 0.0);
     // one power for both lobes, by squaring (no exp and log per pixel): x^18 = x^16 x^2, x^180 = (x^18)^10
     float p2 = ndh * ndh, p4 = p2 * p2, p8 = p4 * p4, p18 = p8 * p8 * p2, p36 = p18 * p18, p72 = p36 * p36;
     float sharp = p72 * p72 * p36 * 1.6;
     float broad = p18 * 0.18;
 
-    // a soft box above and to the left, seen in the reflection
-    vec3 r = reflect(-v, n);
-    float box = smoothstep(0.86, 0.97, dot(r, normalize(vec3(-0.45, 0.55, 0.70))));
+    // a soft box above and to the left, seen in the reflection: reflect(-v, n) . b = 2 (n . v)(n . b) - v . b
+    float box = smoothstep(0.86, 0.97, 2.0 * dot(n, v) * dot(n, BOX) - fragViewBox);
     float grazing = 1.0 - ndv, fresnel = grazing * grazing * grazing;
 
     float shine = 1.0 - clamp(_Matte, 0.0, 1.0);
 #ifdef USE_Metallic
     {
+        vec3 r = reflect(-v, n);
         // a soft studio seen in the reflected direction: a smooth sky over a warm floor, two soft boxes, no edges
         float up = r.y * 0.5 + 0.5;
         vec3 env = mix(vec3(0.32, 0.3, 0.33), vec3(0.96, 0.97, 1.0), up * up * (3.0 - 2.0 * up));
