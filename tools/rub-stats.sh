@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Frame times in the window under play: ten fingers, each circling 60 reference pixels, rub a slime for 30 s at
-# 540x960 (waves as its liquid type has them); prints the --stats record. Compare `work` with the 16.7 ms of a
+# Frame times in the window under play: ten fingers, each circling 60 reference pixels, rub a slime for 30 s in a
+# 540x960 window (waves as its liquid type has them); prints the --stats record. Compare `work` with the 16.7 ms of a
 # 60 fps frame. Run it on a quiet machine: other load shows up in the figures.
 # Usage: tools/rub-stats.sh [LIQUID] [OUT.json] [GAME OPTION...]   (needs xvfb-run)
+#   WINDOW=1080x1920 sets the window size (540x960 unless set); the fingers keep their reference-pixel paths.
 #   F9_FRAMES="900 1500" presses F9 (save a clip) at those frames; clips go to a scratch folder.
 set -euo pipefail
 liquid="${1:-Gel}"
@@ -28,7 +29,10 @@ awk -v f9="${F9_FRAMES:-}" 'BEGIN {
   for (i = 0; i < 10; i++) printf "1830 up %d\n", i
   print "1860 quit" }' > "$work/rub.txt"
 
-xvfb-run -a dotnet "$app" --window 540x960 --data-dir "$work/data" --slime "$liquid" --script "$work/rub.txt" \
+window="${WINDOW:-540x960}"
+if [[ ! "$window" =~ ^[0-9]+x[0-9]+$ ]]; then echo "WINDOW must be WIDTHxHEIGHT, not '$window'" >&2; exit 2; fi
+# a virtual screen large enough for the window
+xvfb-run -a -s "-screen 0 ${window}x24" dotnet "$app" --window "$window" --data-dir "$work/data" --slime "$liquid" --script "$work/rub.txt" \
   --stats "$out" --config tester=1 \
   --config videosDir="$work/videos" "$@" >/dev/null
 cat "$out"

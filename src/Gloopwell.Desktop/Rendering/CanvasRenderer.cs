@@ -20,6 +20,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
+    private readonly HashSet<EngineRenderTexture> opaqueTargets = new();
     private int canvasX, canvasY, canvasWidth, canvasHeight;
 
     // GL blend factors and equation
@@ -33,7 +34,11 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         scene.Load();
         Fonts = new UiFonts();
         Fonts.Load(fontFolder);
-        ui = new UiPainter(Fonts, scene.Textures) { LiveTarget = rt => targets.TryGetValue(rt, out var t) ? t.Texture : null };
+        ui = new UiPainter(Fonts, scene.Textures)
+        {
+            LiveTarget = rt => targets.TryGetValue(rt, out var t) ? t.Texture : null,
+            LiveOpaque = opaqueTargets.Contains,
+        };
     }
 
     internal UiFonts Fonts { get; }
@@ -69,22 +74,32 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     {
         int frame = engine.Clock.FrameCount;
         SceneIndex.Of(engine).CamerasByDepth(cameras);
+        opaqueTargets.Clear();
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is not { } rt) continue;
             var target = TargetOf(rt);
             Raylib.BeginTextureMode(target);
+            // as on the canvas: a picture cleared to an opaque colour stays opaque under what is drawn over it
+            BeginBlend();
             scene.DrawCamera(engine, cam, rt.Aspect, frame);
+            Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            if (cam.ClearFlags == CameraClearFlags.SolidColor && Colors.ToRaylib(cam.ClearColor).A == 255) opaqueTargets.Add(rt);
             if (rt.ReadBackPending) ReadBack(target, rt);
         }
+        // a UI picture over the whole canvas (a full sheet, the creator's mixing view) hides the scene behind it
+        bool hidden = ui.Prepare(engine, frame);
+        // a canvas camera that clears to a colour wipes out what the cameras before it drew, and the black
+        int first = -1;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture == null && cameras[i].ClearFlags == CameraClearFlags.SolidColor) first = i;
         BeginCanvas();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // colours blend as usual; alpha adds up toward one, so that nothing drawn makes the canvas see-through
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        foreach (var cam in cameras)
-            if (cam.TargetTexture == null) scene.DrawCamera(engine, cam, Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight, frame);
+        if (hidden || first < 0) GlClear.All(Raylib_cs.Color.Black);
+        BeginBlend();
+        if (!hidden)
+            for (int i = Math.Max(first, 0); i < cameras.Count; i++)
+                if (cameras[i].TargetTexture == null) scene.DrawCamera(engine, cameras[i], Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight, frame);
         // the UI is laid out in reference pixels
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
@@ -95,6 +110,13 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         Raylib.EndBlendMode();
         EndCanvas();
         scene.ReleaseIdle(frame);
+    }
+
+    // colours blend as usual; alpha adds up toward one, so that nothing drawn makes the target see-through
+    private static void BeginBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     // the canvas's place in the back buffer becomes the whole target: viewport, clears (through the scissor) and a

@@ -14,6 +14,8 @@ internal sealed unsafe class GpuTextures : IDisposable
         public int Version = -1;
         public int LastUsedFrame;
         public WeakReference<EngineTexture>? Owner;
+        public int OpaqueVersion = -1;
+        public bool Opaque;
     }
 
     private readonly List<Entry> entries = new();
@@ -41,6 +43,30 @@ internal sealed unsafe class GpuTextures : IDisposable
         e.LastUsedFrame = frame;
         if (e.Version != source.Version) Upload(e, source);
         return e.Texture;
+    }
+
+    /// <summary>
+    /// Whether every texel of the texture is opaque (null stands for the white texture), worked out once for each of
+    /// its versions; the texture is made ready for drawing as by <see cref="Get"/>.
+    /// </summary>
+    public bool IsOpaque(EngineTexture? source, int frame)
+    {
+        if (source == null) return true;
+        Get(source, frame);
+        var e = (Entry)source.HostData!;
+        if (e.OpaqueVersion != source.Version)
+        {
+            e.Opaque = AllOpaque(source.Pixels);
+            e.OpaqueVersion = source.Version;
+        }
+        return e.Opaque;
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (var p in pixels)
+            if (p.A != 255) return false;
+        return true;
     }
 
     private static void Upload(Entry e, EngineTexture source)

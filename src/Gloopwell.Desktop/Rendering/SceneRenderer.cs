@@ -29,13 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         switch (cam.ClearFlags)
         {
-            case CameraClearFlags.SolidColor: Raylib.ClearBackground(Colors.ToRaylib(cam.ClearColor)); break;
-            case CameraClearFlags.DepthOnly:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
+            case CameraClearFlags.SolidColor: GlClear.All(Colors.ToRaylib(cam.ClearColor)); break;
+            case CameraClearFlags.DepthOnly: GlClear.Depth(); break;
         }
         Vector3 eye = cam.Transform.Position;
         Raylib.BeginMode3D(new Camera3D(eye, eye + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective));
@@ -83,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, Vector3 eye, Light? light, int frame)
     {
         var material = r.DrawnMaterial!;
-        var gs = shaders.Get(material.Shader);
+        var gs = shaders.Get(material.Shader, material);
         SetUniforms(gs, material, eye, light);
         extras.Clear();
         foreach (var (name, tex) in Table(material.Textures))

@@ -10,6 +10,10 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     private Func<string, float, float>? measure;
     private ScreenRect? scissor;
     private readonly UiDrawStorage drawStorage = new();
+    private List<UiDrawCommand>? prepared;
+    private int firstShown, preparedFrame;
+    private Func<Engine.Texture2D?, bool>? opaqueTexture;
+    private Func<Engine.RenderTexture, bool?>? opaqueLive;
     private float scale = 1f;
     private CanvasPlace place;
 
@@ -24,12 +28,41 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     /// <summary>The GPU texture a camera target was rendered into this frame, if any.</summary>
     public Func<Engine.RenderTexture, Raylib_cs.Texture2D?>? LiveTarget { get; set; }
 
+    /// <summary>Whether a camera target holds an opaque picture this frame (its camera cleared it to an opaque colour).</summary>
+    public Func<Engine.RenderTexture, bool>? LiveOpaque { get; set; }
+
+    /// <summary>
+    /// Builds this frame's UI commands for <see cref="Draw"/> and tells whether one of them hides the whole canvas
+    /// (an opaque rectangle or picture over all of it): then nothing drawn before it would show, neither the scene
+    /// nor the commands under it, and it is where drawing the UI starts.
+    /// </summary>
+    public bool Prepare(Engine.Engine engine, int frame)
+    {
+        prepared = UiDrawList.Build(engine, drawStorage);
+        firstShown = 0;
+        preparedFrame = frame;
+        // made once: a delegate a frame would be garbage
+        opaqueTexture ??= t => textures.IsOpaque(t, preparedFrame);
+        opaqueLive ??= IsOpaqueLive;
+        for (int i = prepared.Count - 1; i >= 0; i--)
+            if (CanvasCover.Hides(prepared[i], opaqueTexture, opaqueLive))
+            {
+                firstShown = i;
+                return true;
+            }
+        return false;
+    }
+
     // colour blends as usual; alpha adds up toward opaque, so that fading elements never punch holes into the canvas
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
+    // a live picture is drawn from its camera's target when there is one, else from its read-back stand-in
+    private bool? IsOpaqueLive(Engine.RenderTexture rt) => LiveTarget?.Invoke(rt) != null ? LiveOpaque?.Invoke(rt) == true : null;
+
     /// <summary>
     /// Draws the UI under a matrix that maps reference pixels to canvas pixels by <paramref name="pixelScale"/>;
-    /// clip rectangles become scissor boxes of the back buffer at the canvas's <paramref name="at"/> place.
+    /// clip rectangles become scissor boxes of the back buffer at the canvas's <paramref name="at"/> place. The
+    /// commands are those <see cref="Prepare"/> built this frame, from the one that hides the rest, or else new ones.
     /// </summary>
     public void Draw(Engine.Engine engine, int frame, float pixelScale, CanvasPlace at)
     {
@@ -45,9 +78,15 @@ internal sealed partial class UiPainter(UiFonts fonts, GpuTextures textures) : I
     {
         scissor = null;
         scale = pixelScale;
-        foreach (var command in UiDrawList.Build(engine, drawStorage))
+        var commands = prepared ?? UiDrawList.Build(engine, drawStorage);
+        int first = prepared != null ? firstShown : 0;
+        prepared = null;
+        for (int i = first; i < commands.Count; i++)
         {
-            var cmd = command;
+            var cmd = commands[i];
+            // a fully transparent command (touch catchers, masks) leaves every pixel as it was: blending it would
+            // cost a pass over its whole area for nothing
+            if (Colors.ToRaylib(cmd.Color).A == 0) continue;
             SetClip(cmd.Clip);
             switch (cmd.Kind)
             {

@@ -8,12 +8,22 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
+// the direction the light travels, and the eye, in world space
+uniform vec3 lightDir;
+uniform vec3 viewPos;
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 out float fragRipple;
+flat out vec3 fragToLight;
+out vec3 fragView;
+out vec3 fragHalf;
+out float fragViewBox;
+
+// the soft box the jelly reflects (as in the fragment stage)
+const vec3 BOX = vec3(-0.45, 0.55, 0.70) / length(vec3(-0.45, 0.55, 0.70));
 
 // running wave rings: centre (x, y) in the mesh's own units, radius, and what is left of each (0 for none)
 uniform vec4 _Ring0;
@@ -35,6 +45,10 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
+    fragToLight = normalize(-lightDir);
+    fragView = normalize(viewPos - fragPosition);
+    fragHalf = normalize(fragToLight + fragView);
+    fragViewBox = dot(fragView, BOX);
     fragRipple = min(ring(_Ring0) + ring(_Ring1) + ring(_Ring2) + ring(_Ring3), 1.0);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
