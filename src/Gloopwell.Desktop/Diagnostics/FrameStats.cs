@@ -6,7 +6,7 @@ namespace Gloopwell.Desktop.Diagnostics;
 /// Frame times of a run, in milliseconds: the update (a frame without its drawing), the work (update, drawing and
 /// presenting, without the wait for the frame-rate cap) and the whole frame (with that wait); and the slowest
 /// frames by work, to find a hitch, each with its screen and the screen change it came in; and the bytes the main thread allocated in each frame (garbage that a collection
-/// must take back later).
+/// must take back later), over the run and by screen.
 /// </summary>
 public sealed class FrameStats
 {
@@ -98,11 +98,33 @@ public sealed class FrameStats
         update = Summary(update),
         work = Summary(work),
         frame = Summary(frame),
-        allocatedBytes = new { p50 = (long)Percentile(allocated, 50), max = allocated.Count == 0 ? 0 : (long)allocated.Max() },
+        allocatedBytes = Bytes(allocated),
+        allocatedBytesByScreen = AllocatedByScreen(),
         slowest = Enumerable.Range(0, work.Count).OrderByDescending(i => work[i]).Take(SlowestListed)
             .Select(i => new { frame = i + 1, workMs = Math.Round(work[i], 2), updateMs = Math.Round(update[i], 2), screen = screens[i], change = ChangeName(ChangeOf(i)) }).ToArray(),
         screenChanges = Changes(),
     };
+
+    private static object Bytes(List<double> bytes) => new { p50 = (long)Percentile(bytes, 50), max = bytes.Count == 0 ? 0 : (long)bytes.Max() };
+
+    // each screen's frames in the order the screens first came, so that the bytes of a steady screen show apart from
+    // the opening of the next
+    private Dictionary<string, object> AllocatedByScreen()
+    {
+        var byScreen = new Dictionary<string, List<double>>();
+        for (int i = 0; i < screens.Count; i++)
+        {
+            if (!byScreen.TryGetValue(screens[i], out var list)) byScreen[screens[i]] = list = new List<double>();
+            list.Add(allocated[i]);
+        }
+        return byScreen.ToDictionary(kv => kv.Key, kv => (object)new
+        {
+            frames = kv.Value.Count,
+            p50 = (long)Percentile(kv.Value, 50),
+            p90 = (long)Percentile(kv.Value, 90),
+            max = (long)kv.Value.Max(),
+        });
+    }
 
     /// <summary>Writes the summary as JSON; a failure is one log line.</summary>
     public bool Write(string path) =>

@@ -91,5 +91,10 @@ public class HostBuffersTests
             .Select(c => (c.GetProperty("change").GetString(), c.GetProperty("worstWorkMs").GetDouble())).ToArray();
         Assert.Equal([("selector -> creator", 50.0), ("creator -> selector", 20.0)], changes);
         Assert.Equal((0, 4096), (root.GetProperty("allocatedBytes").GetProperty("p50").GetInt64(), root.GetProperty("allocatedBytes").GetProperty("max").GetInt64()));
+        // by screen: both visits of the selector count as one screen, the creator's bytes stay its own
+        var byScreen = root.GetProperty("allocatedBytesByScreen");
+        Assert.Equal(["selector", "creator"], byScreen.EnumerateObject().Select(p => p.Name));
+        Assert.Equal((60, 0L), (byScreen.GetProperty("selector").GetProperty("frames").GetInt32(), byScreen.GetProperty("selector").GetProperty("max").GetInt64()));
+        Assert.Equal((80, 4096L), (byScreen.GetProperty("creator").GetProperty("frames").GetInt32(), byScreen.GetProperty("creator").GetProperty("max").GetInt64()));
     }
 }

@@ -64,4 +64,22 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         output.WriteLine($"selector open: {bytes / (double)Measured:0} bytes per frame");
         Assert.Equal(0, bytes);
     }
+
+    // the creator keeps its controls' edges free of the slime, asked every frame
+    [Fact]
+    public void ASteadyFrameWithTheCreatorOpenAllocatesNothing()
+    {
+        using var fx = new EngineFixture();
+        var options = new GameOptions();
+        Gloopwell.Assets.PackagedContent.RegisterAll();
+        fx.Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(options));
+        fx.Engine.Scenes.LoadSceneNow(GameScenes.Main);
+        fx.Frames(2);
+        GameManager.Instance!.OpenSlimeCreatorPanel();
+        fx.Frames(WarmUp * 3);
+        Assert.True(GameManager.Instance.SlimeCreatorPanel!.ActiveInHierarchy);
+        long bytes = Allocations.Of(() => fx.Frames(Measured));
+        output.WriteLine($"creator open: {bytes / (double)Measured:0} bytes per frame");
+        Assert.Equal(0, bytes);
+    }
 }
