@@ -95,6 +95,8 @@ public sealed class FrameStats
     public object Summary() => new
     {
         frames = Count,
+        // the first frame carries the start: the first screen's build and the compiling of what it runs
+        firstFrameWorkMs = work.Count == 0 ? 0 : Math.Round(work[0], 2),
         update = Summary(update),
         work = Summary(work),
         frame = Summary(frame),

@@ -65,9 +65,11 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         Assert.Equal(0, bytes);
     }
 
-    // the creator keeps its controls' edges free of the slime, asked every frame
-    [Fact]
-    public void ASteadyFrameWithTheCreatorOpenAllocatesNothing()
+    // the creator and the quiz keep their controls' edges free of the slime, asked every frame
+    [Theory]
+    [InlineData("creator")]
+    [InlineData("guess")]
+    public void ASteadyFrameWithAPanelOverTheSlimeAllocatesNothing(string panel)
     {
         using var fx = new EngineFixture();
         var options = new GameOptions();
@@ -75,11 +77,13 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         fx.Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(options));
         fx.Engine.Scenes.LoadSceneNow(GameScenes.Main);
         fx.Frames(2);
-        GameManager.Instance!.OpenSlimeCreatorPanel();
+        var game = GameManager.Instance!;
+        if (panel == "creator") game.OpenSlimeCreatorPanel();
+        else game.OpenGuessSlimePanel();
         fx.Frames(WarmUp * 3);
-        Assert.True(GameManager.Instance.SlimeCreatorPanel!.ActiveInHierarchy);
+        Assert.Equal(panel, game.ScreenName);
         long bytes = Allocations.Of(() => fx.Frames(Measured));
-        output.WriteLine($"creator open: {bytes / (double)Measured:0} bytes per frame");
+        output.WriteLine($"{panel} open: {bytes / (double)Measured:0} bytes per frame");
         Assert.Equal(0, bytes);
     }
 }
