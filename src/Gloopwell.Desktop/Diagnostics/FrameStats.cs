@@ -17,12 +17,19 @@ public sealed class FrameStats
     private readonly List<double> frame = new(Room);
     private readonly List<double> allocated = new(Room);
     private readonly List<string> screens = new(Room);
+    private readonly List<bool> presses = new(Room);
 
     /// <summary>
     /// Frames before and after a change of screen that count as part of it (half a second at 60 fps): the work of a
     /// change often starts at the tap, a few frames before the new screen takes over.
     /// </summary>
     public const int ChangeFrames = 30;
+
+    /// <summary>
+    /// Most frames from a press to the screen change it led to (five seconds at 60 fps): a frame from the press on
+    /// belongs to that change, however long the new screen takes to come (a slime that loads, a panel built first).
+    /// </summary>
+    public const int PressLeadFrames = 300;
 
     /// <summary>How many screen changes the summary lists, the slowest first.</summary>
     public const int ChangesListed = 12;
@@ -34,23 +41,40 @@ public sealed class FrameStats
     public int Count => frame.Count;
 
     /// <summary>Records one frame.</summary>
-    public void Add(double updateMs, double frameMs, long allocatedBytes = 0, string screen = "")
+    /// <param name="pressed">whether a finger went down or a key was pressed in the frame</param>
+    public void Add(double updateMs, double frameMs, long allocatedBytes = 0, string screen = "", bool pressed = false)
     {
         update.Add(updateMs);
         work.Add(frameMs);
         frame.Add(frameMs);
         allocated.Add(allocatedBytes);
         screens.Add(screen);
+        presses.Add(pressed);
     }
 
-    // the screen change a frame belongs to: the nearest one at most ChangeFrames frames away (a change at frame j
-    // is the first frame of the new screen)
+    private bool IsChange(int j) => j > 0 && j < screens.Count && screens[j] != screens[j - 1];
+
+    // the screen change a frame belongs to (a change at frame j is the first frame of the new screen): the next one
+    // when a press at or before the frame led to it (no other press or change between, at most PressLeadFrames
+    // from the press), else the nearest one at most ChangeFrames frames away
     private int ChangeOf(int i)
     {
+        int press = -1;
+        for (int k = i; k >= 0 && k > i - PressLeadFrames; k--)
+        {
+            if (presses[k]) { press = k; break; }
+            if (IsChange(k)) break;
+        }
+        if (press >= 0)
+            for (int j = i + 1; j < screens.Count && j - press <= PressLeadFrames; j++)
+            {
+                if (IsChange(j)) return j;
+                if (presses[j]) break;
+            }
         for (int d = 0; d <= ChangeFrames; d++)
         {
-            if (i - d > 0 && screens[i - d] != screens[i - d - 1]) return i - d;
-            if (i + d + 1 < screens.Count && d < ChangeFrames && screens[i + d + 1] != screens[i + d]) return i + d + 1;
+            if (IsChange(i - d)) return i - d;
+            if (d < ChangeFrames && IsChange(i + d + 1)) return i + d + 1;
         }
         return -1;
     }
@@ -65,7 +89,7 @@ public sealed class FrameStats
         {
             if (screens[j] == screens[j - 1]) continue;
             double worst = 0;
-            for (int k = Math.Max(0, j - ChangeFrames); k < Math.Min(screens.Count, j + ChangeFrames + 1); k++)
+            for (int k = Math.Max(0, j - PressLeadFrames); k < Math.Min(screens.Count, j + ChangeFrames + 1); k++)
                 if (ChangeOf(k) == j) worst = Math.Max(worst, work[k]);
             list.Add((j, worst));
         }

@@ -83,7 +83,7 @@ public sealed class GameSession : IDisposable
         Script.AfterStep(frame, screenshot);
         // the screen by the shell's open panels, else the scene (the loading screen has no shell)
         string screen = Gloopwell.Shell.GameManager.Instance?.ScreenName ?? Engine.Scenes.ActiveScene.Name;
-        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, screen);
+        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, screen, Pressed());
     }
 
     /// <summary>
@@ -100,6 +100,16 @@ public sealed class GameSession : IDisposable
         if (soundPushed) return;
         soundPushed = true;
         Audio.Push(Engine.Clock.UnscaledDeltaTime);
+    }
+
+    // a finger down or a key pressed in the frame: where the work of a screen change may start
+    private bool Pressed()
+    {
+        var input = Engine.Input;
+        if (input.AnyKeyDown) return true;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++) if (touches[i].Phase == TouchPhase.Began) return true;
+        return false;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

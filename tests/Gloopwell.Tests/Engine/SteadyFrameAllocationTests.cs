@@ -65,10 +65,13 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         Assert.Equal(0, bytes);
     }
 
-    // the creator and the quiz keep their controls' edges free of the slime, asked every frame
+    // the creator and the quiz keep their controls' edges free of the slime, asked every frame; the tuning panel and
+    // the shop cover the screen (each frame's screen name finds them without a search)
     [Theory]
     [InlineData("creator")]
     [InlineData("guess")]
+    [InlineData("tuning")]
+    [InlineData("shop")]
     public void ASteadyFrameWithAPanelOverTheSlimeAllocatesNothing(string panel)
     {
         using var fx = new EngineFixture();
@@ -78,8 +81,13 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         fx.Engine.Scenes.LoadSceneNow(GameScenes.Main);
         fx.Frames(2);
         var game = GameManager.Instance!;
-        if (panel == "creator") game.OpenSlimeCreatorPanel();
-        else game.OpenGuessSlimePanel();
+        switch (panel)
+        {
+            case "creator": game.OpenSlimeCreatorPanel(); break;
+            case "guess": game.OpenGuessSlimePanel(); break;
+            case "tuning": fx.Engine.FindObjectOfType<TuningPanel>(true)!.Open(); break;
+            case "shop": fx.Engine.FindObjectOfType<Tarnwick.NShopManager>(true)!.shopPopup!.Show(); break;
+        }
         fx.Frames(WarmUp * 3);
         Assert.Equal(panel, game.ScreenName);
         long bytes = Allocations.Of(() => fx.Frames(Measured));
