@@ -37,6 +37,9 @@ public sealed class FrameStats
     /// <summary>How many of the slowest frames the summary lists.</summary>
     public const int SlowestListed = 5;
 
+    /// <summary>From the start of the process to the end of the first frame (presented), in milliseconds; 0 when not known.</summary>
+    public double StartToFirstFrameMs { get; set; }
+
     /// <summary>Frames recorded so far.</summary>
     public int Count => frame.Count;
 
@@ -121,6 +124,7 @@ public sealed class FrameStats
         frames = Count,
         // the first frame carries the start: the first screen's build and the compiling of what it runs
         firstFrameWorkMs = work.Count == 0 ? 0 : Math.Round(work[0], 2),
+        startToFirstFrameMs = Math.Round(StartToFirstFrameMs, 1),
         update = Summary(update),
         work = Summary(work),
         frame = Summary(frame),

@@ -91,7 +91,24 @@ public sealed class GameSession : IDisposable
     /// the window and presenting) and the whole frame (with the wait for the frame-rate cap), and the bytes the main
     /// thread allocated in it.
     /// </summary>
-    public void FinishFrame(double workMs, double frameMs, long allocatedBytes) => stats.FinishLast(workMs, frameMs, allocatedBytes);
+    public void FinishFrame(double workMs, double frameMs, long allocatedBytes)
+    {
+        stats.FinishLast(workMs, frameMs, allocatedBytes);
+        if (stats.Count == 1) stats.StartToFirstFrameMs = SinceProcessStart();
+    }
+
+    private static double SinceProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
+    }
 
     // the frame's sound goes out before its drawing, which takes most of a frame: what the input and updates
     // started is heard that much sooner (sounds started later in the frame join the next frame's block)
