@@ -83,7 +83,7 @@ public sealed class GameSession : IDisposable
         Script.AfterStep(frame, screenshot);
         // the screen by the shell's open panels, else the scene (the loading screen has no shell)
         string screen = Gloopwell.Shell.GameManager.Instance?.ScreenName ?? Engine.Scenes.ActiveScene.Name;
-        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, screen);
+        stats.Add(Ms(stepTicks), Ms(Stopwatch.GetTimestamp() - start), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, screen, Pressed());
     }
 
     /// <summary>
@@ -91,7 +91,24 @@ public sealed class GameSession : IDisposable
     /// the window and presenting) and the whole frame (with the wait for the frame-rate cap), and the bytes the main
     /// thread allocated in it.
     /// </summary>
-    public void FinishFrame(double workMs, double frameMs, long allocatedBytes) => stats.FinishLast(workMs, frameMs, allocatedBytes);
+    public void FinishFrame(double workMs, double frameMs, long allocatedBytes)
+    {
+        stats.FinishLast(workMs, frameMs, allocatedBytes);
+        if (stats.Count == 1) stats.StartToFirstFrameMs = SinceProcessStart();
+    }
+
+    private static double SinceProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
+    }
 
     // the frame's sound goes out before its drawing, which takes most of a frame: what the input and updates
     // started is heard that much sooner (sounds started later in the frame join the next frame's block)
@@ -100,6 +117,16 @@ public sealed class GameSession : IDisposable
         if (soundPushed) return;
         soundPushed = true;
         Audio.Push(Engine.Clock.UnscaledDeltaTime);
+    }
+
+    // a finger down or a key pressed in the frame: where the work of a screen change may start
+    private bool Pressed()
+    {
+        var input = Engine.Input;
+        if (input.AnyKeyDown) return true;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++) if (touches[i].Phase == TouchPhase.Began) return true;
+        return false;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

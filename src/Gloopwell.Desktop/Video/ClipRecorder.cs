@@ -55,7 +55,15 @@ public sealed class ClipRecorder : IAudioTap, IDisposable
     private volatile string? recordError;
 
     private abstract record Job;
-    private sealed record FrameJob(long Index, byte[] Rgba, int Width, int Height, int Count) : Job;
+    // frame jobs go back to a pool once the worker is done with them: one is queued every second frame
+    private sealed record FrameJob : Job
+    {
+        public long Index;
+        public byte[] Rgba = [];
+        public int Width, Height, Count;
+    }
+
+    private readonly ConcurrentQueue<FrameJob> jobPool = new();
     private sealed record SaveJob(long First, long End, short[] Audio, string Target) : Job;
 
     public ClipRecorder(string? ffmpeg, bool keepRing, string? recordFile, string videosFolder, ClipService service, Func<DateTime>? now = null)
@@ -131,7 +139,11 @@ public sealed class ClipRecorder : IAudioTap, IDisposable
         {
             long due = (samples + SamplesPerVideoFrame - 1) / SamplesPerVideoFrame;
             if (videoFrames < due && readCanvas(rgbaPool.TryTake(out var buffer) ? buffer : null) is { } p)
-                jobs.Add(new FrameJob(videoFrames, p.Rgba, p.Width, p.Height, (int)(due - videoFrames)));
+            {
+                var job = jobPool.TryDequeue(out var spare) ? spare : new FrameJob();
+                (job.Index, job.Rgba, job.Width, job.Height, job.Count) = (videoFrames, p.Rgba, p.Width, p.Height, (int)(due - videoFrames));
+                jobs.Add(job);
+            }
             videoFrames = Math.Max(videoFrames, due);
         }
         if (service.TakeRequest()) RequestClip();
@@ -176,6 +188,8 @@ public sealed class ClipRecorder : IAudioTap, IDisposable
                         if (recordVideo != null && recordError == null) ToRecording(frame);
                     }
                     if (!keepRing) framePool.Add(frame);
+                    f.Rgba = [];
+                    jobPool.Enqueue(f);
                     break;
                 case SaveJob s:
                     StartEncode(s);

@@ -30,20 +30,23 @@ internal static class Backdrop
         var top = Colors.ToRaylib(GameUi.Palette.Backdrop);
         var bottom = Colors.ToRaylib(GameUi.Palette.Well);
         Raylib.ClearBackground(top);
-        var bars = new List<Rectangle>(2);
+        // on the stack: the bars are drawn every frame
+        Span<Rectangle> all = stackalloc Rectangle[4];
+        int count = 0;
         if (box.X >= 1f)
         {
-            bars.Add(new Rectangle(0, 0, MathF.Ceiling(box.X), windowHeight));
+            all[count++] = new Rectangle(0, 0, MathF.Ceiling(box.X), windowHeight);
             float right = MathF.Floor(box.X + box.Width);
-            bars.Add(new Rectangle(right, 0, windowWidth - right, windowHeight));
+            all[count++] = new Rectangle(right, 0, windowWidth - right, windowHeight);
         }
         if (box.Y >= 1f)
         {
-            bars.Add(new Rectangle(0, 0, windowWidth, MathF.Ceiling(box.Y)));
+            all[count++] = new Rectangle(0, 0, windowWidth, MathF.Ceiling(box.Y));
             float lower = MathF.Floor(box.Y + box.Height);
-            bars.Add(new Rectangle(0, lower, windowWidth, windowHeight - lower));
+            all[count++] = new Rectangle(0, lower, windowWidth, windowHeight - lower);
         }
-        if (bars.Count == 0) return;
+        if (count == 0) return;
+        var bars = all[..count];
         // only the bars are filled: the canvas covers the rest, and filling pixels twice costs on a software renderer
         foreach (var bar in bars)
             Raylib.DrawRectangleGradientV((int)bar.X, (int)bar.Y, (int)bar.Width, (int)bar.Height,

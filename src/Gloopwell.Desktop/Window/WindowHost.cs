@@ -67,6 +67,8 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         using var clips = OpenClips(session);
         session.Audio.AddDevice(audio);
         Func<byte[]?, (byte[] Rgba, int Width, int Height)?> readCanvas = buffer => renderer.ReadCanvasRgba(buffer);
+        // made once: a method group passed in the loop would be a new delegate every frame
+        Action<string> screenshot = renderer.SaveScreenshot;
         var windowed = Show(session.Engine.Prefs);
         using var input = new WindowInput(new InputBridge(session.Engine));
         var focus = new FocusTracker();
@@ -87,8 +89,10 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
                 continue;
             }
             if (minimised) session.Engine.SetPaused(minimised = false);
+            // the bytes of the whole frame, the host's own work around the step and the present included
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             windowed = Remember(session.Engine.Prefs, windowed);
-            long start = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
             float dt = first ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             first = false;
             focus.Update(session.Engine, Raylib.IsWindowFocused());
@@ -99,13 +103,12 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             Raylib.BeginDrawing();
             // the bars; the renderer draws the canvas between them during the step
             Backdrop.Draw(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            session.Step(dt, renderer.SaveScreenshot);
+            session.Step(dt, screenshot);
             // the canvas alone, before the host's own overlay
             clips.AfterDraw(readCanvas);
             input.DrawOverlay(box, renderer.Fonts, session.Engine);
             foreach (var file in session.Script.TakeWindowShots()) renderer.SaveWindow(file);
             double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             // the wait comes before presenting, which also reads the input: a press that arrives while the frame
             // waits is handled by the very next frame's work, and its sound starts that much sooner
             FrameCap.Wait(start, session.Engine.Clock.TargetFrameRate, presentMs);
@@ -115,7 +118,7 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
             work += presentMs;
             foreach (var (at, right) in session.Script.TakeMouseClicks()) RealClick(box, at, right);
             foreach (var (w, h) in session.Script.TakeResizes()) Raylib.SetWindowSize(w, h);
-            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds, allocated);
+            session.FinishFrame(work, Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         }
         Remember(session.Engine.Prefs, windowed);
         // the loading screen has no part that saves the store at quit: the window's values must not wait for one

@@ -128,6 +128,19 @@ internal sealed class WindowInput(InputBridge input) : IDisposable
             }
         }
         if (help.Visible) help.Draw(fonts);
-        else help.DrawHint(fonts, box, () => HintSpot.Taken(engine));
+        else help.DrawHint(fonts, box, HintTaken(engine));
     }
+
+    // one delegate for the run, made apart from the frame's own method (a closure is made on entry of the
+    // method that captures): a new one each frame would be garbage
+    private Func<IReadOnlyList<Gloopwell.Engine.Ui.ScreenRect>> HintTaken(Gloopwell.Engine.Engine engine)
+    {
+        if (hintEngine != engine || hintTaken == null) (hintEngine, hintTaken) = (engine, TakenOf(engine));
+        return hintTaken;
+    }
+
+    private static Func<IReadOnlyList<Gloopwell.Engine.Ui.ScreenRect>> TakenOf(Gloopwell.Engine.Engine engine) => () => HintSpot.Taken(engine);
+
+    private Gloopwell.Engine.Engine? hintEngine;
+    private Func<IReadOnlyList<Gloopwell.Engine.Ui.ScreenRect>>? hintTaken;
 }

@@ -100,8 +100,11 @@ public sealed partial class Engine : IDisposable
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
-        ForEachLive(c => c.CallFocus(hasFocus));
+        TellFocus(hasFocus);
     }
+
+    // apart from SetFocus, which the host calls every frame: a closure is made on entry of the method that captures
+    private void TellFocus(bool hasFocus) => ForEachLive(c => c.CallFocus(hasFocus));
 
     /// <summary>Tells every component that the app was paused or resumed.</summary>
     public void SetPaused(bool paused) => ForEachLive(c => c.CallPause(paused));

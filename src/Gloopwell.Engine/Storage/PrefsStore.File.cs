@@ -13,8 +13,59 @@ public sealed partial class PrefsStore
     /// </summary>
     public bool Save()
     {
-        byte[] json;
-        lock (gate) json = Serialize();
+        var (json, version) = TakeForSave();
+        return Write(json, version);
+    }
+
+    /// <summary>
+    /// As <see cref="Save"/>, with the values taken now and the file written on a worker, so that the frame does not
+    /// wait for the disk. Writes stay in order: a later save, in the background or not, is never replaced by an
+    /// earlier one that finished after it.
+    /// </summary>
+    public Task<bool> SaveInBackground()
+    {
+        var (json, version) = TakeForSave();
+        var task = Task.Run(() => Write(json, version));
+        lock (writeGate) lastBackgroundSave = task;
+        return task;
+    }
+
+    private Task lastBackgroundSave = Task.CompletedTask;
+
+    /// <summary>Waits (up to the time given) until the saves started in the background are on disk.</summary>
+    public bool WaitForSaves(TimeSpan timeout)
+    {
+        Task last;
+        lock (writeGate) last = lastBackgroundSave;
+        return last.Wait(timeout);
+    }
+
+    // a run that ends right after a background save still leaves it on disk
+    void IDisposable.Dispose() => WaitForSaves(TimeSpan.FromSeconds(10));
+
+    // the values and their place in the order of saves
+    private readonly object writeGate = new();
+    private long savesTaken, saveWritten;
+
+    private (byte[] Json, long Version) TakeForSave()
+    {
+        lock (gate) return (Serialize(), ++savesTaken);
+    }
+
+    private bool Write(byte[] json, long version)
+    {
+        lock (writeGate)
+        {
+            // a later save is on disk already: this one's values are older
+            if (version <= saveWritten) return true;
+            if (!WriteFile(json)) return false;
+            saveWritten = version;
+            return true;
+        }
+    }
+
+    private bool WriteFile(byte[] json)
+    {
         string dir = Path.GetDirectoryName(FilePath)!;
         string tmp = Path.Combine(dir, $"{Path.GetFileName(FilePath)}.tmp-{Guid.NewGuid():N}");
         try

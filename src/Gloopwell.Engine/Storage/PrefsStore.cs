@@ -97,4 +97,6 @@ public static class Prefs
     public static void DeleteAll() => S.DeleteAll();
     /// <summary>Writes the store to disk atomically; failures are logged as errors.</summary>
     public static void Save() => S.Save();
+    /// <inheritdoc cref="PrefsStore.SaveInBackground"/>
+    public static void SaveInBackground() => _ = S.SaveInBackground();
 }

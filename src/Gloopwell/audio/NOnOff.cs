@@ -22,13 +22,16 @@ public abstract class NOnOffButton : Component
     protected override void OnStart()
     {
         isEnable = !(Prefs.GetInt(key, 1) == 1);
-        Check();
+        // the first start's state is written on a worker: the main scene's first frame does not wait for the disk
+        Check(background: true);
         if (GetComponent<UiButton>() is { } button) button.OnClick += Check;
         else if (GetComponent<UiToggle>() is { } toggle) toggle.OnValueChanged += _ => Check();
     }
 
     /// <summary>Flips the state, shows it, applies it and saves it.</summary>
-    public void Check()
+    public void Check() => Check(background: false);
+
+    private void Check(bool background)
     {
         bool was = isEnable;
         isEnable = !was;
@@ -39,7 +42,8 @@ public abstract class NOnOffButton : Component
         if (Prefs.HasKey(key) && Prefs.GetInt(key, -1) == value) return;
         Prefs.SetInt(key, value);
         // a switch the player flipped stays flipped, even if the game is killed
-        Prefs.Save();
+        if (background) Prefs.SaveInBackground();
+        else Prefs.Save();
     }
 
     protected abstract void TurnOn();

@@ -25,12 +25,31 @@ public sealed class LocalPush : IEngineService
         }
     }
 
-    public string? AppId { get; private set; }
-    public string? Token { get; private set; }
+    private volatile string? appId, token;
+
+    public string? AppId { get => appId; private set => appId = value; }
+    public string? Token { get => token; private set => token = value; }
     public bool IsInitialized => Token != null;
+
+    private readonly Lock gate = new();
+
+    /// <summary>
+    /// As <see cref="Initialize"/>, on a worker: the token file is read (or written and flushed to disk) off the
+    /// main thread, which the first frame of the main scene would otherwise wait for.
+    /// </summary>
+    public Task InitializeInBackground(string appId) => Task.Run(() =>
+    {
+        try { Initialize(appId); }
+        catch (Exception e) { Log.Error("Push: the service could not start: " + e.Message); }
+    });
 
     /// <summary>Starts the service; the token of an earlier start with the same app id is kept.</summary>
     public void Initialize(string appId)
+    {
+        lock (gate) InitializeLocked(appId);
+    }
+
+    private void InitializeLocked(string appId)
     {
         AppId = appId;
         var kept = Read();

@@ -26,7 +26,8 @@ public sealed partial class GameManager
             var first = new List<BowlUnlocked>(pieces.Length);
             for (int i = 0; i < pieces.Length; i++) first.Add(new BowlUnlocked(i, pieces[i] == "1"));
             Prefs.SetString(DefaultSlimesKey, CatalogueJson.ToJson(first));
-            Prefs.Save();
+            // the first start's list, written on a worker while the main scene starts
+            Prefs.SaveInBackground();
         }
         unlockedBowls = ReadUnlocks();
         int tiles = DefaultSlimePack?.DefaultSlimes.Count ?? 0;

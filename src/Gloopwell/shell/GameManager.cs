@@ -147,7 +147,8 @@ public sealed partial class GameManager : Component, IPlayStateSource
     public void Init()
     {
         Prefs.SetInt(GameOpenCounterKey, Prefs.GetInt(GameOpenCounterKey, 0) + 1);
-        Prefs.Save();
+        // written on a worker: the first frame of the main scene does not wait for the disk
+        Prefs.SaveInBackground();
     }
 
     protected override void OnUpdate()

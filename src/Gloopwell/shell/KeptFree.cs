@@ -18,25 +18,36 @@ public static class KeptFree
     /// The edges (top, bottom; reference pixels) that the elements take: one in the upper half of the screen keeps
     /// the top down to its lower edge, one in the lower half the bottom up to its upper edge.
     /// </summary>
-    public static (float Top, float Bottom) Of(IEnumerable<SceneObject?> elements) => Of(elements.Select(o => (o, 0f)));
+    /// <remarks>Asked every frame while a screen keeps edges: spans, so that nothing is allocated.</remarks>
+    public static (float Top, float Bottom) Of(ReadOnlySpan<SceneObject?> elements)
+    {
+        var edges = None;
+        foreach (var o in elements) Add(ref edges, o, 0f);
+        return edges;
+    }
 
     /// <summary>
-    /// As <see cref="Of(IEnumerable{SceneObject?})"/>, each element raised by its lift above its resting place (a
+    /// As <see cref="Of(ReadOnlySpan{SceneObject?})"/>, each element raised by its lift above its resting place (a
     /// card that rises over a bottom banner, counted with the banner's room below it).
     /// </summary>
-    public static (float Top, float Bottom) Of(IEnumerable<(SceneObject? Element, float Lift)> elements)
+    public static (float Top, float Bottom) Of(ReadOnlySpan<(SceneObject? Element, float Lift)> elements)
     {
-        float top = 0f, bottom = 0f;
-        foreach (var (o, lift) in elements)
-        {
-            if (o?.GetComponent<UiRect>() is not { } rect) continue;
-            var r = RestRect(rect);
-            // a card a banner lifts counts from its resting place
-            float y = r.Y + (o.GetComponent<BannerLift>()?.Lift ?? 0f) - lift;
-            if (r.Center.Y < Camera.ReferenceHeight / 2) top = MathF.Max(top, r.YMax);
-            else bottom = MathF.Max(bottom, Camera.ReferenceHeight - y);
-        }
-        return (top, bottom);
+        var edges = None;
+        foreach (var (o, lift) in elements) Add(ref edges, o, lift);
+        return edges;
+    }
+
+    /// <summary>The element, when it is active in the hierarchy; else null (which keeps no edge).</summary>
+    public static SceneObject? IfActive(SceneObject? o) => o is { ActiveInHierarchy: true } ? o : null;
+
+    private static void Add(ref (float Top, float Bottom) edges, SceneObject? o, float lift)
+    {
+        if (o?.GetComponent<UiRect>() is not { } rect) return;
+        var r = RestRect(rect);
+        // a card a banner lifts counts from its resting place
+        float y = r.Y + (o.GetComponent<BannerLift>()?.Lift ?? 0f) - lift;
+        if (r.Center.Y < Camera.ReferenceHeight / 2) edges.Top = MathF.Max(edges.Top, r.YMax);
+        else edges.Bottom = MathF.Max(edges.Bottom, Camera.ReferenceHeight - y);
     }
 
     /// <summary>The element's rectangle as its layout places it, without the scales of it and its parents.</summary>

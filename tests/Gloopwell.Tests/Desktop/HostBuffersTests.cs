@@ -91,5 +91,34 @@ public class HostBuffersTests
             .Select(c => (c.GetProperty("change").GetString(), c.GetProperty("worstWorkMs").GetDouble())).ToArray();
         Assert.Equal([("selector -> creator", 50.0), ("creator -> selector", 20.0)], changes);
         Assert.Equal((0, 4096), (root.GetProperty("allocatedBytes").GetProperty("p50").GetInt64(), root.GetProperty("allocatedBytes").GetProperty("max").GetInt64()));
+        // by screen: both visits of the selector count as one screen, the creator's bytes stay its own
+        var byScreen = root.GetProperty("allocatedBytesByScreen");
+        Assert.Equal(["selector", "creator"], byScreen.EnumerateObject().Select(p => p.Name));
+        Assert.Equal((60, 0L), (byScreen.GetProperty("selector").GetProperty("frames").GetInt32(), byScreen.GetProperty("selector").GetProperty("max").GetInt64()));
+        Assert.Equal((80, 4096L), (byScreen.GetProperty("creator").GetProperty("frames").GetInt32(), byScreen.GetProperty("creator").GetProperty("max").GetInt64()));
+    }
+
+    // a change that comes long after its press (a slime that loads) still owns the frames from the press on; a frame
+    // before another press, or far from any change without one, belongs to none
+    [Fact]
+    public void ASlowFrameFromAPressOnBelongsToTheChangeThePressLedTo()
+    {
+        var stats = new FrameStats();
+        var slow = new Dictionary<int, double> { [11] = 90, [150] = 70, [310] = 60 };
+        for (int i = 0; i < 500; i++)
+        {
+            string screen = i < 60 ? "selector" : i < 400 ? "slime" : "selector";
+            bool pressed = i is 10 or 300 or 320;
+            stats.Add(1, slow.GetValueOrDefault(i, 5), 0, screen, pressed);
+        }
+        using var json = System.Text.Json.JsonDocument.Parse(System.Text.Json.JsonSerializer.Serialize(stats.Summary()));
+        var changeOf = json.RootElement.GetProperty("slowest").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("frame").GetInt32(), e => e.GetProperty("change").GetString());
+        Assert.Equal("selector -> slime", changeOf[12]);
+        Assert.Null(changeOf[151]);
+        Assert.Null(changeOf[311]);
+        var changes = json.RootElement.GetProperty("screenChanges").EnumerateArray()
+            .Select(c => (c.GetProperty("change").GetString(), c.GetProperty("worstWorkMs").GetDouble())).ToArray();
+        Assert.Equal([("selector -> slime", 90.0), ("slime -> selector", 5.0)], changes);
     }
 }

@@ -143,4 +143,27 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal("gl\u00fcck", Prefs.GetString("Name"));
         Assert.Empty(Directory.GetFiles(dir, PrefsStore.FileName + ".damaged-*"));
     }
+
+    // saves written on workers land in the order they were asked for, whichever finishes first, and one asked for
+    // right before the engine ends is on disk when it has ended
+    [Fact]
+    public void BackgroundSavesKeepTheirOrderAndAreOnDiskWhenTheEngineEnds()
+    {
+        var e = Restart();
+        for (int i = 0; i < 40; i++)
+        {
+            Prefs.SetInt("Round", i);
+            Prefs.SaveInBackground();
+        }
+        Prefs.SetInt("Round", 40);
+        Assert.True(e.Prefs.Save());
+        Assert.True(e.Prefs.WaitForSaves(TimeSpan.FromSeconds(10)));
+        Restart();
+        Assert.Equal(40, Prefs.GetInt("Round"));
+        Prefs.SetInt("Round", 41);
+        Prefs.SaveInBackground();
+        Restart();
+        Assert.Equal(41, Prefs.GetInt("Round"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp-*"));
+    }
 }

@@ -64,4 +64,34 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         output.WriteLine($"selector open: {bytes / (double)Measured:0} bytes per frame");
         Assert.Equal(0, bytes);
     }
+
+    // the creator and the quiz keep their controls' edges free of the slime, asked every frame; the tuning panel and
+    // the shop cover the screen (each frame's screen name finds them without a search)
+    [Theory]
+    [InlineData("creator")]
+    [InlineData("guess")]
+    [InlineData("tuning")]
+    [InlineData("shop")]
+    public void ASteadyFrameWithAPanelOverTheSlimeAllocatesNothing(string panel)
+    {
+        using var fx = new EngineFixture();
+        var options = new GameOptions();
+        Gloopwell.Assets.PackagedContent.RegisterAll();
+        fx.Engine.Scenes.Register(GameScenes.Main, _ => MainScene.Build(options));
+        fx.Engine.Scenes.LoadSceneNow(GameScenes.Main);
+        fx.Frames(2);
+        var game = GameManager.Instance!;
+        switch (panel)
+        {
+            case "creator": game.OpenSlimeCreatorPanel(); break;
+            case "guess": game.OpenGuessSlimePanel(); break;
+            case "tuning": fx.Engine.FindObjectOfType<TuningPanel>(true)!.Open(); break;
+            case "shop": fx.Engine.FindObjectOfType<Tarnwick.NShopManager>(true)!.shopPopup!.Show(); break;
+        }
+        fx.Frames(WarmUp * 3);
+        Assert.Equal(panel, game.ScreenName);
+        long bytes = Allocations.Of(() => fx.Frames(Measured));
+        output.WriteLine($"{panel} open: {bytes / (double)Measured:0} bytes per frame");
+        Assert.Equal(0, bytes);
+    }
 }

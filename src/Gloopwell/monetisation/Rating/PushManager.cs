@@ -8,5 +8,6 @@ public sealed class PushManager : Component
 {
     public string appId = MonetisationSettings.Current.PushAppId;
 
-    protected override void OnStart() => LocalPush.Current.Initialize(appId);
+    // the token file is read or written on a worker: the first frame of the main scene does not wait for the disk
+    protected override void OnStart() => _ = LocalPush.Current.InitializeInBackground(appId);
 }

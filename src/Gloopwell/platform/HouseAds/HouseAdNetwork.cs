@@ -83,6 +83,16 @@ public sealed class HouseAdNetwork : Component
     /// <summary>Height of an adaptive banner across the given width of reference pixels.</summary>
     public static float AdaptiveBannerHeight(float width) => BannerAd.AdaptiveHeight * width / 1080f;
 
+    /// <summary>Whether an interstitial or rewarded video covers the screen.</summary>
+    public bool FullScreenShowing
+    {
+        get
+        {
+            foreach (var ad in units.Values) if (ad.State == AdState.Showing) return true;
+            return false;
+        }
+    }
+
     /// <summary>The area the visible banners cover, as (top, bottom) heights in reference pixels.</summary>
     public (float Top, float Bottom) CoveredEdges()
     {

@@ -10,7 +10,8 @@ public sealed partial class SlimeCreationManager
     public (float Top, float Bottom) KeptFree() => Shell.KeptFree.Of(
     [
         HeaderText?.Transform.Parent?.SceneObject,
-        ..new[] { MixMeter, ColourBar, Decoration_ScrollView, SlimeNameObjects, AfterCreatePlayButton, MadeNameText?.Transform.Parent?.SceneObject }
-            .Where(o => o is { ActiveInHierarchy: true }),
+        Shell.KeptFree.IfActive(MixMeter), Shell.KeptFree.IfActive(ColourBar), Shell.KeptFree.IfActive(Decoration_ScrollView),
+        Shell.KeptFree.IfActive(SlimeNameObjects), Shell.KeptFree.IfActive(AfterCreatePlayButton),
+        Shell.KeptFree.IfActive(MadeNameText?.Transform.Parent?.SceneObject),
     ]);
 }

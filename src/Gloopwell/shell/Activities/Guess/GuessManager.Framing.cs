@@ -13,8 +13,12 @@ public sealed partial class GuessManager
     /// </summary>
     public (float Top, float Bottom) KeptFree() => Shell.KeptFree.Of(
     [
-        (Transform.Find("Header")?.SceneObject, 0f), (GuessedColourBox, 0f), (ButtonSet, 0f), (ResultCard, 0f),
+        (Header, 0f), (GuessedColourBox, 0f), (ButtonSet, 0f), (ResultCard, 0f),
         // the meter is the card shown while the bottom banner is up (the reveal takes the banner down)
         (MixerParent, HouseAdNetwork.AdaptiveBannerHeight(Camera.ReferenceWidth)),
     ]);
+
+    // found once: the edges are asked every frame, and a search by path allocates
+    private SceneObject? header;
+    private SceneObject? Header => header is { IsDestroyed: false } ? header : header = Transform.Find("Header")?.SceneObject;
 }
