@@ -3,6 +3,7 @@ using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Catalogue;
 
+[Collection(nameof(LiquidFeelTests))]
 public class LiquidFeelTests
 {
     [Fact]

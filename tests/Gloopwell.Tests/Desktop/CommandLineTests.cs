@@ -2,6 +2,7 @@ using Gloopwell.Desktop.Cli;
 
 namespace Gloopwell.Tests.Desktop;
 
+[Collection(nameof(CommandLineTests))]
 public class CommandLineTests
 {
     [Fact]

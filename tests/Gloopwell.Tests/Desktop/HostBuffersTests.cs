@@ -5,6 +5,7 @@ using Gloopwell.Desktop.Rendering;
 
 namespace Gloopwell.Tests.Desktop;
 
+[Collection(nameof(HostBuffersTests))]
 public class HostBuffersTests
 {
     [Fact]

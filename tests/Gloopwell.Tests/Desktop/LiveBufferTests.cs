@@ -3,6 +3,7 @@ using Gloopwell.Desktop.Audio;
 namespace Gloopwell.Tests.Desktop;
 
 /// <summary>The hand-over of the mix to the sound device: a held backlog, clean splices, underruns and a full ring.</summary>
+[Collection(nameof(LiveBufferTests))]
 public class LiveBufferTests
 {
     private const int Rate = 48000;

@@ -3,6 +3,7 @@ using Gloopwell.Desktop.Scripting;
 
 namespace Gloopwell.Tests.Desktop;
 
+[Collection(nameof(ScriptParserTests))]
 public class ScriptParserTests
 {
     [Fact]

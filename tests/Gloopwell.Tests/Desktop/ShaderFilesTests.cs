@@ -2,6 +2,7 @@ using Gloopwell.Desktop.Rendering;
 
 namespace Gloopwell.Tests.Desktop;
 
+[Collection(nameof(ShaderFilesTests))]
 public class ShaderFilesTests
 {
     [Theory]

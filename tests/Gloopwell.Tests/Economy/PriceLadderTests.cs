@@ -2,6 +2,7 @@ using Tarnwick;
 
 namespace Gloopwell.Tests.Economy;
 
+[Collection(nameof(PriceLadderTests))]
 public class PriceLadderTests
 {
     public static TheoryData<bool[], int?[]> Cases => new()

@@ -5,6 +5,7 @@ using Gloopwell.Tests.Scenes;
 namespace Gloopwell.Tests.Hostile;
 
 /// <summary>The real program killed with SIGKILL while the creator saves a slime: no bowl is left half-written, the others stay as they were.</summary>
+[Collection(nameof(BowlSaveKillTests))]
 public sealed class BowlSaveKillTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("gloopwell-bowlkill-").FullName;

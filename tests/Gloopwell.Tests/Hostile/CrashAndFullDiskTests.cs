@@ -7,6 +7,7 @@ using Gloopwell.Tests.Content;
 namespace Gloopwell.Tests.Hostile;
 
 /// <summary>The real program on a full disk and killed with SIGKILL mid-write: it keeps running, and what it had survives whole.</summary>
+[Collection(nameof(CrashAndFullDiskTests))]
 public sealed class CrashAndFullDiskTests : IDisposable
 {
     private const string MaterialPath = "Materials/mushy_android.mater";
@@ -22,28 +23,6 @@ public sealed class CrashAndFullDiskTests : IDisposable
     private string[] Content(string data) =>
         // straight into "Main": a run that ends on the loading scene would clear the material cache as it quits
         ["--headless", "--verbose", "--data-dir", data, "--scene", "Main", "--config", "isDedicateIsServer=1", "--config", "domain=" + server.Mode("ok")];
-
-    [Fact]
-    public void TheLogDropsWhatItCannotWriteAndSaysSoOnce()
-    {
-        var console = new StringWriter();
-        var previous = Console.Error;
-        bool wasToStderr = Log.ToStderr;
-        Console.SetError(console);
-        Log.ToStderr = false;
-        try
-        {
-            Log.OpenFile("/dev/full");
-            for (int i = 0; i < 200; i++) Log.Error("line " + i);
-            Log.OpenFile(null);
-        }
-        finally
-        {
-            Console.SetError(previous);
-            Log.ToStderr = wasToStderr;
-        }
-        Assert.True(console.ToString().Split('\n').Count(l => l.Contains("log lines are being dropped")) <= 1);
-    }
 
     [Fact]
     public void StartAndDownloadOnAFullDiskKeepRunningAndLoseNothing()
@@ -147,5 +126,31 @@ public sealed class CrashAndFullDiskTests : IDisposable
         Assert.False(last.HasExited, last.ToString());
         last.Kill();
         Assert.Equal(server.Files[MaterialPath], File.ReadAllBytes(cached));
+    }
+}
+
+/// <summary>The log on a full disk: what it cannot write is dropped, and said once (the log file is process-wide).</summary>
+public sealed class FullLogFileTests
+{
+    [Fact]
+    public void TheLogDropsWhatItCannotWriteAndSaysSoOnce()
+    {
+        var console = new StringWriter();
+        var previous = Console.Error;
+        bool wasToStderr = Log.ToStderr;
+        Console.SetError(console);
+        Log.ToStderr = false;
+        try
+        {
+            Log.OpenFile("/dev/full");
+            for (int i = 0; i < 200; i++) Log.Error("line " + i);
+            Log.OpenFile(null);
+        }
+        finally
+        {
+            Console.SetError(previous);
+            Log.ToStderr = wasToStderr;
+        }
+        Assert.True(console.ToString().Split('\n').Count(l => l.Contains("log lines are being dropped")) <= 1);
     }
 }

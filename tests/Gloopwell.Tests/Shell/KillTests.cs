@@ -5,6 +5,7 @@ using Gloopwell.Tests.Hostile;
 namespace Gloopwell.Tests.Shell;
 
 /// <summary>The real program killed (SIGKILL) while it plays: the store keeps the last save whole.</summary>
+[Collection(nameof(KillTests))]
 public sealed class KillTests : IDisposable
 {
     private const string Pack = "Canvas/SlimeSelectorPanel/Body/Content/Scroll/Content/DefaultSlimePack/";
@@ -44,7 +45,13 @@ public sealed class KillTests : IDisposable
             var unlocks = Gloopwell.Catalogue.CatalogueJson.UnlocksFromJson(root.GetProperty("strings").GetProperty("DefaultSlimes").GetString()!);
             Assert.True(unlocks[4].isUnlocked);
             Assert.Contains("Honey_1", root.GetProperty("strings").GetProperty("LastSlime").GetString());
-            Assert.Empty(Directory.GetFiles(data, "prefs.json.tmp-*"));
+            // a kill inside a save leaves its temporary file beside the whole store; the next start clears it
+            if (Directory.GetFiles(data, "prefs.json.tmp-*").Length > 0)
+            {
+                using var next = ProgramProcess.Run("--headless", "--frames", "5", "--data-dir", data);
+                Assert.True(next.ExitCode == 0, next.ToString());
+                Assert.Empty(Directory.GetFiles(data, "prefs.json.tmp-*"));
+            }
         }
     }
 

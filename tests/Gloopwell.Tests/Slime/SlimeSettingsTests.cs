@@ -2,6 +2,7 @@ using Tarnwick.Slime;
 
 namespace Gloopwell.Tests.Slime;
 
+[Collection(nameof(SlimeSettingsTests))]
 public class SlimeSettingsTests
 {
     private static object[] Fields(SlimeSettings s) =>
