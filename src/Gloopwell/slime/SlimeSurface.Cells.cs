@@ -20,8 +20,9 @@ public sealed partial class SlimeSurface
     private int[] sameSide = [];
     // per vector of cells: whether holding its limits means holding them loosened too (no limit below zero)
     private bool[] loosens = [];
-    // per triangle (two planes of Count floats each, by vector of cells): the eased rest triangle's edges e1 = b - a and e2 = c - a and
-    // their cross product, 1 / its signed area along Z, that area's sign, and the area share and tilt cosine it must keep
+    // per triangle (two planes of Count floats each, by vector of cells): the eased rest triangle's edges e1 = b - a
+    // and e2 = c - a and their cross product, 1 / its signed area along Z, that area's sign, and the area share and
+    // tilt cosine it must keep
     private float[] cellConsts = [];
     private int cellCount;
 
@@ -166,8 +167,8 @@ public sealed partial class SlimeSurface
     // one that does, the largest scale of its displacement that keeps it within them is found: with scatter, its
     // corners keep the smallest such scale in `shear`; `whole` is the smallest of them all. With onlyScaled, only the
     // cells with a corner that the last round scaled (`spread` below 1) are tested: the others are as they were
-    // when they held, which at a needScale below 1 they still do where no limit is below zero. Few lanes of a vector of cells miss, so the ones that do are packed into whole vectors first,
-    // and the searches run over those.
+    // when they held, which at a needScale below 1 they still do where no limit is below zero. Few lanes of a vector
+    // of cells miss, so the ones that do are packed into whole vectors first, and the searches run over those.
     private bool CheckCells(float needScale, bool scatter, out float whole, bool onlyScaled = false)
     {
         int lanes = Vector<float>.Count, count = 0;
