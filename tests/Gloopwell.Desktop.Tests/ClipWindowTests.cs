@@ -97,6 +97,26 @@ public class ClipWindowTests
     }
 
     [WindowFact]
+    public void AFullSizeWindowRecordsTheCanvasScaledDownTheRightWayUp()
+    {
+        // a canvas larger than the kept frames is scaled down before it is read back: the recording still shows
+        // what the window shows, the whole of it and upright
+        using var run = DesktopRun.RunOn("1080x1920", new Dictionary<string, string>(), """
+            40 screenshot still.png
+            45 quit
+            """, "--slime", "Mushy", "--fixed-dt", "0.0333333", "--window", "1080x1920", "--record", "run.mp4");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var frames = Frames(run.PathOf("run.mp4"), run.WorkDir);
+        var shot = Frames(run.PathOf("still.png"), run.WorkDir).Single();
+        string flippedPath = Path.Combine(run.WorkDir, "flipped.gray");
+        Capture("ffmpeg", "-v", "error", "-y", "-i", run.PathOf("still.png"), "-vf", $"vflip,scale={W}:{H}", "-f", "rawvideo", "-pix_fmt", "gray", flippedPath);
+        var flipped = File.ReadAllBytes(flippedPath);
+        var last = frames[^1];
+        Assert.True(Change(last, shot) < 4, $"the recording differs from the window by {Change(last, shot):0.00}");
+        Assert.True(Change(last, flipped) > 4 * Change(last, shot) + 4, "the recording is upside down");
+    }
+
+    [WindowFact]
     public void ARecordedSquishIsH264AndAacWithTheRunsMixAndPictureAndSoundTogether()
     {
         // 150 frames of 1/60 s: 75 video frames; the press at frame 61 is video frame 30 (on an opaque slime, whose

@@ -22,9 +22,13 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new();
     private readonly HashSet<EngineRenderTexture> opaqueTargets = new();
     private int canvasX, canvasY, canvasWidth, canvasHeight;
+    private RenderTexture2D smallCanvas;
 
     // GL blend factors and equation
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    // GL framebuffer targets and the colour buffer's bit
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     /// <summary>Loads the fonts and default texture (the window must be open); the canvas follows <see cref="Layout"/>.</summary>
     public CanvasRenderer(string shaderFolder, string fontFolder)
@@ -196,16 +200,41 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
 
     /// <summary>
     /// The canvas as drawn so far this frame, read from the back buffer into <paramref name="buffer"/> (reused when
-    /// its size fits): RGBA, bottom row first, as GL reads it.
+    /// its size fits): RGBA, bottom row first, as GL reads it. A canvas wider or taller than the largest size asked
+    /// for is first scaled down to it on the GPU, each pixel the nearest one of the canvas, so that reading it back
+    /// and converting its pixels costs the frame a fraction of the whole canvas.
     /// </summary>
-    public (byte[] Rgba, int Width, int Height) ReadCanvasRgba(byte[]? buffer)
+    public (byte[] Rgba, int Width, int Height) ReadCanvasRgba(byte[]? buffer, int maxWidth = int.MaxValue, int maxHeight = int.MaxValue)
     {
         Rlgl.DrawRenderBatchActive();
         var (x, y, w, h) = Place.Whole;
-        if (buffer == null || buffer.Length != w * h * 4) buffer = new byte[w * h * 4];
-        GlRead.Pixels(x, y, w, h, buffer);
-        return (buffer, w, h);
+        int width = Math.Min(w, Math.Max(1, maxWidth)), height = Math.Min(h, Math.Max(1, maxHeight));
+        if (buffer == null || buffer.Length != width * height * 4) buffer = new byte[width * height * 4];
+        if (width == w && height == h)
+        {
+            GlRead.Pixels(x, y, w, h, buffer);
+            return (buffer, w, h);
+        }
+        if (smallCanvas.Id == 0 || smallCanvas.Texture.Width != width || smallCanvas.Texture.Height != height)
+        {
+            if (smallCanvas.Id != 0) Raylib.UnloadRenderTexture(smallCanvas);
+            smallCanvas = Raylib.LoadRenderTexture(width, height);
+        }
+        // raylib's blit takes the far corners, not sizes, and filters to the nearest pixel
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, smallCanvas.Id);
+        BlitFramebuffer(x, y, x + w, y + h, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, smallCanvas.Id);
+        GlRead.Pixels(0, 0, width, height, buffer);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        return (buffer, width, height);
     }
+
+    // raylib's own, which its C# binding leaves out: glBlitFramebuffer of the bound framebuffers
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer",
+        CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     // the canvas's pixels in the back buffer, top row first, opaque
     private Image ReadCanvas()
@@ -259,5 +288,7 @@ public sealed unsafe class CanvasRenderer : IRenderer, IScreenReader, IDisposabl
         scene.Dispose();
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
+        if (smallCanvas.Id != 0) Raylib.UnloadRenderTexture(smallCanvas);
+        smallCanvas = default;
     }
 }

@@ -66,7 +66,9 @@ public sealed class WindowHost(HostOptions options, IReadOnlyList<ScriptCommand>
         // the clips first: whether they need the frame-paced mix decides how the card gets its sound
         using var clips = OpenClips(session);
         session.Audio.AddDevice(audio);
-        Func<byte[]?, (byte[] Rgba, int Width, int Height)?> readCanvas = buffer => renderer.ReadCanvasRgba(buffer);
+        // the clips keep frames no larger than their own: a larger canvas is read back scaled down
+        Func<byte[]?, (byte[] Rgba, int Width, int Height)?> readCanvas =
+            buffer => renderer.ReadCanvasRgba(buffer, Video.ClipRecorder.FrameWidth, Video.ClipRecorder.FrameHeight);
         // made once: a method group passed in the loop would be a new delegate every frame
         Action<string> screenshot = renderer.SaveScreenshot;
         var windowed = Show(session.Engine.Prefs);
