@@ -8,6 +8,7 @@ namespace Gloopwell.Desktop.Tests;
 /// The release script's packages: every system's package carries the native library, the fonts and the shaders
 /// inside its executable, laid out as that system expects; the Linux one runs alone from an empty folder.
 /// </summary>
+[Collection(nameof(ReleasePackageTests))]
 public class ReleasePackageTests
 {
     private const string Id = "org.gloopwell.Gloopwell";

@@ -11,6 +11,9 @@ public interface IRenderer
 public sealed partial class Engine : IDisposable
 {
     private static Engine? current;
+    // with CurrentPerFlow, the engine each flow of control made (a test, and the tasks and threads it starts)
+    private static readonly AsyncLocal<Engine?> flowCurrent = new();
+    private static bool perFlow;
     private readonly List<Component> live = new();
     private List<Component> toStart = new();
     private List<SceneObject> destroyObjects = new();
@@ -25,7 +28,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Creates an engine and makes it the current one.</summary>
     public Engine(EngineOptions? options = null)
     {
-        current = this;
+        MakeCurrent();
         Options = options ?? new EngineOptions();
         Clock.FixedDeltaTime = Options.FixedDeltaTime;
         Tasks = new FrameTaskRunner(this);
@@ -35,13 +38,26 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>The engine the game runs in.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+    public static Engine Current => Running ?? throw new InvalidOperationException("no engine is running");
 
     /// <summary>Makes this engine the current one again, for a host that steps several engines in turn.</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent()
+    {
+        current = this;
+        if (perFlow) flowCurrent.Value = this;
+    }
 
     /// <summary>Whether an engine exists.</summary>
-    public static bool HasCurrent => current != null;
+    public static bool HasCurrent => Running != null;
+
+    private static Engine? Running => perFlow ? flowCurrent.Value ?? current : current;
+
+    /// <summary>
+    /// From now on each flow of control (a test, and the tasks and threads it starts) sees the engine it made last,
+    /// so that engines can run side by side in one process; code that runs outside any such flow sees the engine
+    /// made last anywhere, as without this. The program runs one engine and never calls it.
+    /// </summary>
+    public static void CurrentPerFlow() => perFlow = true;
 
     /// <summary>How this engine was set up.</summary>
     public EngineOptions Options { get; }
@@ -123,6 +139,7 @@ public sealed partial class Engine : IDisposable
         foreach (var s in services) s.Dispose();
         services.Clear();
         if (current == this) current = null;
+        if (perFlow && flowCurrent.Value == this) flowCurrent.Value = null;
     }
 
     /// <summary>Every live object of every loaded scene, depth first.</summary>

@@ -147,12 +147,22 @@ public static class Log
     }
 }
 
-/// <summary>Lines captured from the log while it is alive.</summary>
+/// <summary>
+/// Lines captured from the log while it is alive: the lines of its own flow of control (the code that made it, and
+/// the tasks and threads started from there after it) and of code outside any capture's flow, never those of
+/// another capture's flow, so that tests with captures of their own can run side by side.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
+    private static readonly AsyncLocal<object?> flow = new();
     private readonly List<LogEntry> entries = new();
+    private readonly object owner;
 
-    internal LogCapture() => Log.Written += OnWritten;
+    internal LogCapture()
+    {
+        owner = flow.Value ??= new object();
+        Log.Written += OnWritten;
+    }
 
     /// <summary>The lines captured so far.</summary>
     public IReadOnlyList<LogEntry> Entries { get { lock (entries) return entries.ToArray(); } }
@@ -160,7 +170,12 @@ public sealed class LogCapture : IDisposable
     /// <summary>Whether any captured line contains the text.</summary>
     public bool Contains(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
-    private void OnWritten(LogEntry e) { lock (entries) entries.Add(e); }
+    // runs on the writing thread, so the flow read here is the writer's
+    private void OnWritten(LogEntry e)
+    {
+        if (flow.Value is { } writer && writer != owner) return;
+        lock (entries) entries.Add(e);
+    }
 
     /// <inheritdoc/>
     public void Dispose() => Log.Written -= OnWritten;

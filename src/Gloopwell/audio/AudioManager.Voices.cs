@@ -1,5 +1,4 @@
 using Gloopwell.Catalogue;
-using Gloopwell.Shell.Selector;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Audio;

@@ -1,6 +1,5 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell.Creator;
 
 namespace Gloopwell.Catalogue;
 
@@ -46,10 +45,10 @@ public sealed class ColourSelect : Component
     /// <summary>Bound to the swatch's button.</summary>
     public void SelectColour()
     {
-        var creator = SlimeCreationManager.Find();
+        var creator = ISlimeCreator.Find();
         if (creator == null)
         {
-            Log.Error("colour swatch: no creator tagged " + SlimeCreationManager.Tag);
+            Log.Error("colour swatch: no creator tagged " + ISlimeCreator.Tag);
             return;
         }
         creator.SetSlimeLiquidColour(SwatchColour);

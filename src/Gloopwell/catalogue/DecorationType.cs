@@ -1,7 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Platform;
-using Gloopwell.Shell.Creator;
 using Tarnwick;
 
 namespace Gloopwell.Catalogue;
@@ -17,7 +16,7 @@ public sealed class DecorationType : LockedTile
     /// <summary>Bound to the tile's button: the pack, then its mix.</summary>
     public void SelectDecoration()
     {
-        var creator = SlimeCreationManager.Find();
+        var creator = ISlimeCreator.Find();
         if (creator == null) { Log.Error("decoration tile: no creator"); return; }
         creator.SetSlimeLiquidDecoration(Decoration);
         creator.StageProgress(CreatorStages.MixDecoration);
@@ -27,7 +26,7 @@ public sealed class DecorationType : LockedTile
     /// <summary>Bound to the no-decoration button: skips the decoration mix.</summary>
     public void SelectDecoration_NONE()
     {
-        var creator = SlimeCreationManager.Find();
+        var creator = ISlimeCreator.Find();
         if (creator == null) { Log.Error("decoration tile: no creator"); return; }
         creator.SetSlimeLiquidDecoration(SlimeDecorationType.None);
         creator.StageProgress(CreatorStages.Naming);

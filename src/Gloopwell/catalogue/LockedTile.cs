@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
-using Gloopwell.Shell;
+using Gloopwell.Monetisation;
 using Tarnwick;
 
 namespace Gloopwell.Catalogue;
@@ -30,7 +30,7 @@ public abstract class LockedTile : Component
     /// <summary>The lock badge's buy: pays the price, or opens the coin shop when the coins fall short.</summary>
     public void Buy()
     {
-        if (!ShellHooks.TryPay(price)) return;
+        if (!CoinBank.TryPay(price)) return;
         LockKeys.SetBool(LockKey, false);
         Bought();
         Unlock();

@@ -3,7 +3,6 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Platform;
 using Gloopwell.Shell;
-using Gloopwell.Shell.Creator;
 using Tarnwick;
 using Tarnwick.Slime;
 
@@ -12,7 +11,7 @@ namespace Gloopwell.Catalogue;
 /// <summary>A liquid type tile of the creator's first stage: the base of a new slime, possibly locked behind coins or a video.</summary>
 public sealed class SlimeType : LockedTile
 {
-    public SlimeCreationManager? slimeCreationManager;
+    public ISlimeCreator? slimeCreationManager;
     public Material? slimeMaterial;
     /// <summary>The feel of a slime of this type; none = the liquid type's own feel.</summary>
     public SlimeSettings? settings;
@@ -42,7 +41,7 @@ public sealed class SlimeType : LockedTile
         busy?.EndLoadingAction("SlimeType");
         string name = LiquidType.ToString();
         var material = Resources.Load<Material>(Assets.PackagedContent.MaterialsFolder + "/" + name);
-        var creator = slimeCreationManager ?? SlimeCreationManager.Find();
+        var creator = slimeCreationManager ?? ISlimeCreator.Find();
         if (creator == null)
         {
             Log.Error("liquid type tile: no creator");

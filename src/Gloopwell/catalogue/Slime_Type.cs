@@ -1,6 +1,7 @@
 using Gloopwell.Content;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
+using Gloopwell.Monetisation;
 using Gloopwell.Platform;
 using Gloopwell.Shell;
 using Tarnwick.Slime;
@@ -78,7 +79,7 @@ public partial class Slime_Type : Component
         Prefs.Save();
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
-        ShellHooks.TopBanner(gm);
+        SlimeBanner.Show(gm);
         gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), SoundPackName(materialPath));
     }
 
@@ -92,7 +93,7 @@ public partial class Slime_Type : Component
         Prefs.Save();
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
-        ShellHooks.TopBanner(gm);
+        SlimeBanner.Show(gm);
         gm.AudioManager?.PlayAudio(nameof(SlimeTypesFolders.DefaultSlimes), SoundPackName(materialName));
     }
 
@@ -112,13 +113,13 @@ public partial class Slime_Type : Component
             return;
         }
         picker.DownloadMaterial(materialName, InitializeSlime, true, true);
-        if (gm != null) ShellHooks.TopBanner(gm);
+        if (gm != null) SlimeBanner.Show(gm);
     }
 
     /// <summary>The lock badge's buy action: takes the price when the balance allows, else opens the coin shop.</summary>
     public void Buy()
     {
-        if (!ShellHooks.TryPay(price)) return;
+        if (!CoinBank.TryPay(price)) return;
         unlockAction?.Invoke(index);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Framework;
@@ -70,7 +71,7 @@ public sealed partial class GameManager
     {
         SetCreateButtons(true);
         HideBanner();
-        if (lastSlimeAtCreatorOpen != null && (SLCreateManager ?? FindCreator())?.Stage_local != Creator.CreatorStages.Made)
+        if (lastSlimeAtCreatorOpen != null && (SLCreateManager ?? FindCreator())?.Stage_local != CreatorStages.Made)
             Prefs.SetString(LastSlimeKey, lastSlimeAtCreatorOpen);
         lastSlimeAtCreatorOpen = null;
         try { RestoreLastSlime(); }

@@ -21,7 +21,7 @@ internal static class ShellHooks
     }
 
     /// <summary>The medium-rectangle banner over the slime; once shown, the UI steps around it.</summary>
-    public static void TopBanner(GameManager gm) => NAdManager.Live?.ShowBanner(NAdManager.BannerType.TOP_GOOGLE_MREC, () => AroundBanner(gm), true);
+    public static void TopBanner(GameManager gm) => SlimeBanner.Show(gm);
 
     /// <summary>The adaptive banner at the bottom, while mixing.</summary>
     public static void BottomBanner() => NAdManager.Live?.ShowBanner(NAdManager.BannerType.BOTTOM_MEDIATED_ADAPTIVE, null, true);
@@ -33,25 +33,6 @@ internal static class ShellHooks
     public static void Interstitial(float delay) => NAdManager.Live?.ShowInterstitialAd(true, delay);
 
     public static void CoinHeader(GameManager? gm, bool show) => (gm ?? GameManager.Instance)?.coinHeader?.SetActive(show);
-
-    /// <summary>Takes the price from the balance and saves it; with too few coins opens the coin shop and takes nothing.</summary>
-    public static bool TryPay(int price)
-    {
-        var gm = GameManager.Instance;
-        if (gm == null) return false;
-        if (CoinBank.TrySpend(gm, price)) return true;
-        gm.shopPopup?.Show();
-        IAPManager.Instance?.SetPriceText();
-        return false;
-    }
-
-    // the medium rectangle is up: the UI steps around it over its background panel
-    private static void AroundBanner(GameManager gm)
-    {
-        if (!gm.IsAlive) return;
-        gm.SetUIForBanner(false);
-        gm.BG_Panel?.SetActive(true);
-    }
 
     private static void HideBannerBackground(GameManager? gm)
     {

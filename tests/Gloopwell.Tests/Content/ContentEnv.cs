@@ -18,6 +18,8 @@ public sealed class ContentEnv : IDisposable
         Data = data ?? Directory.CreateTempSubdirectory("gloopwell-data-").FullName;
         Packaged = Directory.CreateTempSubdirectory("gloopwell-packaged-").FullName;
         Log.ToStderr = false;
+        // bundles stay loaded for a run; one loaded by an earlier test in this process would answer for a download
+        Serializer.ResetLoadedBundles();
         Capture = Log.Capture();
         Engine = new Gloopwell.Engine.Engine(new EngineOptions { DataDirectory = Data, PackagedDirectory = Packaged, FixedDeltaTime = 1 / 60f, WriteLogFile = false });
         var game = new GameOptions();

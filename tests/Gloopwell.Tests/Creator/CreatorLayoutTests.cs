@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloopwell.Catalogue;
 using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell.Creator;

@@ -2,8 +2,11 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(AudioMixerTests))]
 public class AudioMixerTests : EngineFixture
 {
+    public AudioMixerTests() : base(gameDefaults: false) { }
+
     private static AudioClip Constant(float value, float seconds, int frequency = AudioMixer.OutputRate) =>
         AudioClip.Create("c", Enumerable.Repeat(value, (int)(seconds * frequency)).ToArray(), 1, frequency);
 
@@ -178,8 +181,11 @@ public class AudioMixerTests : EngineFixture
 }
 
 /// <summary>How the mixer ends, chains and limits sounds: no step at a stop, no gap between chained clips, no clip at the top.</summary>
+[Collection(nameof(CleanMixTests))]
 public class CleanMixTests : EngineFixture
 {
+    public CleanMixTests() : base(gameDefaults: false) { }
+
     private static AudioClip Constant(float value, int frames) => AudioClip.Create("c", Enumerable.Repeat(value, frames).ToArray(), 1, AudioMixer.OutputRate);
 
     private AudioSource Playing(AudioClip clip)

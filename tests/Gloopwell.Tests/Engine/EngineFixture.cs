@@ -7,13 +7,19 @@ public class EngineFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public EngineFixture()
+    public EngineFixture() : this(gameDefaults: true) { }
+
+    /// <summary>
+    /// Without <paramref name="gameDefaults"/> the fixture touches none of the game's statics, so that a test of the
+    /// engine alone can run beside the shared collection (its engine is current for its own flow only).
+    /// </summary>
+    public EngineFixture(bool gameDefaults)
     {
         DataDir = Directory.CreateTempSubdirectory("gloopwell-test-").FullName;
         Log.ToStderr = false;
         // a program run in this process leaves its remote configuration behind (and its fetch may still finish):
-        // every fixture starts from the defaults
-        Gloopwell.Content.NRemoteConfig.Service = null;
+        // every fixture of the game starts from the defaults
+        if (gameDefaults) Gloopwell.Content.NRemoteConfig.Service = null;
         Engine = new Gloopwell.Engine.Engine(new EngineOptions { DataDirectory = DataDir, FixedDeltaTime = Dt, WriteLogFile = false });
     }
 

@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(FrameOrderTests))]
 public class FrameOrderTests : EngineFixture
 {
     private static readonly List<string> Calls = new();
@@ -37,7 +38,7 @@ public class FrameOrderTests : EngineFixture
         }
     }
 
-    public FrameOrderTests() => Calls.Clear();
+    public FrameOrderTests() : base(gameDefaults: false) => Calls.Clear();
 
     [Fact]
     public void CallbacksFollowTheFrameOrderAndNewComponentsStartNextFrame()

@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(FrameTaskTests))]
 public class FrameTaskTests : EngineFixture
 {
     private sealed class Host : Component { }
@@ -10,7 +11,7 @@ public class FrameTaskTests : EngineFixture
     private readonly Host host;
     private readonly List<string> log = new();
 
-    public FrameTaskTests()
+    public FrameTaskTests() : base(gameDefaults: false)
     {
         host = new SceneObject("host").AddComponent<Host>();
         Frames(1);

@@ -2,6 +2,7 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(HostSystemTests))]
 public class HostSystemTests
 {
     private static HostSystem On(HostOs os, string home, params (string Key, string Value)[] env)

@@ -3,9 +3,10 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(MaterialTests))]
 public sealed class MaterialTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly EngineFixture fx = new(gameDefaults: false);
 
     public void Dispose() => fx.Dispose();
 

@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(MeshTests))]
 public class MeshTests
 {
     [Fact]

@@ -4,8 +4,11 @@ using Gloopwell.Engine.Ui;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(PointerEventTests))]
 public class PointerEventTests : UiFixture
 {
+    public PointerEventTests() : base(gameDefaults: false) { }
+
     private readonly List<string> events = new();
 
     private class TapRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,

@@ -2,6 +2,7 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(PrefsStoreTests))]
 public sealed class PrefsStoreTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("gloopwell-prefs-").FullName;

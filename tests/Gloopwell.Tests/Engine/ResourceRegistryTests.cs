@@ -2,8 +2,11 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(ResourceRegistryTests))]
 public class ResourceRegistryTests : EngineFixture
 {
+    public ResourceRegistryTests() : base(gameDefaults: false) { }
+
     [Fact]
     public void PathsMatchIgnoringCaseAndSeparatorsAndLoadOnce()
     {

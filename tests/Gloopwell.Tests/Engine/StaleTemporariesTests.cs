@@ -3,6 +3,7 @@ using Gloopwell.Engine;
 namespace Gloopwell.Tests.Engine;
 
 /// <summary>What killed saves of every kind leave in the data folder is gone after the next start; nothing else is touched.</summary>
+[Collection(nameof(StaleTemporariesTests))]
 public sealed class StaleTemporariesTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("gloopwell-stale-").FullName;

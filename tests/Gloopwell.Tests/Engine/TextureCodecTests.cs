@@ -2,6 +2,7 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(TextureCodecTests))]
 public class TextureCodecTests
 {
     /// <summary>A smooth gradient with an alpha ramp: compresses well and shows colour shifts.</summary>

@@ -3,8 +3,11 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(TouchInputTests))]
 public class TouchInputTests : UiFixture
 {
+    public TouchInputTests() : base(gameDefaults: false) { }
+
     private static string Describe() =>
         string.Join(" ", Input.Touches.Select(t => $"{t.FingerId}@{t.Index}:{t.Phase}"));
 

@@ -4,8 +4,11 @@ using Gloopwell.Engine.Ui;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(UiAnimationTests))]
 public class UiAnimationTests : UiFixture
 {
+    public UiAnimationTests() : base(gameDefaults: false) { }
+
     [Theory]
     [InlineData(Ease.Linear)]
     [InlineData(Ease.OutBack)]

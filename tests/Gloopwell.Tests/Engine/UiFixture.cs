@@ -7,6 +7,10 @@ namespace Gloopwell.Tests.Engine;
 /// <summary>An engine fixture with helpers to build UI trees and drive fingers.</summary>
 public class UiFixture : EngineFixture
 {
+    public UiFixture() : base(gameDefaults: true) { }
+
+    protected UiFixture(bool gameDefaults) : base(gameDefaults) { }
+
     public InputSystem In => Engine.Input;
 
     public static SceneObject Canvas(string name = "Canvas", int sort = 0)

@@ -5,11 +5,12 @@ using K = Gloopwell.Engine.Key;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(UiNavigatorTests))]
 public class UiNavigatorTests : UiFixture
 {
     private readonly UiNavigator nav;
 
-    public UiNavigatorTests()
+    public UiNavigatorTests() : base(gameDefaults: false)
     {
         nav = new SceneObject("Navigator").AddComponent<UiNavigator>();
     }

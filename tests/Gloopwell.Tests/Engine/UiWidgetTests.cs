@@ -4,8 +4,11 @@ using Gloopwell.Engine.Ui;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(UiWidgetTests))]
 public class UiWidgetTests : UiFixture
 {
+    public UiWidgetTests() : base(gameDefaults: false) { }
+
     // hover follows what is shown: a button scrolled out of its masked view is not hovered where it would lie
     [Fact]
     public void TheMouseHoversOnlyTheShownPartOfAButtonAndNoneWhileAFingerIsDown()

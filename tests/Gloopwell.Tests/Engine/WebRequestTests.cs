@@ -4,8 +4,11 @@ using Gloopwell.Engine;
 
 namespace Gloopwell.Tests.Engine;
 
+[Collection(nameof(WebRequestTests))]
 public class WebRequestTests : EngineFixture
 {
+    public WebRequestTests() : base(gameDefaults: false) { }
+
     private readonly TinyHttpServer server = new();
 
     public override void Dispose()

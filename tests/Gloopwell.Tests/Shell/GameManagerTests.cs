@@ -128,9 +128,9 @@ public class GameManagerTests
 
     [Theory]
     // left at the liquid tiles, while mixing the liquid, and while mixing in the colour
-    [InlineData(Gloopwell.Shell.Creator.CreatorStages.ChooseType)]
-    [InlineData(Gloopwell.Shell.Creator.CreatorStages.MixType)]
-    [InlineData(Gloopwell.Shell.Creator.CreatorStages.MixColour)]
+    [InlineData(Gloopwell.Catalogue.CreatorStages.ChooseType)]
+    [InlineData(Gloopwell.Catalogue.CreatorStages.MixType)]
+    [InlineData(Gloopwell.Catalogue.CreatorStages.MixColour)]
     public void LeavingTheCreatorBeforeItsSlimeIsMadePutsBackTheSlimeThatWasOnScreen(int leaveAt)
     {
         using var f = new ShellFixture();
@@ -148,7 +148,7 @@ public class GameManagerTests
         f.Gm.OpenSlimeCreatorPanel();
         f.Frames(2);
         var creator = f.Gm.SLCreateManager!;
-        if (leaveAt >= Gloopwell.Shell.Creator.CreatorStages.MixType)
+        if (leaveAt >= Gloopwell.Catalogue.CreatorStages.MixType)
         {
             // a liquid picked: the creator's own Sludge slime is on screen now
             var sludge = creator.SlimeType_ScrollView!.GetComponentsInChildren<SlimeType>(true).First(t => t.LiquidType == SlimeLiquidType.Sludge);
@@ -156,7 +156,7 @@ public class GameManagerTests
             f.Frames(2);
             Assert.Equal("sludge", f.Gm.CurrentSlime!.mesh!.SharedMaterial!.Name.ToLowerInvariant());
         }
-        if (leaveAt == Gloopwell.Shell.Creator.CreatorStages.MixColour) creator.StageProgress(leaveAt);
+        if (leaveAt == Gloopwell.Catalogue.CreatorStages.MixColour) creator.StageProgress(leaveAt);
         f.Frames(2);
         SceneObject.FindByPath(Controls.PathsOf("GameManager.CloseSlimeCreatorPanel")[0])!.GetComponent<Gloopwell.Engine.Ui.UiButton>()!.Click();
         f.Seconds(1);

@@ -29,7 +29,7 @@ public sealed class RateGame : Component
     {
         open = IsOpen,
         stars = ratedApp,
-        counter = Prefs.GetInt(Shell.Creator.SlimeCreationManager.RateCounterKey),
+        counter = Prefs.GetInt(RatePopUpCounter.CounterKey),
         remind = Prefs.GetInt(RemindKey, remindRating),
         rated = Prefs.GetInt(RatedKey) == 1,
     });

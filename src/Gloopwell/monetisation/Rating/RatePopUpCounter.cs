@@ -1,6 +1,5 @@
 using Gloopwell.Engine;
 using Gloopwell.Framework;
-using Gloopwell.Shell.Creator;
 using Tarnwick.Slime;
 
 namespace Gloopwell.Monetisation;
@@ -11,11 +10,14 @@ namespace Gloopwell.Monetisation;
 /// </summary>
 public sealed class RatePopUpCounter : Component
 {
+    /// <summary>Preference key counting the created slimes the player left the creator with (the creator adds to it).</summary>
+    public const string CounterKey = "RateCounterPopUp";
+
     public RateGame? rateGame;
 
     private int seen = -1;
 
-    private static int Counter => Prefs.GetInt(SlimeCreationManager.RateCounterKey, 0);
+    private static int Counter => Prefs.GetInt(CounterKey, 0);
 
     protected override void OnEnable()
     {

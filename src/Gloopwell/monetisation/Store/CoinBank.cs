@@ -49,6 +49,20 @@ public static class CoinBank
         return true;
     }
 
+    /// <summary>
+    /// A lock badge's payment: takes the price from the running game's balance and saves it; with too few coins
+    /// opens the coin shop and takes nothing. Returns whether it was taken.
+    /// </summary>
+    public static bool TryPay(int price)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return false;
+        if (TrySpend(gm, price)) return true;
+        gm.shopPopup?.Show();
+        IAPManager.Instance?.SetPriceText();
+        return false;
+    }
+
     /// <summary>Saves the running game's balance.</summary>
     public static void Save() => GameManager.Instance?.SaveGame();
 

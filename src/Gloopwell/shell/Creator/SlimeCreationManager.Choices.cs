@@ -4,7 +4,7 @@ using Gloopwell.Engine;
 using Gloopwell.Engine.Ui;
 using Gloopwell.Shell.Bowls;
 using Tarnwick.Slime;
-using static Gloopwell.Shell.Creator.CreatorStages;
+using static Gloopwell.Catalogue.CreatorStages;
 
 namespace Gloopwell.Shell.Creator;
 

@@ -1,6 +1,6 @@
 using Gloopwell.Engine;
 using Tarnwick.Slime;
-using static Gloopwell.Shell.Creator.CreatorStages;
+using static Gloopwell.Catalogue.CreatorStages;
 
 namespace Gloopwell.Shell.Creator;
 

@@ -2,7 +2,7 @@ using Gloopwell.Catalogue;
 using Gloopwell.Content;
 using Gloopwell.Engine;
 using Gloopwell.Shell.Bowls;
-using static Gloopwell.Shell.Creator.CreatorStages;
+using static Gloopwell.Catalogue.CreatorStages;
 
 namespace Gloopwell.Shell.Creator;
 

@@ -12,16 +12,16 @@ namespace Gloopwell.Shell.Creator;
 /// and header, makes the slime being mixed and feeds it the mixing steps of the fingers, keeps the new bowl in the
 /// selector's collection up to date with every choice and saves it at the end.
 /// </summary>
-public sealed partial class SlimeCreationManager : Component
+public sealed partial class SlimeCreationManager : Component, ISlimeCreator
 {
     /// <summary>Scene tag of the creator's object.</summary>
-    public const string Tag = "SlimeCreation";
+    public const string Tag = ISlimeCreator.Tag;
 
     /// <summary>Tag of what a finger mixes: the slime being made carries it.</summary>
     public const string MixerTag = "Mixer";
 
     /// <summary>Preference key counting the created slimes the player left the creator with.</summary>
-    public const string RateCounterKey = "RateCounterPopUp";
+    public const string RateCounterKey = Monetisation.RatePopUpCounter.CounterKey;
 
     // scene references
     public ISlimeAudio? soundMan;
@@ -34,6 +34,7 @@ public sealed partial class SlimeCreationManager : Component
     public SceneObject? MixMeter;
     public UiImage? MixFillMeter;
     public SceneObject? ColourBar;
+    SceneObject? ISlimeCreator.ColourBar => ColourBar;
     public SceneObject? SlimeNameObjects;
     public UiText? NameInputField;
     public UiInputField? _NameInputField;

@@ -1,4 +1,4 @@
-namespace Gloopwell.Shell.Creator;
+namespace Gloopwell.Catalogue;
 
 /// <summary>The creator's eight stages and their header texts.</summary>
 public static class CreatorStages
