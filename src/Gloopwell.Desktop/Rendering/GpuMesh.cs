@@ -18,6 +18,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private Vector4[] scratch4 = [];
     private Color32[] scratchC = [];
     private int version = -1;
+    private int uvColorVersion = -1;
     private int topology = -1;
 
     /// <summary>Frame the mesh was last drawn in (for releasing unused buffers).</summary>
@@ -27,8 +28,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public IReadOnlyList<RlMesh> Sync(Engine.Mesh source)
     {
         if (source.TopologyVersion != topology) Rebuild(source);
-        else if (source.Version != version) Update(source);
+        else if (source.Version != version) Update(source, source.UvColorVersion != uvColorVersion);
         version = source.Version;
+        uvColorVersion = source.UvColorVersion;
         return meshes;
     }
 
@@ -36,6 +38,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         Dispose();
         topology = source.TopologyVersion;
+        uvColorVersion = source.UvColorVersion;
         foreach (var part in MeshSplitter.Split(source.VertexCount, source.Triangles))
         {
             int n = part.VertexCount(source.VertexCount);
@@ -58,15 +61,17 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private void Update(Engine.Mesh source)
+    // the index buffer stays as uploaded; UVs and colours go again only when the mesh says they may have changed
+    private void Update(Engine.Mesh source, bool uvColors)
     {
         foreach (var (part, m) in parts)
         {
             Raylib.UpdateMeshBuffer(m, 0, Gather(source.Vertices, part, ref scratch3), 0);
-            Raylib.UpdateMeshBuffer(m, 1, Gather(source.UV, part, ref scratch2), 0);
             Raylib.UpdateMeshBuffer(m, 2, Gather(source.Normals, part, ref scratch3), 0);
-            Raylib.UpdateMeshBuffer(m, 3, Colors(source, part), 0);
             Raylib.UpdateMeshBuffer(m, 4, Gather(source.Tangents, part, ref scratch4), 0);
+            if (!uvColors) continue;
+            Raylib.UpdateMeshBuffer(m, 1, Gather(source.UV, part, ref scratch2), 0);
+            Raylib.UpdateMeshBuffer(m, 3, Colors(source, part), 0);
         }
     }
 

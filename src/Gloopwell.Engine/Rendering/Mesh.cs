@@ -28,6 +28,12 @@ public sealed partial class Mesh
     /// <summary>Bumped on every change of any data; renderers re-upload when it differs from what they hold.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped when the UVs or colours may have changed (a subset of <see cref="Version"/>'s changes): renderers that
+    /// hold it re-upload only positions, normals and tangents while it stays the same.
+    /// </summary>
+    public int UvColorVersion { get; private set; }
+
     /// <summary>Bumped when the vertex count, the triangle list or the presence of colours changes (buffers must be recreated, not updated).</summary>
     public int TopologyVersion { get; private set; }
 
@@ -63,7 +69,7 @@ public sealed partial class Mesh
             // gaining or losing a colour stream changes the buffer layout
             colors = null;
             TopologyVersion++;
-            Touch();
+            TouchUvColors();
         }
     }
 
@@ -77,7 +83,10 @@ public sealed partial class Mesh
     public void MarkDynamic() => IsDynamic = true;
 
     /// <summary>Tells renderers that array elements were written directly.</summary>
-    public void MarkModified() => Touch();
+    public void MarkModified() => TouchUvColors();
+
+    /// <summary>Tells renderers that positions, normals or tangents were written directly; UVs and colours were not.</summary>
+    public void MarkShapeModified() => Touch();
 
     /// <summary>
     /// Copies positions into the mesh. Reallocates (and resizes the other per-vertex arrays, keeping their prefix)
@@ -97,7 +106,7 @@ public sealed partial class Mesh
     public void SetTangents(ReadOnlySpan<Vector4> source) { CheckLength(source.Length); source.CopyTo(tangents); Touch(); }
 
     /// <summary>Copies texture coordinates; the length must equal the vertex count.</summary>
-    public void SetUVs(ReadOnlySpan<Vector2> source) { CheckLength(source.Length); source.CopyTo(uv); Touch(); }
+    public void SetUVs(ReadOnlySpan<Vector2> source) { CheckLength(source.Length); source.CopyTo(uv); TouchUvColors(); }
 
     /// <summary>Copies vertex colours; the length must equal the vertex count.</summary>
     public void SetColors(ReadOnlySpan<Color> source)
@@ -106,7 +115,7 @@ public sealed partial class Mesh
         if (colors == null) TopologyVersion++;
         if (colors == null || colors.Length != source.Length) colors = new Color[source.Length];
         source.CopyTo(colors);
-        Touch();
+        TouchUvColors();
     }
 
     /// <summary>Replaces the triangle list; every index must name an existing vertex.</summary>
@@ -128,7 +137,7 @@ public sealed partial class Mesh
         Resize(0);
         colors = null;
         Bounds = default;
-        Touch();
+        TouchUvColors();
     }
 
     /// <summary>A deep copy (same name, data and dynamic flag; no host data).</summary>
@@ -173,4 +182,10 @@ public sealed partial class Mesh
     }
 
     private void Touch() => Version++;
+
+    private void TouchUvColors()
+    {
+        UvColorVersion++;
+        Touch();
+    }
 }

@@ -59,7 +59,8 @@ public sealed partial class SlimeSurface
             FrameRow(r);
         }
         mesh.Bounds = Gloopwell.Engine.Bounds.FromMinMax(Reduce(box.LoX, box.LoY, box.LoZ, Vector3.Min), Reduce(box.HiX, box.HiY, box.HiZ, Vector3.Max));
-        mesh.MarkModified();
+        // the grid's UVs are fixed when it is built: only the shape goes to the GPU again
+        mesh.MarkShapeModified();
         ShowRings();
     }
 

@@ -138,6 +138,37 @@ public class MeshTests
         Assert.Equal(topology + 2, mesh.TopologyVersion);
     }
 
+    // renderers skip the UV and colour upload while UvColorVersion holds: every way those two can change must bump it
+    public static TheoryData<string, bool> UvColorWrites => new()
+    {
+        { "vertices", false }, { "normals", false }, { "tangents", false }, { "recalculate", false }, { "shape", false },
+        { "uvs", true }, { "colors", true }, { "no colors", true }, { "modified", true }, { "clear", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(UvColorWrites))]
+    public void UvColorVersionMovesOnlyWithUvsOrColours(string write, bool bumps)
+    {
+        var mesh = MeshFixtures.Grid(2);
+        mesh.SetColors(new Color[mesh.VertexCount]);
+        int version = mesh.Version, uvColors = mesh.UvColorVersion;
+        switch (write)
+        {
+            case "vertices": mesh.SetVertices(mesh.Vertices.Select(v => v + Vector3.UnitZ).ToArray()); break;
+            case "normals": mesh.SetNormals(new Vector3[mesh.VertexCount]); break;
+            case "tangents": mesh.SetTangents(new Vector4[mesh.VertexCount]); break;
+            case "recalculate": mesh.RecalculateNormals(); mesh.RecalculateTangents(); mesh.RecalculateBounds(); break;
+            case "shape": mesh.Vertices[0] += Vector3.UnitZ; mesh.MarkShapeModified(); break;
+            case "uvs": mesh.SetUVs(new Vector2[mesh.VertexCount]); break;
+            case "colors": mesh.SetColors(new Color[mesh.VertexCount]); break;
+            case "no colors": mesh.Colors = null; break;
+            case "modified": mesh.UV[0] = Vector2.One; mesh.MarkModified(); break;
+            case "clear": mesh.Clear(); break;
+        }
+        Assert.True(mesh.Version > version);
+        Assert.Equal(bumps, mesh.UvColorVersion != uvColors);
+    }
+
     [Fact]
     public void BoundsTransformEncapsulateAndRayTest()
     {
