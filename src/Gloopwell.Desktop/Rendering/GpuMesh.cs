@@ -19,6 +19,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private Color32[] scratchC = [];
     private int version = -1;
     private int uvColorVersion = -1;
+    private int tangentVersion = -1;
     private int topology = -1;
 
     /// <summary>Frame the mesh was last drawn in (for releasing unused buffers).</summary>
@@ -28,9 +29,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     public IReadOnlyList<RlMesh> Sync(Engine.Mesh source)
     {
         if (source.TopologyVersion != topology) Rebuild(source);
-        else if (source.Version != version) Update(source, source.UvColorVersion != uvColorVersion);
+        else if (source.Version != version)
+            Update(source, source.UvColorVersion != uvColorVersion, source.TangentVersion != tangentVersion);
         version = source.Version;
         uvColorVersion = source.UvColorVersion;
+        tangentVersion = source.TangentVersion;
         return meshes;
     }
 
@@ -38,7 +41,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         Dispose();
         topology = source.TopologyVersion;
-        uvColorVersion = source.UvColorVersion;
         foreach (var part in MeshSplitter.Split(source.VertexCount, source.Triangles))
         {
             int n = part.VertexCount(source.VertexCount);
@@ -61,14 +63,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    // the index buffer stays as uploaded; UVs and colours go again only when the mesh says they may have changed
-    private void Update(Engine.Mesh source, bool uvColors)
+    // the index buffer stays as uploaded; tangents, UVs and colours go again only when the mesh says they may have
+    // changed
+    private void Update(Engine.Mesh source, bool uvColors, bool tangents)
     {
         foreach (var (part, m) in parts)
         {
             Raylib.UpdateMeshBuffer(m, 0, Gather(source.Vertices, part, ref scratch3), 0);
             Raylib.UpdateMeshBuffer(m, 2, Gather(source.Normals, part, ref scratch3), 0);
-            Raylib.UpdateMeshBuffer(m, 4, Gather(source.Tangents, part, ref scratch4), 0);
+            if (tangents) Raylib.UpdateMeshBuffer(m, 4, Gather(source.Tangents, part, ref scratch4), 0);
             if (!uvColors) continue;
             Raylib.UpdateMeshBuffer(m, 1, Gather(source.UV, part, ref scratch2), 0);
             Raylib.UpdateMeshBuffer(m, 3, Colors(source, part), 0);

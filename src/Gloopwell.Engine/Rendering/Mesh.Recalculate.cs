@@ -120,7 +120,7 @@ public sealed partial class Mesh
         int vectorised = PointLanes.Supported ? count / 8 * 8 : 0;
         if (vectorised > 0) FinishTangents8(normals, sums, tangents, vectorised);
         for (int i = vectorised; i < count; i++) tangents[i] = FinishTangent(normals[i], sums[2 * i], sums[2 * i + 1]);
-        Touch();
+        TouchTangents();
     }
 
     // the tangent sum orthogonalised against the normal (+Z where there is none), with the bitangent's side in W

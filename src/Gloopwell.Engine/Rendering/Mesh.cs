@@ -34,6 +34,9 @@ public sealed partial class Mesh
     /// </summary>
     public int UvColorVersion { get; private set; }
 
+    /// <summary>Bumped when the tangents may have changed; renderers skip their upload while it stays the same.</summary>
+    public int TangentVersion { get; private set; }
+
     /// <summary>Bumped when the vertex count, the triangle list or the presence of colours changes (buffers must be recreated, not updated).</summary>
     public int TopologyVersion { get; private set; }
 
@@ -85,8 +88,15 @@ public sealed partial class Mesh
     /// <summary>Tells renderers that array elements were written directly.</summary>
     public void MarkModified() => TouchUvColors();
 
-    /// <summary>Tells renderers that positions, normals or tangents were written directly; UVs and colours were not.</summary>
-    public void MarkShapeModified() => Touch();
+    /// <summary>
+    /// Tells renderers that positions or normals (and, with <paramref name="tangents"/>, tangents) were written
+    /// directly; UVs and colours were not.
+    /// </summary>
+    public void MarkShapeModified(bool tangents = true)
+    {
+        if (tangents) TangentVersion++;
+        Touch();
+    }
 
     /// <summary>
     /// Copies positions into the mesh. Reallocates (and resizes the other per-vertex arrays, keeping their prefix)
@@ -103,7 +113,7 @@ public sealed partial class Mesh
     public void SetNormals(ReadOnlySpan<Vector3> source) { CheckLength(source.Length); source.CopyTo(normals); Touch(); }
 
     /// <summary>Copies tangents; the length must equal the vertex count.</summary>
-    public void SetTangents(ReadOnlySpan<Vector4> source) { CheckLength(source.Length); source.CopyTo(tangents); Touch(); }
+    public void SetTangents(ReadOnlySpan<Vector4> source) { CheckLength(source.Length); source.CopyTo(tangents); TouchTangents(); }
 
     /// <summary>Copies texture coordinates; the length must equal the vertex count.</summary>
     public void SetUVs(ReadOnlySpan<Vector2> source) { CheckLength(source.Length); source.CopyTo(uv); TouchUvColors(); }
@@ -186,6 +196,12 @@ public sealed partial class Mesh
     private void TouchUvColors()
     {
         UvColorVersion++;
+        TouchTangents();
+    }
+
+    private void TouchTangents()
+    {
+        TangentVersion++;
         Touch();
     }
 }

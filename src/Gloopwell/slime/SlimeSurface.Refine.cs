@@ -59,8 +59,8 @@ public sealed partial class SlimeSurface
             FrameRow(r);
         }
         mesh.Bounds = Gloopwell.Engine.Bounds.FromMinMax(Reduce(box.LoX, box.LoY, box.LoZ, Vector3.Min), Reduce(box.HiX, box.HiY, box.HiZ, Vector3.Max));
-        // the grid's UVs are fixed when it is built: only the shape goes to the GPU again
-        mesh.MarkShapeModified();
+        // the grid's UVs are fixed when it is built: only the shape goes to the GPU again, its tangents only when made
+        mesh.MarkShapeModified(tangents: Tangents);
         ShowRings();
     }
 

@@ -138,27 +138,32 @@ public class MeshTests
         Assert.Equal(topology + 2, mesh.TopologyVersion);
     }
 
-    // renderers skip the UV and colour upload while UvColorVersion holds: every way those two can change must bump it
-    public static TheoryData<string, bool> UvColorWrites => new()
+    // renderers skip the tangent, UV and colour uploads while their versions hold: every way those can change must
+    // bump them
+    public static TheoryData<string, bool, bool> StreamWrites => new()
     {
-        { "vertices", false }, { "normals", false }, { "tangents", false }, { "recalculate", false }, { "shape", false },
-        { "uvs", true }, { "colors", true }, { "no colors", true }, { "modified", true }, { "clear", true },
+        { "vertices", false, false }, { "normals", false, false }, { "bounds", false, false },
+        { "shape", false, false }, { "shape with tangents", false, true }, { "tangents", false, true },
+        { "recalculate", false, true }, { "uvs", true, true }, { "colors", true, true }, { "no colors", true, true },
+        { "modified", true, true }, { "clear", true, true },
     };
 
     [Theory]
-    [MemberData(nameof(UvColorWrites))]
-    public void UvColorVersionMovesOnlyWithUvsOrColours(string write, bool bumps)
+    [MemberData(nameof(StreamWrites))]
+    public void StreamVersionsMoveOnlyWithTheirStreams(string write, bool uvColorsMove, bool tangentsMove)
     {
         var mesh = MeshFixtures.Grid(2);
         mesh.SetColors(new Color[mesh.VertexCount]);
-        int version = mesh.Version, uvColors = mesh.UvColorVersion;
+        int version = mesh.Version, uvColors = mesh.UvColorVersion, tangents = mesh.TangentVersion;
         switch (write)
         {
             case "vertices": mesh.SetVertices(mesh.Vertices.Select(v => v + Vector3.UnitZ).ToArray()); break;
-            case "normals": mesh.SetNormals(new Vector3[mesh.VertexCount]); break;
+            case "normals": mesh.SetNormals(new Vector3[mesh.VertexCount]); mesh.RecalculateNormals(); break;
+            case "bounds": mesh.RecalculateBounds(); break;
+            case "shape": mesh.Vertices[0] += Vector3.UnitZ; mesh.MarkShapeModified(tangents: false); break;
+            case "shape with tangents": mesh.Tangents[0] = Vector4.UnitX; mesh.MarkShapeModified(); break;
             case "tangents": mesh.SetTangents(new Vector4[mesh.VertexCount]); break;
-            case "recalculate": mesh.RecalculateNormals(); mesh.RecalculateTangents(); mesh.RecalculateBounds(); break;
-            case "shape": mesh.Vertices[0] += Vector3.UnitZ; mesh.MarkShapeModified(); break;
+            case "recalculate": mesh.RecalculateTangents(); break;
             case "uvs": mesh.SetUVs(new Vector2[mesh.VertexCount]); break;
             case "colors": mesh.SetColors(new Color[mesh.VertexCount]); break;
             case "no colors": mesh.Colors = null; break;
@@ -166,7 +171,8 @@ public class MeshTests
             case "clear": mesh.Clear(); break;
         }
         Assert.True(mesh.Version > version);
-        Assert.Equal(bumps, mesh.UvColorVersion != uvColors);
+        Assert.Equal(uvColorsMove, mesh.UvColorVersion != uvColors);
+        Assert.Equal(tangentsMove, mesh.TangentVersion != tangents);
     }
 
     [Fact]
