@@ -29,8 +29,8 @@ public sealed partial class Mesh
     public int Version { get; private set; }
 
     /// <summary>
-    /// Bumped when the UVs or colours may have changed (a subset of <see cref="Version"/>'s changes): renderers that
-    /// hold it re-upload only positions, normals and tangents while it stays the same.
+    /// Bumped when the UVs or colours may have changed (a subset of <see cref="Version"/>'s changes); renderers skip
+    /// their upload while it stays the same.
     /// </summary>
     public int UvColorVersion { get; private set; }
 
@@ -193,6 +193,7 @@ public sealed partial class Mesh
 
     private void Touch() => Version++;
 
+    // a write that does not say which streams it touched may have touched any of them
     private void TouchUvColors()
     {
         UvColorVersion++;
