@@ -76,7 +76,7 @@ public partial class Slime_Type : Component
         gm?.LoadingScreen?.EndLoadingAction(nameof(Slime_Type));
         if (gm == null) return;
         gm.CreateSlime(null, slimeSettings, material, decorationType, isStandardShader);
-        Prefs.Save();
+        Prefs.SaveInBackground();
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
         SlimeBanner.Show(gm);
@@ -90,7 +90,7 @@ public partial class Slime_Type : Component
         gm?.LoadingScreen?.EndLoadingAction(nameof(Slime_Type));
         if (gm == null) return;
         gm.CreateSlime(null, slimeSettings, material, SlimeDecorationType.None, false);
-        Prefs.Save();
+        Prefs.SaveInBackground();
         gm.CloseSlimeSelectorPanel();
         gm.FingerTutorial?.SceneObject.SetActive(true);
         SlimeBanner.Show(gm);

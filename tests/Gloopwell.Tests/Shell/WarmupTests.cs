@@ -55,3 +55,19 @@ public class WarmupTests
         Assert.True(compiled > 200, $"{compiled} methods compiled");
     }
 }
+
+public class SlimeWarmupTests
+{
+    [Fact]
+    public void TheSlimeBuiltAheadIsGoneAfterItsFrameAndLeavesNoCurrentDeformation()
+    {
+        using var fx = new Gloopwell.Tests.Engine.EngineFixture();
+        PackagedContent.RegisterAll();
+        using var log = Gloopwell.Engine.Log.Capture();
+        ContentWarmup.WarmSlime();
+        fx.Frames(2);
+        Assert.True(log.Contains("content warm-up: a slime built and dropped in"), string.Join("\n", log.Entries.Select(e => e.Message)));
+        Assert.DoesNotContain(fx.Engine.AllObjects(), o => o.Name == Gloopwell.Scenes.SlimeTemplate.Name);
+        Assert.Null(Tarnwick.Slime.MeshDeformation.Instance);
+    }
+}

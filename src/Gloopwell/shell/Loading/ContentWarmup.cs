@@ -84,13 +84,43 @@ public static class ContentWarmup
             if (decoration != SlimeDecorationType.None) yield return PackagedContent.DecorationPicturesFolder + "/" + decoration;
     }
 
-    /// <summary>A frame task making one item per frame.</summary>
+    /// <summary>A frame task making one item per frame, then building a slime ahead.</summary>
     public static System.Collections.IEnumerator Run()
     {
         foreach (var path in Paths())
         {
             Warm(path);
             yield return Wait.NextFrame;
+        }
+        WarmSlime();
+    }
+
+    /// <summary>
+    /// Builds a standard slime with the default material and drops it at once, so that the first slime the player
+    /// opens finds the slime's types, mesh and settings code already initialised: building the first slime of a
+    /// run takes several times as long as any later one.
+    /// </summary>
+    public static void WarmSlime()
+    {
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            var material = Resources.Load<Material>(PackagedContent.MaterialsFolder + "/" + PackagedContent.DefaultMaterial);
+            if (material == null)
+            {
+                Log.Warning("content warm-up: nothing at " + PackagedContent.MaterialsFolder + "/" + PackagedContent.DefaultMaterial + "; no slime built ahead");
+                return;
+            }
+            var root = Scenes.SlimeTemplate.Template.Instantiate();
+            root.SetActive(false);
+            root.GetComponent<Tarnwick.Slime.SlimePrefab>()?.InitSlime(Tarnwick.Slime.SlimeSettings.Standard(), material, SlimeDecorationType.None);
+            root.Destroy();
+            Log.Info($"content warm-up: a slime built and dropped in {clock.ElapsedMilliseconds} ms");
+        }
+        catch (Exception e)
+        {
+            // the first slime opened is then built from cold, as it would be without this
+            Log.Error($"content warm-up: building a slime failed after {clock.ElapsedMilliseconds} ms: {e.Message}");
         }
     }
 
