@@ -9,7 +9,9 @@ internal static class Latency
     public static Dictionary<string, object>? Run(Options o)
     {
         using var rec = new MonitorRecording(o.Sink);
-        var game = Program.StartGame(o, "latency", "20 click Canvas/OldMainSound/MusicButton\n");
+        // the dump shows the game is past the click that mutes its music, however slowly it started
+        var game = Program.StartGame(o, "latency", "20 click Canvas/OldMainSound/MusicButton\n60 dump started.json\n");
+        string started = Path.Combine(o.Work, "latency", "started.json");
         try
         {
             using var x = XPointer.Open();
@@ -18,7 +20,7 @@ internal static class Latency
                 Console.Error.WriteLine("no X display with the test extension (run under xvfb-run)");
                 return null;
             }
-            if (!WaitForQuiet(rec, game))
+            if (!WaitForQuiet(rec, game, started))
             {
                 Console.Error.WriteLine("the game did not start, or its music did not stop");
                 return null;
@@ -71,20 +73,17 @@ internal static class Latency
 
     private static int FrameAt(MonitorRecording rec, double t) => (int)Math.Round((t - rec.TimeOf(0)) * MonitorRecording.Rate);
 
-    // the first run's music plays from the first frames; the script's click mutes it: then a second of silence
-    private static bool WaitForQuiet(MonitorRecording rec, System.Diagnostics.Process game)
+    // the music may or may not have begun before the click muted it: once the game is past that click, a second of
+    // silence means the mix is quiet
+    private static bool WaitForQuiet(MonitorRecording rec, System.Diagnostics.Process game, string started)
     {
-        double deadline = MonitorRecording.Now + 40;
-        bool heard = false;
-        int quietFrom = -1;
+        double deadline = MonitorRecording.Now + 90;
         while (MonitorRecording.Now < deadline && !game.HasExited)
         {
             Thread.Sleep(100);
+            if (!File.Exists(started)) continue;
             var s = rec.Snapshot();
-            int loud = LastLoud(s);
-            if (loud >= 0) heard = true;
-            quietFrom = loud + 1;
-            if (heard && s.Length / 2 - quietFrom > MonitorRecording.Rate) return true;
+            if (s.Length / 2 - (LastLoud(s) + 1) > MonitorRecording.Rate) return true;
         }
         return false;
     }
